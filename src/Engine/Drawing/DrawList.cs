@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Fernwickdale.Engine;
+
+public enum DrawKind
+{
+    /// <summary>A sprite (or a plain coloured rectangle when Sprite is null) fitted into LocalRect.</summary>
+    Sprite,
+    /// <summary>A text in LocalRect; Runs hold its characters and colours.</summary>
+    Text,
+    /// <summary>A polyline of screen points Points[PointStart..PointStart+PointCount), Width pixels wide.</summary>
+    Line,
+    /// <summary>A filled circle at Transform's origin, Width pixels across (particles).</summary>
+    Circle,
+}
+
+public enum FillMethod { None, Horizontal, Vertical, Radial360 }
+public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>A coloured run of a text's characters.</summary>
+public readonly record struct TextRun(string Text, Color Color);
+
+/// <summary>
+/// One thing to draw. Transform maps the item's local units to screen pixels (origin
+/// bottom-left, y up); the drawing code flips y for the window.
+/// </summary>
+public struct DrawItem
+{
+    public DrawKind Kind;
+    public Matrix3x2 Transform;
+    public Rect LocalRect;
+    public Sprite? Sprite;
+    public Color Color;
+
+    public FillMethod Fill;
+    public float FillAmount;
+    /// <summary>Horizontal: 0 left, 1 right; vertical: 0 bottom, 1 top; radial: 0 bottom, 1 right, 2 top, 3 left.</summary>
+    public int FillOrigin;
+    public bool FillClockwise;
+
+    /// <summary>Screen rectangle the item is clipped to, when HasClip.</summary>
+    public Rect Clip;
+    public bool HasClip;
+
+    /// <summary>Text: the characters as shown (tags removed), the runs, the size in pixels, alignment, wrapping.</summary>
+    public string? Text;
+    public TextRun[]? Runs;
+    public float FontSize;
+    public TextAlign Align;
+    public bool Wrap;
+
+    public int PointStart, PointCount;
+    public float Width;
+
+    /// <summary>The component that produced the item.</summary>
+    public EngineObject? Source;
+}
+
+/// <summary>
+/// The frame's picture in drawing order: world cameras first, then canvases by sorting order.
+/// Reused every frame, so steady play adds no garbage.
+/// </summary>
+public sealed class DrawList
+{
+    DrawItem[] items = new DrawItem[256];
+    Vector2[] points = new Vector2[1024];
+
+    public int Count { get; private set; }
+    public int PointCount { get; private set; }
+    public Color ClearColor = new(0.53f, 0.76f, 0.9f);
+
+    public ref DrawItem this[int index] => ref items[index];
+    public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, Count);
+    public ReadOnlySpan<Vector2> Points => points.AsSpan(0, PointCount);
+
+    public void Clear() { Count = 0; PointCount = 0; }
+
+    public ref DrawItem Add()
+    {
+        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+        ref var it = ref items[Count++];
+        it = default;
+        it.Color = Color.White;
+        it.Transform = Matrix3x2.Identity;
+        return ref it;
+    }
+
+    /// <summary>Appends screen points for a Line item; returns the start index.</summary>
+    public int AddPoints(ReadOnlySpan<Vector2> pts)
+    {
+        while (PointCount + pts.Length > points.Length) Array.Resize(ref points, points.Length * 2);
+        int start = PointCount;
+        pts.CopyTo(points.AsSpan(PointCount));
+        PointCount += pts.Length;
+        return start;
+    }
+
+    public int AddPoint(Vector2 p)
+    {
+        if (PointCount == points.Length) Array.Resize(ref points, points.Length * 2);
+        points[PointCount] = p;
+        return PointCount++;
+    }
+
+    // ---------------------------------------------------------------- test helpers
+
+    /// <summary>Every text on screen, in drawing order.</summary>
+    public List<string> Texts()
+    {
+        var list = new List<string>();
+        foreach (ref readonly var it in Items) if (it.Kind == DrawKind.Text && it.Text != null) list.Add(it.Text);
+        return list;
+    }
+
+    /// <summary>The screen-space centre of an item.</summary>
+    public static Vector2 CenterOf(in DrawItem it) => Vector2.Transform(it.LocalRect.Center, it.Transform);
+}
+
+/// <summary>Something a world camera draws: sprites, lines, trails, particles.</summary>
+public interface IWorldDrawable
+{
+    /// <summary>Drawn in ascending order; ties keep tree order.</summary>
+    int SortingOrder { get; }
+    /// <summary>Adds this frame's items; <paramref name="worldToScreen"/> maps world units to screen pixels.</summary>
+    void Draw(DrawList list, in Matrix3x2 worldToScreen);
+}

@@ -1,0 +1,44 @@
+using System.Collections.Concurrent;
+
+namespace Fernwickdale.Engine;
+
+/// <summary>
+/// The bridge to the host application: calls out by method name, and named messages back to
+/// named objects. Messages may arrive from any thread; they are delivered on the main thread at
+/// the start of the next frame.
+/// </summary>
+public static class HostApp
+{
+    static readonly ConcurrentQueue<(string obj, string method, string message)> inbox = new();
+
+    /// <summary>Raised for every outgoing call (tests and the desktop stand-in listen).</summary>
+    public static event Action<string, string[]>? Called;
+
+    public static void Call(string method, params string[] args)
+    {
+        Log.Info($"HostApp call {method}({string.Join(", ", args)})");
+        try { Runtime.PlatformOrNull?.HostCall(method, args); } catch (Exception e) { Log.Exception(e, $"host call {method}"); }
+        try { Called?.Invoke(method, args); } catch (Exception e) { Log.Exception(e, $"host call listener {method}"); }
+    }
+
+    /// <summary>A message from the host to the object named <paramref name="objectName"/> (thread-safe).</summary>
+    public static void Send(string objectName, string method, string message)
+    {
+        inbox.Enqueue((objectName, method, message));
+    }
+
+    /// <summary>Frame phase: delivers the messages that arrived since the last frame, in order.</summary>
+    internal static void Deliver()
+    {
+        int n = inbox.Count;
+        while (n-- > 0 && inbox.TryDequeue(out var m))
+        {
+            Log.Info($"HostApp message {m.obj}.{m.method}({m.message})");
+            var target = Objects.Find(m.obj);
+            if (target == null) { Log.Info($"HostApp message target not found: {m.obj}"); continue; }
+            target.SendMessage(m.method, m.message);
+        }
+    }
+
+    internal static void Reset() { inbox.Clear(); Called = null; }
+}

@@ -1,0 +1,47 @@
+namespace Fernwickdale.Engine;
+
+/// <summary>
+/// What a host gives the engine: its clock, input, drawing, audio, the host application's
+/// calls and the device's facts. The desktop program and the headless test host implement it.
+/// </summary>
+public interface IPlatform
+{
+    /// <summary>Real seconds since the host started (monotonic).</summary>
+    double Clock { get; }
+
+    /// <summary>Real seconds of the frame about to run.</summary>
+    float NextFrameDelta();
+
+    /// <summary>Fills the input of the frame about to run.</summary>
+    void ReadInput(InputState input);
+
+    /// <summary>Window size in pixels and its pixel density.</summary>
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+    float Dpi { get; }
+
+    /// <summary>Draws the frame's list (the headless host keeps it for tests).</summary>
+    void Draw(DrawList list);
+
+    IAudioOutput Audio { get; }
+
+    /// <summary>A call to the host application by method name.</summary>
+    void HostCall(string method, string[] args);
+
+    void WriteLog(LogLevel level, string line);
+
+    /// <summary>Folder for saved data (preferences, device id).</summary>
+    string DataPath { get; }
+    /// <summary>Folder for settings (remote configuration stand-in).</summary>
+    string ConfigPath { get; }
+    string TempPath { get; }
+
+    /// <summary>The system language name as the environment reports it (e.g. "de_DE.UTF-8"), or "".</summary>
+    string SystemLocale { get; }
+
+    void Vibrate();
+    /// <summary>Writes the last drawn frame to a PNG file; false when it cannot.</summary>
+    bool CaptureScreen(string file);
+    void OpenUrl(string url);
+    void Quit();
+}

@@ -1,0 +1,15 @@
+namespace Fernwickdale.Content;
+
+/// <summary>Registers the game's scenes, templates, sprites, clips and sounds with the engine.</summary>
+public static class GameContent
+{
+    /// <summary>The scene the program opens with.</summary>
+    public const string FirstScene = "StartScene";
+
+    /// <summary>Registers everything by name. Safe to call again after an engine reset.</summary>
+    public static void Register()
+    {
+        var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+        Resources.AddTextFolder(resources);
+    }
+}
