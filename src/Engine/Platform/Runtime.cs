@@ -36,7 +36,6 @@ public static partial class Runtime
     {
         platform = host;
         Screen.Update(host);
-        StartModules();
         if (firstScene != null) Scenes.LoadNow(firstScene);
         else Scenes.EnsureActive();
     }
@@ -93,7 +92,8 @@ public static partial class Runtime
         Lifecycle.RunLateUpdates();
         UpdateAudio();
 
-        // 8. drawing
+        // 8. layout, drawing
+        UpdateLayout();
         drawList.Clear();
         BuildDrawList(drawList);
         try { p.Draw(drawList); } catch (Exception e) { Log.Exception(e, "drawing"); }
@@ -115,7 +115,10 @@ public static partial class Runtime
     {
         try { Scenes.DestroyAll(); } catch (Exception e) { Log.Exception(e, "reset"); }
         Objects.RunPending();
-        ResetModules();
+        ResetPhysics();
+        ResetUi();
+        ResetAnimation();
+        ResetAudio();
         Lifecycle.Reset();
         Routines.Reset();
         TimedCalls.Reset();
@@ -139,20 +142,26 @@ public static partial class Runtime
     public static void Shutdown()
     {
         Prefs.SaveIfDirty();
-        StopModules();
+        ResetAudio();
     }
 
-    // Hooks the engine's modules fill in (physics, UI, animation, audio, drawing).
-    static partial void StartModules();
-    static partial void StopModules();
-    static partial void BeforeFrame();
+    // Hooks the engine's modules fill in, each in a file of its own module (Runtime.<Module>.cs).
+    // Physics:
     static partial void PushBodies();
     static partial void StepPhysics(float dt);
     static partial void PullBodies();
     static partial void DeliverContacts();
+    static partial void ResetPhysics();
+    // UI and drawing:
     static partial void DispatchPointerEvents();
+    static partial void UpdateLayout();
+    static partial void BuildDrawList(DrawList list);
+    static partial void ResetUi();
+    // Animation and audio:
     static partial void Animate();
     static partial void UpdateAudio();
-    static partial void BuildDrawList(DrawList list);
-    static partial void ResetModules();
+    static partial void ResetAnimation();
+    static partial void ResetAudio();
+    // Any module: work at the start of a frame, after input and time.
+    static partial void BeforeFrame();
 }

@@ -1,0 +1,36 @@
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Fernwickdale.Game.Tests;
+
+/// <summary>
+/// A fresh engine on a headless host, with the game's content registered, for every test.
+/// Game statics that outlive scenes are reset through <see cref="ResetGameStatics"/>.
+/// </summary>
+public abstract class GameTest : IDisposable
+{
+    protected readonly HeadlessPlatform Host;
+
+    protected GameTest()
+    {
+        Runtime.Reset();
+        ResetGameStatics();
+        Host = new HeadlessPlatform();
+        Runtime.Start(Host);
+        Fernwickdale.Content.GameContent.Register();
+    }
+
+    /// <summary>Clears the game's own static state (caches, singletons) between tests.</summary>
+    public static void ResetGameStatics() => Fernwickdale.Content.GameStatics.Reset();
+
+    protected void Frames(int n) => Host.Run(n);
+    protected IEnumerable<string> Errors => Host.Errors;
+    protected IEnumerable<string> LogLines => Host.LogLines.Select(static l => l.line);
+
+    public virtual void Dispose()
+    {
+        Runtime.Reset();
+        ResetGameStatics();
+        try { Directory.Delete(Host.DataPath, recursive: true); } catch { }
+        GC.SuppressFinalize(this);
+    }
+}
