@@ -61,7 +61,14 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The body this collider belongs to, or null when it has none (it is then static).</summary>
-    public Rigidbody? AttachedBody => inWorld ? owner : FindOwner(NodeOrNull);
+    public Rigidbody? AttachedBody
+    {
+        get
+        {
+            if (homeDirty) PhysicsWorld.SettleHomes();
+            return inWorld ? owner : FindOwner(NodeOrNull);
+        }
+    }
 
     /// <summary>Whether the collider is in the physics world now (active, enabled, on a simulated body).</summary>
     public bool IsInWorld => inWorld && host != null && host.Enabled && pieceCount > 0;

@@ -295,6 +295,11 @@ internal static class PhysicsWorld
 
     internal static void SyncForQuery() => Sync();
 
+    internal static void SettleHomes()
+    {
+        if (world != null) ProcessHomeless();
+    }
+
     internal static void PushBodies()
     {
         if (world == null) return;
