@@ -758,7 +758,7 @@ internal static class PhysicsWorld
         {
             if (queryFixtures[i].Tag is not Collider c || ReferenceEquals(c, collider) || c.host == collider.host) continue;
             if (!InMask(c, layerMask) || (!includeTriggers && c.IsTrigger) || results.Contains(c) || !c.IsInWorld) continue;
-            if (MinDistance(collider, c, out _, out _, out _) < 0f) results.Add(c);
+            if (MinDistance(collider, c, out _, out _, out _) < -1e-4f) results.Add(c);
         }
         queryFixtures.Clear();
     }
@@ -769,6 +769,7 @@ internal static class PhysicsWorld
         Sync();
         if (!a.IsInWorld || !b.IsInWorld) return default;
         float d = MinDistance(a, b, out var pa, out var pb, out var n);
+        if (MathF.Abs(d) < 1e-4f) d = 0f; // touching, within rounding
         return new ColliderDistance(d, pa, pb, n);
     }
 
