@@ -46,6 +46,12 @@ public sealed class HingeJoint : Joint
         return j;
     }
 
+    internal override float TorqueMetres(float invDt)
+    {
+        var r = (RevoluteJoint)aether!;
+        return r.GetReactionTorque(invDt) + (r.MotorEnabled ? r.GetMotorTorque(invDt) : 0f);
+    }
+
     internal override void Apply()
     {
         if (aether is not RevoluteJoint r) return;

@@ -87,7 +87,10 @@ public abstract class Joint : Behaviour
     public Vector2 ReactionForce => aether != null ? PhysicsUnits.ToUnits(aether.GetReactionForce(1f / Time.FixedDeltaTime)) : Vector2.Zero;
 
     /// <summary>The torque the joint applied in the last step (kg·units²/s²).</summary>
-    public float ReactionTorque => aether != null ? aether.GetReactionTorque(1f / Time.FixedDeltaTime) * PhysicsUnits.TorquePerMetreTorque : 0f;
+    public float ReactionTorque => aether != null ? TorqueMetres(1f / Time.FixedDeltaTime) * PhysicsUnits.TorquePerMetreTorque : 0f;
+
+    /// <summary>The torque in physics units (kinds with a motor add the motor's share).</summary>
+    internal virtual float TorqueMetres(float invDt) => aether!.GetReactionTorque(invDt);
 
     /// <summary>Whether the physics joint exists now.</summary>
     public bool IsBuilt => aether != null;
@@ -187,7 +190,7 @@ public abstract class Joint : Behaviour
         var a = aether;
         if (a == null) return false;
         if (float.IsFinite(breakForce) && PhysicsUnits.ToUnits(a.GetReactionForce(invDt)).Length() > breakForce) return true;
-        if (float.IsFinite(breakTorque) && MathF.Abs(a.GetReactionTorque(invDt) * PhysicsUnits.TorquePerMetreTorque) > breakTorque) return true;
+        if (float.IsFinite(breakTorque) && MathF.Abs(TorqueMetres(invDt) * PhysicsUnits.TorquePerMetreTorque) > breakTorque) return true;
         return false;
     }
 
