@@ -287,6 +287,7 @@ internal static class PhysicsWorld
         {
             var c = colliders[i];
             if (c.implicitBody != null) c.PushImplicit();
+            else if (c.host == null || !c.host.Enabled) continue; // a body that is not simulated keeps its shapes until it is again
             c.SyncShape();
         }
         for (int i = 0; i < bodies.Count; i++)
