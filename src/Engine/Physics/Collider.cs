@@ -10,6 +10,10 @@ namespace Fernwickdale.Engine;
 /// node (<see cref="AttachedBody"/>); without one it gets a static body of its own that follows the
 /// node. The shape follows the node's world scale (a negative scale mirrors it) and its offset is in
 /// the node's own space. The node's layer decides what it touches (see <see cref="Physics"/>).
+/// Contacts, triggers included, need at least one dynamic body in the pair: two static or
+/// kinematic colliders never report each other (queries find them all the same).
+/// Contact callbacks reach the behaviours on this collider's node and on its body's node (once when
+/// that is the same node), after the fixed step in which the touch began, lasted or ended.
 /// </summary>
 public abstract class Collider : Behaviour
 {
@@ -32,7 +36,6 @@ public abstract class Collider : Behaviour
     internal int worldIndex = -1;
     internal List<Collider>? ignoredWith;
     int materialVersion = -1;
-    PhysicsMaterial? appliedMaterial;
 
     // Pose of the implicit static body last taken from the node (units, radians).
     Vector2 implicitPos;
@@ -226,7 +229,6 @@ public abstract class Collider : Behaviour
         float friction = material?.Friction ?? PhysicsMaterial.DefaultFriction;
         float bounce = material?.Bounciness ?? 0f;
         materialVersion = material?.Version ?? 0;
-        appliedMaterial = material;
         for (int i = 0; i < MaxPieces; i++)
         {
             var f = fixtures[i];
@@ -234,7 +236,6 @@ public abstract class Collider : Behaviour
             f.Friction = friction;
             f.Restitution = bounce;
         }
-        _ = appliedMaterial;
     }
 
     /// <summary>Flags this collider's contacts for a fresh filter test (layer or ignore changes).</summary>

@@ -8,7 +8,10 @@ namespace Fernwickdale.Engine;
 /// <summary>
 /// A pin: the two bodies turn freely about the anchor, optionally driven by a motor and held inside
 /// angle limits. <see cref="JointAngle"/> is this body's turn relative to the connected body since the
-/// joint was made (degrees, counter-clockwise on screen); the limits bound it.
+/// joint was made (degrees, counter-clockwise on screen); the limits bound it. The limits are
+/// on-screen angles: on a rig mirrored by a negative x scale, limits (−20, 70) hold the bone's own
+/// local rotation within (−70, 20), so a rig that must bend like its unmirrored self is given the
+/// mirrored limits (−upper, −lower) when its hinges are made.
 /// </summary>
 public sealed class HingeJoint : Joint
 {

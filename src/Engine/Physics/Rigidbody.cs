@@ -258,7 +258,7 @@ public sealed class Rigidbody : Component
             body.AngularVelocity = angularVelocity * Mathx.Deg2Rad;
         }
         body.Enabled = simulated;
-        RecordPose(pos, angle, w);
+        RecordPose(pos, angle);
         massDirty = true;
     }
 
@@ -310,13 +310,12 @@ public sealed class Rigidbody : Component
         return MathF.Atan2(w.M12, w.M11);
     }
 
-    void RecordPose(Vector2 pos, float angle, in Matrix3x2 world)
+    void RecordPose(Vector2 pos, float angle)
     {
         syncedPos = pos;
         syncedAngle = angle;
         synced = true;
         frameInverse = Matrix3x2.CreateTranslation(-pos) * Matrix3x2.CreateRotation(-angle);
-        _ = world;
     }
 
     /// <summary>Before a step: bodies follow nodes that were moved (all of a static or kinematic body's moves, a dynamic body's moves by code).</summary>
@@ -331,7 +330,7 @@ public sealed class Rigidbody : Component
             return;
         var p = PhysicsUnits.ToMetres(pos);
         body.SetTransform(p, PhysicsUnits.Unwrap(angle, body.Rotation));
-        RecordPose(pos, angle, w);
+        RecordPose(pos, angle);
         if (bodyType != BodyType.Dynamic) WakeTouching();
     }
 
@@ -363,7 +362,7 @@ public sealed class Rigidbody : Component
             node.LocalRotation = lr;
         }
         var w = node.WorldMatrix;
-        RecordPose(new Vector2(w.M31, w.M32), MathF.Atan2(w.M12, w.M11), w);
+        RecordPose(new Vector2(w.M31, w.M32), MathF.Atan2(w.M12, w.M11));
     }
 
     // ---------------------------------------------------------------- step bookkeeping

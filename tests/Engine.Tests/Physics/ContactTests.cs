@@ -117,6 +117,27 @@ public class ContactTests : PhysicsTest
         Assert.True(ball.Position.Y < -500f);
     }
 
+    [Theory]
+    [InlineData("disable collider")]
+    [InlineData("deactivate node")]
+    [InlineData("destroy collider")]
+    public void Switching_a_collider_off_mid_contact_ends_it_with_one_exit(string how)
+    {
+        var (ball, shape, ground) = Drop(40f);
+        var onGround = ground.AddComponent<Probe>();
+        Frames(30);
+        var col = shape.GetComponent<CircleCollider>()!;
+        switch (how)
+        {
+            case "disable collider": col.Enabled = false; break;
+            case "deactivate node": shape.SetActive(false); break;
+            default: Objects.Destroy(col); break;
+        }
+        Frames(3);
+        Assert.Equal(new[] { "enter shape", "exit shape" }, onGround.Calls);
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void Destroying_a_node_mid_contact_ends_the_contact_with_exit_calls_and_nothing_breaks()
     {
