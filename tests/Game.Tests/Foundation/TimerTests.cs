@@ -2,8 +2,6 @@ namespace Fernwickdale.Game.Tests.Foundation;
 
 public class TimerTests : GameTest
 {
-    sealed class Host2 : Behaviour { }
-
     [Fact]
     public void DelayCallback_fires_after_real_seconds_even_when_paused_then_removes_itself()
     {
