@@ -149,6 +149,28 @@ public class GlobalFunctionTests : GameTest
     }
 
     [Fact]
+    public void The_first_handler_serves_every_scene_and_a_pending_completion_survives_a_load()
+    {
+        Scenes.Register("Start", static _ => new Node("IAP Handler").AddComponent<PurchaseInappHandler>());
+        Scenes.Register("Other", static _ => { });
+        Scenes.Load("Start");
+        Frames(2); // loaded at the end of the first frame, started in the second
+        var first = PurchaseInappHandler.mInstance;
+        Assert.NotNull(first);
+        int done = 0;
+        GlobalFunction.PurchaseVIPMember(() => done++);
+
+        HostApp.Send("IAP Handler", "successpurchase", "");
+        Scenes.Load("Other");
+        Frames(1);
+        Assert.Equal(1, done);
+        Scenes.Load("Start");
+        Frames(2);
+        Assert.Same(first, PurchaseInappHandler.mInstance);
+        Assert.Single(Objects.FindAll<PurchaseInappHandler>(includeInactive: true));
+    }
+
+    [Fact]
     public void Consumables_restart_the_interstitial_gap_and_subscriptions_do_not()
     {
         var ads = StartAds();
