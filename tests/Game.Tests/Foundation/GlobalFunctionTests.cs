@@ -231,17 +231,24 @@ public class GlobalFunctionTests : GameTest
         Assert.Equal((1, 1), (success, failure));
     }
 
-    [Fact]
-    public void Interstitials_keep_their_gap_and_respect_removed_adverts()
+    int InterstitialViews() => LogLines.Count(static l => l.Contains("category_interstitial", StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData(false, 30f, 1)]
+    [InlineData(false, 5f, 2)]
+    [InlineData(true, 30f, 0)]
+    public void Interstitials_keep_their_gap_and_respect_removed_adverts(bool removed, float gap, int views)
     {
+        if (removed) Prefs.SetInt("RemoveAds", 1);
+        GlobalVariable.timerad = gap;
         StartAds();
-        int Views() => LogLines.Count(static l => l.Contains("category_interstitial", StringComparison.Ordinal));
+        GlobalFunction.showInterstitialAds();   // within the gap since the facade started
+        Host.RunSeconds(6);
         GlobalFunction.showInterstitialAds();
-        Assert.Equal(0, Views());
         Host.RunSeconds(31);
         GlobalFunction.showInterstitialAds();
         GlobalFunction.showInterstitialAds();
-        Assert.Equal(1, Views());
+        Assert.Equal(views, InterstitialViews());
     }
 
     [Fact]
