@@ -1,0 +1,46 @@
+namespace Fernwickdale.Foundation;
+
+/// <summary>
+/// Runs the actions other threads hand to the main thread (<see cref="GlobalFunction.ExecuteOnMainThread"/>),
+/// every frame, in the order they were queued. Lives on its own object, kept across scene loads.
+/// </summary>
+public sealed class ExecuteOnMainThreadController : Behaviour
+{
+    public const string ObjectName = "ExecuteOnMainThread";
+
+    /// <summary>The single controller, or none before <see cref="Init"/>.</summary>
+    public static ExecuteOnMainThreadController? i;
+
+    static ExecuteOnMainThreadController() => GameStatics.OnReset(static () => i = null);
+
+    /// <summary>Creates the controller's object once; later calls do nothing.</summary>
+    public static void Init()
+    {
+        if (Alive(i)) return;
+        var node = new Node(ObjectName);
+        i = node.AddComponent<ExecuteOnMainThreadController>();
+        Objects.KeepAcrossLoads(node);
+    }
+
+    protected override void OnUpdate() => Drain();
+
+    /// <summary>
+    /// Runs queued actions until the queue is empty (actions queued by an action run in the same
+    /// drain). A failing action is logged and the drain goes on.
+    /// </summary>
+    internal static void Drain()
+    {
+        var queue = GlobalFunction.ExecuteOnMainThread;
+        while (queue.TryDequeue(out var action))
+        {
+            if (action == null) continue;
+            try { action(); }
+            catch (Exception e) { Log.Exception(e, "main-thread action"); }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (i == this) i = null;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Collections.Concurrent;
+
+namespace Fernwickdale.Services;
+
+/// <summary>
+/// The game's own advert facade behind <see cref="GlobalFunction"/>'s advert calls. It shows no
+/// advert itself: a rewarded video asked for with a callback succeeds at once, an interstitial
+/// only passes the minimum-gap gate, and the banner calls do nothing. One live instance, kept
+/// across scene loads.
+/// </summary>
+public sealed class ShowAds : Behaviour
+{
+    public static ShowAds? mInstance;
+
+    /// <summary>Adverts removed; read once, when the facade is created.</summary>
+    public bool isremoveads;
+    public bool isbannerloaded;
+    /// <summary>Game time of the last counted interstitial (or reward); the gap is measured from it.</summary>
+    public float timecallshowinter;
+
+    /// <summary>Advert SDK events handed to the main thread; drained every frame.</summary>
+    public readonly ConcurrentQueue<Action> ExecuteOnMainThread = new();
+
+    Action<bool>? onFinish;
+    GameEvent? onSuccessEvent;
+    GameEvent? onFailedEvent;
+
+    static ShowAds() => GameStatics.OnReset(static () => mInstance = null);
+
+    /// <summary>The live facade; when none is recorded, the first one in the loaded scenes.</summary>
+    public static ShowAds? Instance
+    {
+        get
+        {
+            if (!Alive(mInstance)) mInstance = Objects.FindFirst<ShowAds>(includeInactive: true);
+            return mInstance;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        if (Alive(mInstance) && mInstance != this)
+        {
+            Objects.Destroy(Node);
+            return;
+        }
+        mInstance = this;
+        isremoveads = Prefs.GetInt(RemoveAdsPref.RemoveAdsKey, 0) == 1;
+        Objects.KeepAcrossLoads(Node);
+        timecallshowinter = Time.Now;
+    }
+
+    protected override void OnStart()
+    {
+        if (mInstance != this) return;
+        HandleRewardBasedVideoRewarded();
+        setupMediation();
+    }
+
+    protected override void OnUpdate()
+    {
+        // A failing action stops this frame's drain; the rest runs next frame.
+        while (ExecuteOnMainThread.TryDequeue(out var action)) action();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mInstance == this) mInstance = null;
+    }
+
+    // ---------------------------------------------------------------- requests
+
+    /// <summary>Rewarded video, callback form: succeeds at once; <paramref name="onStart"/> is not called.</summary>
+    public void ShowAd(Action? onStart, Action<bool>? onFinish)
+    {
+        _ = onStart;
+        Log.Info("Vedio Is Finish");
+        onFinish?.Invoke(true);
+    }
+
+    /// <summary>Rewarded video, event form: the events wait for the SDK's reward or failure.</summary>
+    public void ShowAd(GameEvent? onSuccessEvent, GameEvent? onFailedEvent)
+    {
+        onFinish = null;
+        this.onSuccessEvent = onSuccessEvent;
+        this.onFailedEvent = onFailedEvent;
+        ReportAdView("1", "category_rewardedvideo");
+    }
+
+    /// <summary>The interstitial gate: nothing when adverts are removed or within the gap since the last one.</summary>
+    public void ShowInterstitial()
+    {
+        if (isremoveads) return;
+        if (timecallshowinter >= 0 && Time.Now - timecallshowinter < GlobalVariable.timerad) return;
+        timecallshowinter = Time.Now;
+        ReportAdView("2", "category_interstitial");
+    }
+
+    public void showBanner() { }
+    public void hideBanner() { }
+
+    public void settimeshowad(float time) => timecallshowinter = time;
+
+    public void setupMediation()
+    {
+        Log.Info("Advert mediation: integration check");
+        Log.Info("Advert mediation: engine version reported");
+        Log.Info("Advert mediation: started");
+        // Loading an interstitial is the mediation SDK's business; there is none on the desktop.
+    }
+
+    // ---------------------------------------------------------------- SDK events
+
+    /// <summary>A rewarded video was rewarded: count the time and queue the success dispatch.</summary>
+    public void HandleRewardBasedVideoRewarded()
+    {
+        Log.Info("HandleRewardBasedVideoRewarded");
+        timecallshowinter = Time.Now;
+        ExecuteOnMainThread.Enqueue(SuccessDispatch);
+    }
+
+    /// <summary>A rewarded video failed to show: queue the failure dispatch.</summary>
+    public void HandleRewardedAdFailedToShow() => ExecuteOnMainThread.Enqueue(FailureDispatch);
+
+    /// <summary>A banner has loaded.</summary>
+    public void HandleAdLoaded()
+    {
+        GlobalFunction.returnBannerVisibility?.Invoke(true);
+        isbannerloaded = true;
+        Log.Info("HandleAdLoaded event received.");
+    }
+
+    void SuccessDispatch()
+    {
+        if (onFinish != null) onFinish(true);
+        else onSuccessEvent?.Invoke();
+    }
+
+    void FailureDispatch() => onFailedEvent?.Invoke();
+
+    static void ReportAdView(string contentId, string contentType)
+    {
+        // The attribution analytics stand-in is a log line.
+        Log.Info($"Analytics ad_watched_monetized: content id {contentId}, {contentType}, USD, 1");
+    }
+}

@@ -1,0 +1,55 @@
+namespace Fernwickdale.Shop;
+
+/// <summary>The supplier of the shop's price rows and the row types of the coin and diamond packs.</summary>
+public static class GlobalCoinFunction
+{
+    /// <summary>The package sale callback, kept for a later supplier of sale rows.</summary>
+    public static Action<ShopPackageFunction.Information[]>? returnpackagevalue;
+
+    static GlobalCoinFunction() => GameStatics.OnReset(static () => returnpackagevalue = null);
+
+    /// <summary>Answers at once with the coin-pack table in force for this build.</summary>
+    public static void requestShopCoinValue(Action<ShopCoinInformation>? callback)
+    {
+        callback?.Invoke(new ShopCoinInformation
+        {
+            BestPriceIndex = 0,
+            MostPopularIndex = 0,
+            items =
+            [
+                new ShopCoinItem { coin = 3500, freecoin = 0, price = "1" },
+                new ShopCoinItem { coin = 11000, freecoin = 0, price = "1" },
+                new ShopCoinItem { coin = 19000, freecoin = 250, price = "1" },
+                new ShopCoinItem { coin = 40000, freecoin = 500, price = "9.99 $" },
+                new ShopCoinItem { coin = 210000, freecoin = 2000, price = "39.99 $" },
+            ],
+        });
+    }
+
+    /// <summary>Keeps the package sale callback for a later supplier.</summary>
+    public static void requestShopPackageValue(Action<ShopPackageFunction.Information[]>? callback) => returnpackagevalue = callback;
+
+    /// <summary>The coin-pack table.</summary>
+    public sealed class ShopCoinInformation
+    {
+        public int BestPriceIndex;
+        public int MostPopularIndex;
+        public ShopCoinItem[]? items;
+    }
+
+    /// <summary>One coin pack: coins granted, bonus coins (not granted) and its price text ("1" = one rewarded video).</summary>
+    public sealed class ShopCoinItem
+    {
+        public int coin;
+        public int freecoin;
+        public string price = "";
+    }
+
+    /// <summary>One diamond pack: diamonds, bonus diamonds and its price text.</summary>
+    public sealed class DiamondItem
+    {
+        public int Diamond;
+        public int FreeDiamond;
+        public string IAP = "";
+    }
+}

@@ -1,0 +1,75 @@
+using System.Text.Json;
+
+namespace Fernwickdale.Shop;
+
+/// <summary>The coin-pack table in force, kept as JSON under "CoinInformation".</summary>
+public static class ShopCoinPref
+{
+    public const string CoinInformationKey = "CoinInformation";
+
+    static GlobalCoinFunction.ShopCoinInformation? inForce;
+
+    /// <summary>Raised whenever the supplier delivers a coin table. Never empty.</summary>
+    public static Action onCoinValueChanged = static () => { };
+
+    static ShopCoinPref() => GameStatics.OnReset(static () => { inForce = null; onCoinValueChanged = static () => { }; });
+
+    static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+
+    /// <summary>The coin table in force; the first read of the run loads it and takes the supplier's table.</summary>
+    public static GlobalCoinFunction.ShopCoinInformation coinsInformation
+    {
+        get
+        {
+            if (inForce != null) return inForce;
+            inForce = getCoinsInformation();
+            GlobalCoinFunction.requestShopCoinValue(static table =>
+            {
+                if (table == null) return;
+                inForce = table;
+                setCoinInformation(table);
+                onCoinValueChanged?.Invoke();
+            });
+            return inForce;
+        }
+    }
+
+    /// <summary>The stored table, or the built-in one when none is stored or it does not read.</summary>
+    public static GlobalCoinFunction.ShopCoinInformation getCoinsInformation()
+    {
+        var text = Prefs.GetString(CoinInformationKey, "");
+        if (text.Length > 0)
+        {
+            try
+            {
+                var stored = JsonSerializer.Deserialize<GlobalCoinFunction.ShopCoinInformation>(text, Json);
+                if (stored?.items != null) return stored;
+            }
+            catch (JsonException e)
+            {
+                Log.Info($"Stored coin table unreadable, using the built-in one: {e.Message}");
+            }
+        }
+        return BuiltIn();
+    }
+
+    public static void setCoinInformation(GlobalCoinFunction.ShopCoinInformation table)
+    {
+        Prefs.SetString(CoinInformationKey, JsonSerializer.Serialize(table, Json));
+        Prefs.Save();
+    }
+
+    static GlobalCoinFunction.ShopCoinInformation BuiltIn() => new()
+    {
+        BestPriceIndex = 7,
+        MostPopularIndex = 1,
+        items =
+        [
+            new GlobalCoinFunction.ShopCoinItem { coin = 3500, price = "0.99 $" },
+            new GlobalCoinFunction.ShopCoinItem { coin = 11000, price = "2.99 $" },
+            new GlobalCoinFunction.ShopCoinItem { coin = 19000, price = "4.99 $" },
+            new GlobalCoinFunction.ShopCoinItem { coin = 40000, price = "9.99 $" },
+            new GlobalCoinFunction.ShopCoinItem { coin = 210000, price = "39.99 $" },
+        ],
+    };
+}

@@ -1,0 +1,76 @@
+namespace Fernwickdale.Shop;
+
+/// <summary>The price records of the nine item packages ("PackageItem0" to "PackageItem8").</summary>
+public static class ShopPackageFunction
+{
+    /// <summary>The prices each package is sold at when no sale applies.</summary>
+    static readonly string[] BuiltInPrices = ["8.99 $", "28.99 $", "26.99 $", "29.99 $", "9.99 $", "0.99 $", "1.99 $", "1.99 $", "1.99 $"];
+
+    static ShopPackageInfo[]? records;
+
+    /// <summary>Raised after sale rows are applied. Never empty.</summary>
+    public static Action onPriceChanged = static () => { };
+
+    static ShopPackageFunction() => GameStatics.OnReset(static () => { records = null; onPriceChanged = static () => { }; });
+
+    /// <summary>The nine price records, made on the first read (which restores the built-in prices).</summary>
+    public static ShopPackageInfo[] packagesInfo
+    {
+        get
+        {
+            if (records != null) return records;
+            var made = new ShopPackageInfo[BuiltInPrices.Length];
+            for (int i = 0; i < made.Length; i++) made[i] = new ShopPackageInfo("PackageItem" + i, BuiltInPrices[i]);
+            records = made;
+            GlobalCoinFunction.requestShopPackageValue(ApplySaleRows);
+            return made;
+        }
+    }
+
+    static void ApplySaleRows(Information[]? rows)
+    {
+        var list = packagesInfo;
+        if (rows == null || rows.Length < list.Length)
+        {
+            Log.Error($"Package sale rows ignored: {rows?.Length ?? 0} rows for {list.Length} packages");
+            return;
+        }
+        for (int i = 0; i < list.Length; i++)
+            if (rows[i] != null) list[i].SetData(rows[i].oldPrice, rows[i].saled_price, rows[i].sale_percentage);
+        onPriceChanged?.Invoke();
+    }
+
+    /// <summary>One package's stored price record.</summary>
+    public sealed class ShopPackageInfo
+    {
+        public readonly string key;
+        public readonly GameIntegerPreference sale;
+        /// <summary>Reads the same stored value as <see cref="newPrice"/>.</summary>
+        public readonly GameStringPreference oldPrice;
+        public readonly GameStringPreference newPrice;
+
+        public ShopPackageInfo(string key, string builtInPrice)
+        {
+            this.key = key;
+            sale = new GameIntegerPreference(key + "sale", 0);
+            oldPrice = new GameStringPreference(key + "newPrice", builtInPrice);
+            newPrice = new GameStringPreference(key + "newPrice", builtInPrice);
+            newPrice.setValue(builtInPrice);
+        }
+
+        public void SetData(string? OldPirce, string? SaledPrice, int SalePercentage)
+        {
+            oldPrice.setValue(OldPirce);
+            newPrice.setValue(SaledPrice);
+            sale.setValue(SalePercentage);
+        }
+    }
+
+    /// <summary>One sale row: old price, sale percent, sale price.</summary>
+    public sealed class Information
+    {
+        public string oldPrice = "";
+        public int sale_percentage;
+        public string saled_price = "";
+    }
+}
