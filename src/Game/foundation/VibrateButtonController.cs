@@ -25,10 +25,5 @@ public sealed class VibrateButtonController : Behaviour
         Child("OFF")?.SetActive(!on);
     }
 
-    Node? Child(string name)
-    {
-        var kids = Node.Children;
-        for (int i = 0; i < kids.Count; i++) if (kids[i].Name == name) return kids[i];
-        return null;
-    }
+    Node? Child(string name) => HandControlButton.ChildNamed(Node, name);
 }
