@@ -8,8 +8,8 @@ public sealed class HandControlButton : Behaviour
 
     protected override void OnStart()
     {
-        lefthand = ChildNamed(Node, "LeftHand");
-        rightHand = ChildNamed(Node, "RightHand");
+        lefthand = SettingButtons.Child(Node, "LeftHand");
+        rightHand = SettingButtons.Child(Node, "RightHand");
         updateUI();
     }
 
@@ -25,13 +25,5 @@ public sealed class HandControlButton : Behaviour
         bool left = GamePref.isLeftHand();
         if (EngineObject.Alive(lefthand)) lefthand!.SetActive(left);
         if (EngineObject.Alive(rightHand)) rightHand!.SetActive(!left);
-    }
-
-    /// <summary>The direct child of that name, or null.</summary>
-    internal static Node? ChildNamed(Node parent, string name)
-    {
-        var kids = parent.Children;
-        for (int i = 0; i < kids.Count; i++) if (kids[i].Name == name) return kids[i];
-        return null;
     }
 }

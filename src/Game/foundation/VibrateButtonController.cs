@@ -25,5 +25,5 @@ public sealed class VibrateButtonController : Behaviour
         Child("OFF")?.SetActive(!on);
     }
 
-    Node? Child(string name) => HandControlButton.ChildNamed(Node, name);
+    Node? Child(string name) => SettingButtons.Child(Node, name);
 }
