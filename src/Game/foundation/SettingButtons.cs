@@ -11,4 +11,6 @@ internal static class SettingButtons
         return null;
     }
 
+    /// <summary>The button on the named child or below it, or null.</summary>
+    public static Button? Find(Node parent, string childName) => Child(parent, childName)?.GetComponentInChildren<Button>(includeInactive: true);
 }

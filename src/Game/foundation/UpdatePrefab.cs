@@ -48,6 +48,19 @@ public sealed class UpdatePrefab : Behaviour
     /// <summary>Keeps the copy's own size under the placeholder's anchors, placed as the placeholder's pivot asks.</summary>
     static void FitLayout(Node own, Node copy)
     {
-        _ = own; _ = copy;
+        var ownRect = own.GetComponent<RectLayout>();
+        if (ownRect == null) return;
+        var copyRect = RectLayout.Of(copy);
+        var size = copyRect.Size;
+        copyRect.AnchorMin = ownRect.AnchorMin;
+        copyRect.AnchorMax = ownRect.AnchorMax;
+        copyRect.SetSizeWithCurrentAnchors(RectAxis.Horizontal, size.X);
+        copyRect.SetSizeWithCurrentAnchors(RectAxis.Vertical, size.Y);
+        copy.Position = own.Position;
+        copy.LocalRotation = own.LocalRotation;
+        var d = copyRect.Pivot - ownRect.Pivot;
+        var fitted = copyRect.Size;
+        copy.LocalPosition += new Vector2(d.X * fitted.X * copy.LocalScale.X, d.Y * fitted.Y * copy.LocalScale.Y);
+        copy.Depth = 0f;
     }
 }
