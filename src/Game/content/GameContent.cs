@@ -12,5 +12,7 @@ public static class GameContent
         var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         Resources.AddTextFolder(resources);
         GameSounds.Register();
+        UiAnimations.Register();
+        BackgroundMusicTemplate.Register();
     }
 }

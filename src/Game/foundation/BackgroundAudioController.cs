@@ -53,19 +53,6 @@ public sealed class BackgroundAudioController : Behaviour
         Objects.KeepAcrossLoads(node);
     }
 
-    protected override void OnCreate()
-    {
-        StartLoop(MusicAudioSource);
-        StartLoop(GameplayAudioSource);
-    }
-
-    static void StartLoop(AudioSource? source)
-    {
-        if (!Alive(source) || source!.Clip == null || source.IsPlaying) return;
-        source.Loop = true;
-        source.Play();
-    }
-
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;

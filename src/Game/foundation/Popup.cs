@@ -56,6 +56,11 @@ public sealed class Popup : Behaviour
     /// </summary>
     internal static Action? interstitialRequest;
 
+    static Popup()
+    {
+        GameStatics.OnReset(static () => interstitialRequest = null);
+    }
+
     /// <summary>A missing or failing advert manager must never keep the popup from closing.</summary>
     static void RequestInterstitial()
     {

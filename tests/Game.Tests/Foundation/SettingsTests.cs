@@ -120,3 +120,67 @@ public class SettingsTests : GameTest
         Assert.True(node.IsAlive);
     }
 }
+
+public class HandPanelTests : GameTest
+{
+    readonly List<string> built = new();
+    Button left = null!, right = null!;
+
+    Node Panel()
+    {
+        Scenes.Register("PlayingScene", s => built.Add(s.Name));
+        Scenes.Register("PlayingSceneRight", s => built.Add(s.Name));
+        Scenes.Register("StartScene", s => built.Add(s.Name));
+        var panel = new Node("Settings");
+        panel.SetActive(false);
+        left = new Node("HandLeft", panel).AddComponent<Button>();
+        right = new Node("HandRight", panel).AddComponent<Button>();
+        panel.AddComponent<SettingControlButton>().resetScene = true;
+        return panel;
+    }
+
+    [Fact]
+    public void Closing_the_panel_without_a_press_does_not_reload()
+    {
+        var panel = Panel();
+        panel.SetActive(true);
+        Frames(1);
+        Assert.True(left.Node.ActiveSelf);
+        Assert.False(right.Node.ActiveSelf);
+        panel.SetActive(false);
+        Frames(2);
+        Assert.Empty(built);
+    }
+
+    [Fact]
+    public void Switching_the_hand_and_back_reloads_the_playing_scene_once_when_the_panel_closes()
+    {
+        var panel = Panel();
+        panel.SetActive(true);
+        Frames(1);
+        left.OnClick.Invoke();
+        Assert.Equal(1, Prefs.GetInt("Hand"));
+        Assert.True(right.Node.ActiveSelf);
+        right.OnClick.Invoke();
+        Frames(1);
+        Assert.Empty(built);
+
+        panel.SetActive(false);
+        Frames(2);
+        Assert.Equal(["PlayingScene"], built);
+        Assert.Equal(2, Prefs.GetInt("Hand"));
+    }
+
+    [Fact]
+    public void Leaving_the_scene_with_the_panel_open_goes_where_the_player_asked()
+    {
+        var panel = Panel();
+        panel.SetActive(true);
+        Frames(1);
+        left.OnClick.Invoke();
+        SceneManager.startMenu();
+        Frames(3);
+        Assert.Equal(["StartScene"], built);
+        Assert.Equal("StartScene", Scenes.ActiveName);
+    }
+}
