@@ -122,4 +122,38 @@ public class PlaceholderTests : GameTest
             Assert.Equal(updateScale ? new Vector2(0.5f, 0.5f) : new Vector2(3, 3), copy.LocalScale);
         }
     }
+
+    [Fact]
+    public void A_laid_out_placeholder_gives_the_copy_its_anchors_and_pivot_placement_and_the_copy_keeps_its_size()
+    {
+        Resources.RegisterTemplate("Card", () =>
+        {
+            var root = new Node("Card");
+            var r = root.AddComponent<RectLayout>();
+            r.Pivot = Vector2.Zero;
+            r.SizeDelta = new Vector2(200, 100);
+            return root;
+        });
+        var panel = new Node("Panel");
+        panel.AddComponent<RectLayout>().SizeDelta = new Vector2(1000, 600);
+        var p = new Node("Slot", panel, new Vector2(120, 40));
+        p.SetActive(false);
+        var slot = p.AddComponent<RectLayout>();
+        slot.AnchorMin = slot.AnchorMax = new Vector2(0.25f, 0.75f);
+        slot.SizeDelta = new Vector2(50, 50);
+        p.Depth = 3;
+        p.AddComponent<UpdatePrefab>().prefabName = "Card";
+        var slotPosition = p.LocalPosition;
+        p.SetActive(true);
+        Frames(1);
+
+        var copy = panel.GetChild(0);
+        var r = copy.GetComponent<RectLayout>()!;
+        Assert.Equal("[U] Card_[Slot]", copy.Name);
+        Assert.Equal(new Vector2(0.25f, 0.75f), r.AnchorMin);
+        Assert.Equal(new Vector2(0.25f, 0.75f), r.AnchorMax);
+        Assert.Equal(new Vector2(200, 100), r.Size);
+        Assert.Equal(slotPosition + new Vector2(-100, -50), copy.LocalPosition);
+        Assert.Equal(0f, copy.Depth);
+    }
 }
