@@ -6,7 +6,7 @@ namespace Fernwickdale.Engine;
 /// </summary>
 public sealed class AnimationCurve
 {
-    Keyframe[] keys = Array.Empty<Keyframe>();
+    [Serialized] Keyframe[] keys = Array.Empty<Keyframe>();
 
     public AnimationCurve() { }
     public AnimationCurve(params Keyframe[] keys) { Keys = keys; }

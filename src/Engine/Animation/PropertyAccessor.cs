@@ -115,7 +115,7 @@ internal sealed class PropertyAccessor
             var set = Expression.Lambda<Action<object, float>>(Expression.Block(locals, body), objParam, valParam).Compile();
             return new PropertyAccessor(get, set, type.Name + "." + path);
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or AmbiguousMatchException)
         {
             return null;
         }

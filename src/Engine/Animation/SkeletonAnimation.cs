@@ -33,7 +33,7 @@ public sealed class SkeletonAnimation : Behaviour
 
     enum Kind : byte { Start, Complete, End }
 
-    SkeletonData? data;
+    [Serialized] SkeletonData? data;
     bool built;
     readonly List<Track> tracks = new();
     readonly PoseMixer mixer = new();

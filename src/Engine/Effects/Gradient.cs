@@ -3,7 +3,7 @@ namespace Fernwickdale.Engine;
 /// <summary>Colours over 0..1, linear between keys (alpha included), the end keys held outside them.</summary>
 public sealed class Gradient
 {
-    GradientKey[] keys = Array.Empty<GradientKey>();
+    [Serialized] GradientKey[] keys = Array.Empty<GradientKey>();
 
     public Gradient() { }
     public Gradient(params GradientKey[] keys) { Keys = keys; }
