@@ -8,19 +8,22 @@ public sealed class UpdateDataByType : Behaviour
     Text? m_Text;
     public DataType m_Type;
 
-    long shown = long.MinValue;
     string label = "";
+    // The stored balance records last read: the balance is deciphered again only when one changes.
+    string? lastRecord, lastLegacy;
 
     protected override void OnStart() => m_Text = GetComponent<Text>();
 
     protected override void OnUpdate()
     {
         if (!Alive(m_Text) || m_Type != DataType.COIN) return;
-        long coin = GamePref.getCoin();
-        if (coin != shown)
+        var record = Prefs.GetString(GamePref.coinKey);
+        var legacy = Prefs.GetString(GamePref.oldCoinKey);
+        if (!ReferenceEquals(record, lastRecord) || !ReferenceEquals(legacy, lastLegacy) || lastRecord == null)
         {
-            shown = coin;
-            label = coin.ToString(CultureInfo.InvariantCulture);
+            lastRecord = record;
+            lastLegacy = legacy;
+            label = GamePref.getCoin().ToString(CultureInfo.InvariantCulture);
         }
         m_Text!.Value = label;
     }

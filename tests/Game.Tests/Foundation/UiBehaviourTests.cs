@@ -219,3 +219,37 @@ public class SmallUiTests : GameTest
         Assert.Equal(490, child.Position.X + 50, 3);
     }
 }
+
+public class OwnHitTestTests : GameTest
+{
+    [Theory]
+    [InlineData(true, true, 1, 1)]
+    [InlineData(true, false, 1, 0)]
+    [InlineData(false, true, 0, 0)]
+    public void A_click_needs_press_and_release_inside(bool pressInside, bool releaseInside, int touches, int clicks)
+    {
+        new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var node = new Node("Sprite button");
+        node.SetActive(false);
+        node.AddComponent<RectLayout>().SizeDelta = new Vector2(200, 80);
+        var button = node.AddComponent<ButtonLurchController>();
+        button.animateonEventTrigger = false;
+        int touched = 0, clicked = 0;
+        button.onTouched.AddListener(() => touched++);
+        button.onClicked.AddListener(() => clicked++);
+        node.SetActive(true);
+        Assert.Null(node.GetComponent<EventTrigger>());
+        Frames(1);
+        Vector2 inside = new(960 + 30, 540 + 10), outside = new(960 + 300, 540);
+
+        Host.PointerDown(pressInside ? inside : outside);
+        Frames(1);
+        Host.PointerMove(releaseInside ? inside : outside);
+        Frames(1);
+        Host.PointerUp();
+        Frames(1);
+
+        Assert.Equal(touches, touched);
+        Assert.Equal(clicks, clicked);
+    }
+}
