@@ -40,4 +40,20 @@ public static class FuncGO
         }
         return destination;
     }
+
+    /// <summary>The canvas with the highest sorting order, the last listed among equals. No canvas is an error.</summary>
+    public static Canvas topCanvas() =>
+        UniGOFunc.topCanvasListedLast() ?? throw new InvalidOperationException("No canvas in the scene");
+
+    /// <inheritdoc cref="UniGOFunc.InstantiatePopup{T}"/>
+    public static T InstantiatePopup<T>(string resourceName) where T : Component => UniGOFunc.InstantiatePopup<T>(resourceName);
+
+    /// <summary>Adds an entry for <paramref name="kind"/> to the node's pointer-event trigger (added when missing) that runs <paramref name="action"/>.</summary>
+    public static void addEventTrigger(Node node, EventTriggerType kind, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        ArgumentNullException.ThrowIfNull(action);
+        var trigger = node.GetComponent<EventTrigger>() ?? node.AddComponent<EventTrigger>();
+        trigger.Entry(kind).AddListener(_ => action());
+    }
 }

@@ -12,7 +12,7 @@ public sealed class TweenAction : Behaviour
     /// <summary>X: start value, Y: end value.</summary>
     public Vector2 range;
     /// <summary>Maps the elapsed fraction (0..1) to an interpolation factor; may leave [0, 1] to overshoot.</summary>
-    public Func<float, float>? curve;
+    public AnimationCurve? curve;
     public Action<float>? action;
     public Action? onStart;
     public Action? onFinish;
@@ -24,7 +24,7 @@ public sealed class TweenAction : Behaviour
     float currentTime;
 
     /// <summary>Adds a tween to <paramref name="obj"/>; set its hooks and time mode right after, before its first step.</summary>
-    public static TweenAction addTweenAction(Node obj, Action<float> action, Vector2 range, float duration, Func<float, float>? curve = null)
+    public static TweenAction addTweenAction(Node obj, Action<float> action, Vector2 range, float duration, AnimationCurve? curve = null)
     {
         ArgumentNullException.ThrowIfNull(obj);
         var tween = obj.AddComponent<TweenAction>();
@@ -63,7 +63,7 @@ public sealed class TweenAction : Behaviour
         }
         float t = currentTime / duration;
         float value = curve != null
-            ? range.X + (range.Y - range.X) * curve(t)
+            ? range.X + (range.Y - range.X) * curve.Evaluate(t)
             : range.X + (range.Y - range.X) * Math.Clamp(t, 0f, 1f);
         Send(value);
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
+using Fernwickdale.Services;
 
 namespace Fernwickdale.Foundation;
 
@@ -254,6 +255,143 @@ public static class UniGOFunc
     /// <inheritdoc cref="CopyComponent(Component, Node)"/>
     public static T CopyComponent<T>(T source, Node destination) where T : Component =>
         (T)CopyComponent((Component)source, destination);
+
+    // ---------------------------------------------------------------- canvases and popups
+
+    /// <summary>
+    /// The canvas with the highest sorting order; on a tie the one the scene lists first. None when
+    /// the scene has no canvas.
+    /// </summary>
+    public static Canvas? uppderCanvas()
+    {
+        Canvas? best = null;
+        var list = Canvas.AllCanvases;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (best == null || !best.IsAlive || c.SortingOrder > best.SortingOrder) best = c;
+        }
+        return best;
+    }
+
+    /// <summary>The canvas with the highest sorting order, the last listed among equals; none without canvases.</summary>
+    internal static Canvas? topCanvasListedLast()
+    {
+        Canvas? best = null;
+        var list = Canvas.AllCanvases;
+        for (int i = 0; i < list.Count; i++)
+            if (best == null || list[i].SortingOrder >= best.SortingOrder) best = list[i];
+        return best;
+    }
+
+    /// <summary>
+    /// Creates a copy of the template <paramref name="resourceName"/> under the top canvas (the last
+    /// listed among equal orders), keeping the template's local placement and layout, and returns
+    /// its <typeparamref name="T"/>. No canvas or no such template is an error; nothing is created.
+    /// </summary>
+    public static T InstantiatePopup<T>(string resourceName) where T : Component
+    {
+        var canvas = topCanvasListedLast() ?? throw new InvalidOperationException($"No canvas to open the popup '{resourceName}' on");
+        return CreatePopup<T>(resourceName, canvas.Node);
+    }
+
+    /// <summary>
+    /// As <see cref="InstantiatePopup{T}"/>, but under the first banner-aware panel on the canvas or
+    /// among its active descendants when there is one, so the popup stays clear of the banner.
+    /// </summary>
+    public static T InstantiatePopupAdsSize<T>(string resourceName) where T : Component
+    {
+        var canvas = topCanvasListedLast() ?? throw new InvalidOperationException($"No canvas to open the popup '{resourceName}' on");
+        var area = canvas.Node.GetComponentInChildren<RectTransformResizeByAds>();
+        return CreatePopup<T>(resourceName, area != null ? area.Node : canvas.Node);
+    }
+
+    static T CreatePopup<T>(string resourceName, Node parent) where T : Component
+    {
+        var template = Resources.Load<T>(resourceName)
+            ?? throw new InvalidOperationException($"No popup template '{resourceName}' carrying {typeof(T).Name}");
+        return Objects.Instantiate(template, parent);
+    }
+
+    // ---------------------------------------------------------------- placement
+
+    /// <summary>
+    /// Gives <paramref name="newNode"/> the source's layout (offsets, then anchors, when the source has
+    /// a layout rectangle) and its local position, rotation and scale.
+    /// </summary>
+    public static void updateSameSize(Node source, Node newNode)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(newNode);
+        var from = source.GetComponent<RectLayout>();
+        if (from != null)
+        {
+            var to = RectLayout.Of(newNode);
+            to.OffsetMax = from.OffsetMax;
+            to.OffsetMin = from.OffsetMin;
+            to.AnchorMin = from.AnchorMin;
+            to.AnchorMax = from.AnchorMax;
+        }
+        newNode.LocalPosition = source.LocalPosition;
+        newNode.LocalRotation = source.LocalRotation;
+        newNode.LocalScale = source.LocalScale;
+    }
+
+    // ---------------------------------------------------------------- point tests
+
+    /// <summary>True when the world point, taken into the rectangle's local space, lies inside it (right and top edges excluded).</summary>
+    public static bool pointInRectransform(Vector2 worldPoint, RectLayout rect) => isRectOverlapPoint(worldPoint, rect);
+
+    /// <inheritdoc cref="pointInRectransform"/>
+    public static bool isRectOverlapPoint(Vector2 worldPoint, RectLayout rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var p = rect.Node.InverseTransformPoint(worldPoint);
+        var r = rect.Rect;
+        return p.X >= r.XMin && p.X < r.XMax && p.Y >= r.YMin && p.Y < r.YMax;
+    }
+
+    /// <summary>The first rectangle, in order, that holds the world point; none when no rectangle does.</summary>
+    public static RectLayout? getRectOverlapPoint(RectLayout[]? rects, Vector2 worldPoint)
+    {
+        if (rects == null) return null;
+        foreach (var r in rects)
+            if (r != null && isRectOverlapPoint(worldPoint, r)) return r;
+        return null;
+    }
+
+    // ---------------------------------------------------------------- developer diagnostic
+
+    /// <summary>
+    /// Writes a listing of the loaded scenes' objects of seven kinds (nodes, behaviours, colliders,
+    /// bodies, canvases, images, texts) into the text file at <paramref name="path"/>.
+    /// </summary>
+    public static void exportResourceName(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var nodes = new List<Node>();
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.Roots)
+                root.Walk(nodes.Add);
+        using var file = new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false));
+        write("Node", file, nodes.ToArray());
+        write("Behaviour", file, Objects.FindAll<Behaviour>(includeInactive: true).ToArray());
+        write("Collider", file, Objects.FindAll<Collider>(includeInactive: true).ToArray());
+        write("Rigidbody", file, Objects.FindAll<Rigidbody>(includeInactive: true).ToArray());
+        write("Canvas", file, Objects.FindAll<Canvas>(includeInactive: true).ToArray());
+        write("Image", file, Objects.FindAll<Image>(includeInactive: true).ToArray());
+        write("Text", file, Objects.FindAll<Text>(includeInactive: true).ToArray());
+    }
+
+    /// <summary>One header line, then one line per object: its index, its name and its text form, tab-separated.</summary>
+    public static void write(string title, TextWriter writer, EngineObject[] objects)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        objects ??= Array.Empty<EngineObject>();
+        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# {title}: {objects.Length}"));
+        for (int i = 0; i < objects.Length; i++)
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{i}\t{objects[i]?.Name}\t{objects[i]}"));
+    }
 
     // ---------------------------------------------------------------- other
 

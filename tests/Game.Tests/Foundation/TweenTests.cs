@@ -7,7 +7,7 @@ public class TweenTests : GameTest
 
     public TweenTests() => obj = new Node("tweened"); // after the engine has started
 
-    TweenAction Tween(Vector2 range, float duration, Func<float, float>? curve = null)
+    TweenAction Tween(Vector2 range, float duration, AnimationCurve? curve = null)
     {
         var t = TweenAction.addTweenAction(obj, v => journal.Add(v.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)), range, duration, curve);
         t.onFinish = () => journal.Add("finish");
@@ -36,7 +36,7 @@ public class TweenTests : GameTest
     {
         Host.FrameDelta = 0.25f;
         // Rises to 1.2 at the half, back to 1 at the end.
-        Tween(new Vector2(0, 10), 1f, static t => t <= 0.5f ? 2.4f * t : 1.2f - 0.4f * (t - 0.5f));
+        Tween(new Vector2(0, 10), 1f, new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.5f, 1.2f), new Keyframe(1, 1)));
         Frames(4);
         Assert.Equal(["0", "6", "12", "11", "10", "finish", "destroy"], journal);
     }

@@ -1,0 +1,73 @@
+namespace Fernwickdale.Services;
+
+/// <summary>
+/// A screen panel that makes room for the banner advert: while a banner shows, its top edge sits
+/// 0.1388889 of the enclosing canvas's height below the top; otherwise at the top. Popups that
+/// must stay clear of the banner are placed under it.
+/// </summary>
+public sealed class RectTransformResizeByAds : Behaviour
+{
+    RectLayout? _rectTransform;
+    /// <summary>Raised after every layout change.</summary>
+    public GameEvent OnDimensionChange = new();
+    /// <summary>The panel is in its banner layout.</summary>
+    public bool isAdsShowing;
+
+    /// <summary>Share of the canvas height the banner takes.</summary>
+    const float BannerShare = 0.1388889f;
+
+    public RectLayout rectTransform => _rectTransform ??= RectLayout.Of(Node);
+
+    /// <summary>
+    /// Before its first frame the panel takes the plain layout: no banner shows before a banner has
+    /// loaded. The banner-visibility service calls <see cref="OnBannerAdsVisibilityChange"/> on each change.
+    /// </summary>
+    protected override void OnStart() => ApplyLayout(false, force: true);
+
+    /// <summary>Re-applies the layout for the banner's new visibility.</summary>
+    public void OnBannerAdsVisibilityChange(bool visible)
+    {
+        if (!IsAlive) return;
+        ApplyLayout(visible, force: false);
+    }
+
+    void ApplyLayout(bool banner, bool force)
+    {
+        if (banner)
+        {
+            if (isAdsShowing && !force) return;
+            isAdsShowing = true;
+            var canvasNode = Fernwickdale.Foundation.UniGOFunc.getParent(Node, typeof(Canvas));
+            float height = RectLayout.Of(canvasNode).Size.Y;
+            SetTop(-BannerShare * height);
+        }
+        else
+        {
+            if (!isAdsShowing && !force) return;
+            isAdsShowing = false;
+            SetTop(0f);
+        }
+        OnDimensionChange.Invoke();
+    }
+
+    void SetTop(float top)
+    {
+        var rect = rectTransform;
+        rect.OffsetMax = new Vector2(rect.OffsetMax.X, top);
+    }
+
+    /// <summary>
+    /// The banner's height in screen pixels: 32, 50 or 90 density-independent units for screens up
+    /// to 400, up to 720 and above 720 units high. The platform service facade has the same rule.
+    /// </summary>
+    public static float GetBannerAdsPixelHeight()
+    {
+        float dpi = Screen.Dpi;
+        float d = Screen.Height / dpi * 160f;
+        float units = d <= 400f ? 32f : d <= 720f ? 50f : 90f;
+        return units * dpi / 160f;
+    }
+
+    /// <summary>Does nothing: panels hear of the banner through the banner-visibility service.</summary>
+    public static void RequestBannerAdsVisibility(Action<bool> returnVisibility) { _ = returnVisibility; }
+}
