@@ -200,6 +200,30 @@ public static class UniGOFunc
         return result;
     }
 
+    /// <summary>Switches the simulation of each rigid body and the enabled flag of each 2D collider among <paramref name="components"/>; others are left alone.</summary>
+    public static void enableRigidBody2D(Component[]? components, bool enable)
+    {
+        if (components == null) return;
+        foreach (var c in components)
+        {
+            switch (c)
+            {
+                case Rigidbody body: body.Simulated = enable; break;
+                case Collider collider: collider.Enabled = enable; break;
+            }
+        }
+    }
+
+    /// <summary>True when any 2D collider on the node's object overlaps the world point.</summary>
+    public static bool isColliderOverlapPoint(Node node, Vector2 worldPoint)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var colliders = node.GetComponents<Collider>();
+        foreach (var c in colliders)
+            if (c.OverlapPoint(worldPoint)) return true;
+        return false;
+    }
+
     /// <summary>Every behaviour of each object, objects in order; with <paramref name="enable"/> only the enabled ones.</summary>
     public static List<Behaviour> getAllScripts(Node[]? objects, bool enable)
     {
