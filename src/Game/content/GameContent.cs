@@ -13,5 +13,7 @@ public static class GameContent
         Resources.AddTextFolder(resources);
         PhysicsLayers.Register();
         GameSounds.Register();
+        UiAnimations.Register();
+        BackgroundMusicTemplate.Register();
     }
 }

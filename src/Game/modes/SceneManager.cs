@@ -1,0 +1,70 @@
+namespace Fernwickdale.Modes;
+
+/// <summary>
+/// The game's scene switcher. Every switch except a reload of the current scene first releases
+/// unused resources, collects garbage and sets the time scale back to 1.
+/// </summary>
+public static class SceneManager
+{
+    public const string StartSceneName = "StartScene";
+    public const string SelectCharacterSceneName = "Select Character";
+    public const string PlayingSceneName = "PlayingScene";
+    public const string PlayingSceneRightName = "PlayingSceneRight";
+    public const string TrialSceneName = "WeaponTrial";
+    public const string TwoPlayerSceneName = "TwoPlayer";
+    public const string SpinSceneName = "Spin Reward";
+
+    public static void freeMemory()
+    {
+        Resources.UnloadUnused();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Time.Scale = 1f;
+    }
+
+    public static void startMenu()
+    {
+        freeMemory();
+        Scenes.Load(StartSceneName);
+    }
+
+    public static void SelectCharacter(bool SinglePlayer)
+    {
+        _ = SinglePlayer; // handed to the character selection once that screen exists
+        freeMemory();
+        Scenes.Load(SelectCharacterSceneName);
+    }
+
+    /// <summary>The playing scene laid out for the player's hand.</summary>
+    public static void playingScene()
+    {
+        freeMemory();
+        Scenes.Load(GamePref.isLeftHand() ? PlayingSceneName : PlayingSceneRightName);
+    }
+
+    public static void trialScene(int weaponID, int armorID)
+    {
+        _ = weaponID; _ = armorID; // handed to the trial screen once it exists
+        freeMemory();
+        Scenes.Load(TrialSceneName);
+    }
+
+    public static void twoPlayer()
+    {
+        freeMemory();
+        Scenes.Load(TwoPlayerSceneName);
+    }
+
+    public static void spin()
+    {
+        freeMemory();
+        Scenes.Load(SpinSceneName);
+    }
+
+    /// <summary>Reloads the scene being played, keeping the time scale.</summary>
+    public static void resetCurrentScene()
+    {
+        var name = Scenes.ActiveName;
+        if (name.Length > 0) Scenes.Load(name);
+    }
+}
