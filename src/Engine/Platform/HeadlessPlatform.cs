@@ -111,6 +111,15 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void HostCall(string method, string[] args) => HostCalls.Add((method, args));
 
+    /// <summary>Answers of host queries by method name (tests script them).</summary>
+    public readonly Dictionary<string, string> HostAnswers = new();
+
+    public string? HostQuery(string method, string[] args)
+    {
+        HostCalls.Add((method, args));
+        return HostAnswers.TryGetValue(method, out var a) ? a : null;
+    }
+
     public void WriteLog(LogLevel level, string line)
     {
         LogLines.Add((level, line));

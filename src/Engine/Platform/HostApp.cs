@@ -21,6 +21,15 @@ public static class HostApp
         try { Called?.Invoke(method, args); } catch (Exception e) { Log.Exception(e, $"host call listener {method}"); }
     }
 
+    /// <summary>A call that answers with text ("getChannel"); null when the host gives no answer.</summary>
+    public static string? Query(string method, params string[] args)
+    {
+        string? answer = null;
+        try { answer = Runtime.PlatformOrNull?.HostQuery(method, args); } catch (Exception e) { Log.Exception(e, $"host query {method}"); }
+        Log.Info($"HostApp query {method}({string.Join(", ", args)}) = {answer ?? "(none)"}");
+        return answer;
+    }
+
     /// <summary>A message from the host to the object named <paramref name="objectName"/> (thread-safe).</summary>
     public static void Send(string objectName, string method, string message)
     {

@@ -28,6 +28,9 @@ public interface IPlatform
     /// <summary>A call to the host application by method name.</summary>
     void HostCall(string method, string[] args);
 
+    /// <summary>A call to the host application that answers with text (null when it has no answer).</summary>
+    string? HostQuery(string method, string[] args) => null;
+
     void WriteLog(LogLevel level, string line);
 
     /// <summary>Folder for saved data (preferences, device id).</summary>

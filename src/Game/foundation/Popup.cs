@@ -50,24 +50,14 @@ public sealed class Popup : Behaviour
         popupEvent.onHide.Invoke();
     }
 
-    /// <summary>
-    /// How a closing popup asks the advert manager for an interstitial (no close callback). Until
-    /// the advert manager is in the game there is none, and popups close without one.
-    /// </summary>
-    internal static Action? interstitialRequest;
-
-    static Popup()
-    {
-        GameStatics.OnReset(static () => interstitialRequest = null);
-    }
-
     /// <summary>A missing or failing advert manager must never keep the popup from closing.</summary>
     static void RequestInterstitial()
     {
         try
         {
-            if (interstitialRequest == null) Log.Info("No advert manager; no interstitial on popup close");
-            else interstitialRequest();
+            var ads = AdsMgr.ins;
+            if (!Alive(ads)) Log.Info("No advert manager; no interstitial on popup close");
+            else ads!.RequestNativeInterstitialAd(null);
         }
         catch (Exception e) { Log.Exception(e, "interstitial on popup close"); }
     }

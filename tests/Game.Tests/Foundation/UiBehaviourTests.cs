@@ -3,7 +3,14 @@ namespace Fernwickdale.Game.Tests.Foundation;
 public class PopupTests : GameTest
 {
     readonly List<string> events = new();
-    int interstitials;
+    int interstitials => Host.HostCalls.Count(c => c.method == "showWaterFallInterstitialAd" && c.args[0] == "1");
+
+    /// <summary>The advert bridge as a device build has it (editor short cut off).</summary>
+    void StartAdverts()
+    {
+        var ads = new Node("ads").AddComponent<AdsMgr>();
+        ads.isEditor = false;
+    }
 
     Popup Make(string controller, bool showAd)
     {
@@ -22,7 +29,7 @@ public class PopupTests : GameTest
     [Fact]
     public void Show_and_hide_raise_their_events_and_the_panel_stays_up_until_the_hide_clip_ends()
     {
-        Popup.interstitialRequest = () => interstitials++;
+        StartAdverts();
         var popup = Make("Popup", showAd: true);
 
         popup.show();
@@ -68,16 +75,13 @@ public class PopupTests : GameTest
         popup.show();
         popup.hide();
         Assert.Contains("hide", events);
-        Popup.interstitialRequest = () => throw new InvalidOperationException("no adverts");
-        events.Clear();
-        popup.hide();
-        Assert.Equal(["potentialHide:0", "hide"], events);
+        Assert.Equal(0, interstitials);
     }
 
     [Fact]
     public void Without_ShowAD_no_interstitial_is_asked_for()
     {
-        Popup.interstitialRequest = () => interstitials++;
+        StartAdverts();
         var popup = Make("Popup", showAd: false);
         popup.show();
         popup.hide();

@@ -1,0 +1,303 @@
+using System.Text.Json;
+
+namespace Fernwickdale.Services;
+
+/// <summary>
+/// The bridge to the host application for adverts: the game asks for adverts by kind and slot
+/// number, and the host reports what happened to them as named messages to the object
+/// "SDKManager", each carrying a small JSON object. One live bridge per run, kept across scenes.
+/// </summary>
+public sealed class AdsMgr : Behaviour
+{
+    /// <summary>The kinds of advert request, each calling its host method.</summary>
+    public enum AdsType
+    {
+        Null = 0, ShowBanner = 1, CloseBanner = 2, ShowNativeBanner = 3, CloseNativeBanner = 4,
+        ShowInterstitialAd = 5, ShowReward = 6, ShowFullScreenVideo = 7, ShowNativeInterstitialAd = 8,
+        ShowSplashAd = 9, ShowMultipleNativeInterstitialAd = 10, ShowNativePatch = 11, CloseNativePatch = 12,
+        ShowWaterFallBanner = 13, CloseWaterFallBanner = 14, ShowWaterFallInterstitialAd = 15,
+        ShowWaterFallReward = 16, ShowWaterFallPatch = 17, CloseWaterFallPatch = 18,
+        ShowWaterFallFloatIconAd = 19, CloseWaterFallFloatIconAd = 20,
+    }
+
+    static readonly string[] hostMethods =
+    {
+        "", "showBanner", "closeBanner", "showNativeBanner", "closeNativeBanner", "showInterstitialAd",
+        "showRewardVideo", "showFullVideo", "showNativeInterstitialAd", "showSplashAd",
+        "showMultipleNativeInterstitialAd", "showNativePatch", "closeNativePatch", "showWaterFallBannerAd",
+        "closeWaterFallBannerAd", "showWaterFallInterstitialAd", "showWaterFallRewardAd", "showWaterFallPatchAd",
+        "closeWaterFallPatchAd", "showWaterFallFloatIconAd", "closeWaterFallFloatIconAd",
+    };
+
+    /// <summary>The payload of every host advert event.</summary>
+    public sealed class CallBackJson
+    {
+        public string type = "";
+        public string param = "";
+        public string msg = "";
+    }
+
+    /// <summary>An analytics event id for one kind of event, set in the scene.</summary>
+    public sealed class AnalyticsEventItem
+    {
+        public int type;
+        public string evtId = "";
+    }
+
+    public const string ObjectName = "SDKManager";
+    public const string NoAdvertToast = "暂无广告资源";
+
+    public static AdsMgr? ins;
+
+    /// <summary>Editor short cut: requests call nothing and callbacks run at once.</summary>
+    public bool isEditor = true;
+    public string channel = "";
+    public bool isRefreshBanner = true;
+    public float bannerRefreshMaxTime = 10f;
+    public float bannerRefreshCurTime;
+    public float InterstitialAdRefreshMaxTime = 1f;
+    public float InterstitialAdRefreshCurTime;
+    public bool isUpdateToQuit;
+    public bool isQuitByPlatform;
+    public int m_BannerAdParam = 0;
+    public int m_InterstitialAdParam = 1;
+    public int m_PatchAdParam = 10001;
+    public int m_RewardVideoAdParam = 101;
+    public List<AnalyticsEventItem> analyticsEventItems = new();
+
+    public readonly Dictionary<int, Action?> onAdCompleteDic = new();
+    public readonly Dictionary<int, Action?> onAdFailedDic = new();
+    public readonly Dictionary<int, Action?> onAdShowDic = new();
+    public readonly Dictionary<int, Action?> onAdCloseDic = new();
+
+    /// <summary>The slot of the advert whose show and close also hide and reshow the banner.</summary>
+    public const int BannerSwapSlot = 14;
+    /// <summary>The slot of the second interstitial, asked for once a second.</summary>
+    public const int SecondInterstitialSlot = 16;
+
+    static readonly JsonSerializerOptions json = new() { IncludeFields = true };
+
+    static AdsMgr() => GameStatics.OnReset(static () => ins = null);
+
+    protected override void OnCreate()
+    {
+        if (Alive(ins) && ins != this)
+        {
+            Objects.DestroyImmediate(Node);
+            return;
+        }
+        ins = this;
+        Node.Name = ObjectName;
+        Objects.KeepAcrossLoads(Node);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ins == this) ins = null;
+    }
+
+    protected override void OnStart()
+    {
+        if (ins != this) return;
+        channel = HostApp.Query("getChannel") ?? "";
+        if (isEditor || channel != "xiaomi") return;
+        InitializeAds("initWaterFallBannerAd", "2", "", 0, -1);
+        InitializeAds("initWaterFallInterstitialAd", "5", "", m_InterstitialAdParam, -1);
+        InitializeAds("initWaterFallRewardAd", "3", "", m_RewardVideoAdParam, -1);
+        InitializeAds("initWaterFallPatchAd", "4", "", m_PatchAdParam, -1);
+        InitializeAds("initWaterFallFloatIconAd", "6", "", 15, -1);
+        InitializeAds("initWaterFallInterstitialAd", "7", "", SecondInterstitialSlot, -1);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (isUpdateToQuit && Input.BackPressed) Quit();
+        float dt = Time.DeltaTime;
+        if (isRefreshBanner)
+        {
+            bannerRefreshCurTime += dt;
+            if (bannerRefreshCurTime >= bannerRefreshMaxTime)
+            {
+                bannerRefreshCurTime = 0;
+                RequestAds(AdsType.ShowWaterFallBanner, m_BannerAdParam);
+            }
+        }
+        InterstitialAdRefreshCurTime += dt;
+        if (InterstitialAdRefreshCurTime >= InterstitialAdRefreshMaxTime)
+        {
+            InterstitialAdRefreshCurTime = 0;
+            RequestAds(AdsType.ShowWaterFallInterstitialAd, SecondInterstitialSlot);
+        }
+    }
+
+    // ---------------------------------------------------------------- requests
+
+    public void RequestAds(AdsType Type, int param)
+    {
+        Log.Error($"OnAdRequest------Type: {Type} Param: {param}");
+        if (isEditor) return;
+        int kind = (int)Type;
+        if (kind < 1 || kind > 20) return;
+        if (Type == AdsType.ShowSplashAd) HostApp.Call(hostMethods[kind]);
+        else HostApp.Call(hostMethods[kind], param.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Asks for the rewarded video; <paramref name="onCompleteCallBack"/> runs when the host reports it complete.</summary>
+    public void RequestRewardVideoAd(Action? onCompleteCallBack)
+    {
+        if (isEditor) { onCompleteCallBack?.Invoke(); return; }
+        onAdCompleteDic[m_RewardVideoAdParam] = onCompleteCallBack;
+        RequestAds(AdsType.ShowWaterFallReward, m_RewardVideoAdParam);
+    }
+
+    /// <summary>Asks for an interstitial; <paramref name="onCloseCallBack"/> (which may be none) runs once when it closes.</summary>
+    public void RequestNativeInterstitialAd(Action? onCloseCallBack)
+    {
+        if (isEditor) { onCloseCallBack?.Invoke(); return; }
+        onAdCloseDic[m_InterstitialAdParam] = onCloseCallBack;
+        RequestAds(AdsType.ShowWaterFallInterstitialAd, m_InterstitialAdParam);
+    }
+
+    public void OnUpdateBannerPaused(bool pause, int param)
+    {
+        m_BannerAdParam = param;
+        RequestAds(pause ? AdsType.CloseWaterFallBanner : AdsType.ShowWaterFallBanner, m_BannerAdParam);
+        isRefreshBanner = !pause;
+        bannerRefreshCurTime = 0;
+    }
+
+    public void Quit()
+    {
+        if (isEditor) Log.Error("onQuitGame===>>>" + (isQuitByPlatform ? "True" : "False"));
+        if (isQuitByPlatform) HostApp.Call("onQuitGame");
+        else App.Quit();
+    }
+
+    public void ShowPrivacyDialog(int type)
+    {
+        if (isEditor) return;
+        HostApp.Call("showPrivacyDialog", type.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void ReportAnalyticsEvent(int type, string? desc = null)
+    {
+        foreach (var item in analyticsEventItems)
+        {
+            if (item.type != type) continue;
+            HostApp.Call("tdEvent", item.evtId, desc ?? "1:1");
+            return;
+        }
+    }
+
+    public string? getWaterFallSetting(int param1, int param2) =>
+        HostApp.Query("getWaterFallSetting", Invariant(param1), Invariant(param2));
+
+    public void InitializeAds(string Method, string adId, string openId, int param, int limit) =>
+        HostApp.Call(Method, adId, openId, Invariant(param), Invariant(limit));
+
+    public void InitializeAds(string Method, List<string> adIds, string openId, int param, int limit) =>
+        HostApp.Call(Method, string.Join(",", adIds), openId, Invariant(param), Invariant(limit));
+
+    /// <summary>Waits <paramref name="time"/> game seconds, then runs <paramref name="action"/> when set.</summary>
+    public System.Collections.IEnumerator CorAction(Action? action, float time)
+    {
+        yield return Wait.Seconds(time);
+        action?.Invoke();
+    }
+
+    static string Invariant(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // ---------------------------------------------------------------- host events
+
+    public void onAdReady(string payload) => Parse(nameof(onAdReady), payload);
+
+    public void onAdShow(string payload)
+    {
+        if (!TrySlot(nameof(onAdShow), payload, out _, out int slot)) return;
+        Run(onAdShowDic, slot);
+        if (slot == BannerSwapSlot || slot == m_PatchAdParam)
+        {
+            RequestAds(AdsType.CloseWaterFallBanner, m_BannerAdParam);
+            isRefreshBanner = false;
+            bannerRefreshCurTime = 0;
+        }
+    }
+
+    public void onAdClose(string payload)
+    {
+        if (!TrySlot(nameof(onAdClose), payload, out _, out int slot)) return;
+        if (onAdCloseDic.TryGetValue(slot, out var close))
+        {
+            onAdCloseDic[slot] = null; // a close callback runs once
+            Safe(close, "advert close");
+        }
+        if (slot == BannerSwapSlot || slot == m_PatchAdParam)
+        {
+            RequestAds(AdsType.ShowWaterFallBanner, m_BannerAdParam);
+            isRefreshBanner = true;
+            bannerRefreshCurTime = 0;
+        }
+    }
+
+    public void onAdFailed(string payload)
+    {
+        var data = Parse(nameof(onAdFailed), payload);
+        if (data == null) return;
+        if (data.param == Invariant(m_RewardVideoAdParam)) HostApp.Call("showToast", NoAdvertToast);
+        if (!int.TryParse(data.param, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int slot))
+        {
+            Log.Error($"Advert event with a bad slot: {data.param}");
+            return;
+        }
+        Run(onAdFailedDic, slot);
+    }
+
+    public void onAdClick(string payload) => Parse(nameof(onAdClick), payload);
+
+    public void onAdComplete(string payload)
+    {
+        if (!TrySlot(nameof(onAdComplete), payload, out var data, out int slot)) return;
+        Log.Info("ZV :" + data.type);
+        Log.Info("ZV :" + data.param);
+        Log.Info("ZV :" + data.msg);
+        Log.Error("===>>>" + slot);
+        if (!onAdCompleteDic.ContainsKey(slot)) return;
+        Log.Error("===>>>1");
+        var complete = onAdCompleteDic[slot];
+        Log.Error("===>>>2");
+        Safe(complete, "advert complete");
+        Log.Error("===>>>3");
+    }
+
+    static CallBackJson? Parse(string eventName, string payload)
+    {
+        Log.Info("Zelvatr_" + eventName + ":" + payload);
+        try { return JsonSerializer.Deserialize<CallBackJson>(payload ?? "", json) ?? new CallBackJson(); }
+        catch (JsonException e)
+        {
+            Log.Error($"Advert event {eventName} with a bad payload: {e.Message}");
+            return null;
+        }
+    }
+
+    static bool TrySlot(string eventName, string payload, out CallBackJson data, out int slot)
+    {
+        slot = 0;
+        data = Parse(eventName, payload)!;
+        if (data == null) return false;
+        if (int.TryParse(data.param, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out slot)) return true;
+        Log.Error($"Advert event {eventName} with a bad slot: {data.param}");
+        return false;
+    }
+
+    static void Run(Dictionary<int, Action?> map, int slot)
+    {
+        if (map.TryGetValue(slot, out var a)) Safe(a, "advert callback");
+    }
+
+    static void Safe(Action? a, string what)
+    {
+        if (a == null) return;
+        try { a(); } catch (Exception e) { Log.Exception(e, what); }
+    }
+}
