@@ -11,6 +11,8 @@ public sealed class CanvasScaler : Behaviour
 {
     public Vector2 ReferenceResolution = new(1920f, 1080f);
     public float MatchWidthOrHeight = 0.5f;
+    /// <summary>Sprite pixels that make one canvas unit at the reference resolution.</summary>
+    public float ReferencePixelsPerUnit = 100f;
 
     /// <summary>Window pixels per canvas unit for a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public float ScaleFactorFor(int width, int height)

@@ -5,16 +5,14 @@ public sealed class UpdateDragThreshold : Behaviour, IRectSizeChangedHandler
 {
     public float referencePixelDrag = 8f;
 
-    /// <summary>Sprite pixels per world unit of the canvas scaler's reference.</summary>
-    public const float ReferencePixelsPerUnit = 100f;
-
     protected override void OnStart() => Apply();
 
     public void OnRectSizeChanged(RectLayout rect) => Apply();
 
     void Apply()
     {
-        if (GetComponent<CanvasScaler>() == null) return;
-        EventSystem.DragThreshold = MathF.Round(Screen.Dpi / ReferencePixelsPerUnit * referencePixelDrag, MidpointRounding.ToEven);
+        var scaler = GetComponent<CanvasScaler>();
+        if (scaler == null || scaler.ReferencePixelsPerUnit <= 0) return;
+        EventSystem.DragThreshold = MathF.Round(Screen.Dpi / scaler.ReferencePixelsPerUnit * referencePixelDrag, MidpointRounding.ToEven);
     }
 }
