@@ -1,0 +1,7 @@
+namespace Fernwickdale.Desktop.Text;
+
+/// <summary>Which characters a font can draw.</summary>
+public interface IGlyphCoverage
+{
+    bool Has(int codepoint);
+}
