@@ -70,6 +70,8 @@ public sealed class Node : EngineObject
         if (newParent != null) { parent = newParent; newParent.children.Add(this); }
         else rootScene?.AddRoot(this);
         MarkDirty();
+        TreeVersion++;
+        Reparented?.Invoke(this, false);
     }
 
     internal void AddChildDetached(Node child)
@@ -133,6 +135,7 @@ public sealed class Node : EngineObject
         bool now = !destroyed && activeSelf && (parent != null ? parent.activeInTree : scene != null && scene.IsLoaded);
         if (now == activeInTree) return;
         activeInTree = now;
+        TreeVersion++;
         if (!now) Lifecycle.OnNodeDeactivated(this);
         // Components first (this node's OnCreate/OnEnable before its children's), then children.
         if (now) Lifecycle.ActivateComponents(this);
@@ -180,12 +183,26 @@ public sealed class Node : EngineObject
             localPosition = parent != null ? parent.InverseTransformPoint(wp) : wp;
         }
         MarkDirty();
+        TreeVersion++;
+        Reparented?.Invoke(this, keepWorld);
         RefreshActive();
         ParentChanged?.Invoke(this);
     }
 
     /// <summary>Raised after a node moves to another parent (physics re-homes colliders).</summary>
     internal static event Action<Node>? ParentChanged;
+
+    /// <summary>
+    /// Raised when a node is hung under a new parent, with whether it kept its world placement
+    /// (layout rectangles keep their anchored placement otherwise). Copies report false.
+    /// </summary>
+    internal static event Action<Node, bool>? Reparented;
+
+    /// <summary>
+    /// Bumped by every change of the tree's shape: a node added, removed, moved, re-ordered,
+    /// (de)activated, or a component added or removed. Caches of tree-ordered lists compare it.
+    /// </summary>
+    internal static long TreeVersion;
 
     public int SiblingIndex
     {
@@ -203,6 +220,7 @@ public sealed class Node : EngineObject
         if (index == cur) return;
         list.RemoveAt(cur);
         list.Insert(index, this);
+        TreeVersion++;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -234,6 +252,7 @@ public sealed class Node : EngineObject
     {
         if (parent != null) { parent.children.Remove(this); parent = null; }
         else scene?.RemoveRoot(this);
+        TreeVersion++;
     }
 
     // ---------------------------------------------------------------- transform
@@ -362,6 +381,7 @@ public sealed class Node : EngineObject
         c.Attach(this);
         c.CreationOrder = c.Id;
         components.Add(c);
+        TreeVersion++;
         Lifecycle.OnComponentAdded(c);
         return c;
     }
@@ -374,7 +394,7 @@ public sealed class Node : EngineObject
         components.Add(c);
     }
 
-    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+    internal void RemoveComponentEntry(Component c) { components.Remove(c); TreeVersion++; }
 
     public T? GetComponent<T>() where T : class
     {

@@ -17,8 +17,15 @@ public enum DrawKind
 public enum FillMethod { None, Horizontal, Vertical, Radial360 }
 public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 
-/// <summary>A coloured run of a text's characters.</summary>
-public readonly record struct TextRun(string Text, Color Color);
+/// <summary>
+/// A coloured run of a text's characters. In a draw item the colour is final (canvas-group alpha
+/// and button tint included). <see cref="Size"/> is the run's own size in pixels from a size
+/// tag, 0 for the item's <see cref="DrawItem.FontSize"/>.
+/// </summary>
+public readonly record struct TextRun(string Text, Color Color)
+{
+    public float Size { get; init; }
+}
 
 /// <summary>
 /// One thing to draw. Transform maps the item's local units to screen pixels (origin
@@ -42,7 +49,10 @@ public struct DrawItem
     public Rect Clip;
     public bool HasClip;
 
-    /// <summary>Text: the characters as shown (tags removed), the runs, the size in pixels, alignment, wrapping.</summary>
+    /// <summary>
+    /// Text: the characters as shown (tags removed), the runs (final colours), the size in pixels,
+    /// alignment, wrapping. Color is the final colour of the untagged characters.
+    /// </summary>
     public string? Text;
     public TextRun[]? Runs;
     public float FontSize;
@@ -114,6 +124,61 @@ public sealed class DrawList
 
     /// <summary>The screen-space centre of an item.</summary>
     public static Vector2 CenterOf(in DrawItem it) => Vector2.Transform(it.LocalRect.Center, it.Transform);
+
+    /// <summary>The screen rectangle an item covers (the box around its transformed corners), before clipping.</summary>
+    public static Rect ScreenBoundsOf(in DrawItem it)
+    {
+        var r = it.LocalRect;
+        var a = Vector2.Transform(new Vector2(r.XMin, r.YMin), it.Transform);
+        var b = Vector2.Transform(new Vector2(r.XMin, r.YMax), it.Transform);
+        var c = Vector2.Transform(new Vector2(r.XMax, r.YMax), it.Transform);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.YMin), it.Transform);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
+    }
+
+    /// <summary>The index of the first text item whose shown text equals <paramref name="text"/> (or contains it), or -1.</summary>
+    public int IndexOfText(string text, bool contains = false)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            ref readonly var it = ref items[i];
+            if (it.Kind != DrawKind.Text || it.Text == null) continue;
+            if (contains ? it.Text.Contains(text, StringComparison.Ordinal) : it.Text == text) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>True when a text item shows exactly <paramref name="text"/>.</summary>
+    public bool HasText(string text) => IndexOfText(text) >= 0;
+
+    /// <summary>The screen centre of the first text item showing <paramref name="text"/>, or null.</summary>
+    public Vector2? WhereIsText(string text)
+    {
+        int i = IndexOfText(text);
+        return i < 0 ? null : CenterOf(items[i]);
+    }
+
+    /// <summary>The top-most (last drawn) text whose screen rectangle holds the point and whose clip lets it through, or null.</summary>
+    public string? TextAt(Vector2 screen)
+    {
+        for (int i = Count - 1; i >= 0; i--)
+        {
+            ref readonly var it = ref items[i];
+            if (it.Kind != DrawKind.Text || it.Text == null) continue;
+            if (it.HasClip && !it.Clip.Contains(screen)) continue;
+            if (ScreenBoundsOf(it).Contains(screen)) return it.Text;
+        }
+        return null;
+    }
+
+    /// <summary>The index of the first item produced by <paramref name="source"/>, or -1.</summary>
+    public int IndexOfSource(EngineObject source)
+    {
+        for (int i = 0; i < Count; i++) if (ReferenceEquals(items[i].Source, source)) return i;
+        return -1;
+    }
 }
 
 /// <summary>Something a world camera draws: sprites, lines, trails, particles.</summary>

@@ -164,6 +164,25 @@ public sealed class HeadlessAudio : IAudioOutput
         return v.Loop && v.Clip.Length > 0 ? t % v.Clip.Length : MathF.Min(t, v.Clip.Length);
     }
 
+    /// <summary>Voices still sounding.</summary>
+    public int SoundingCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var id in voices.Keys.ToArray()) if (IsPlaying(id)) n++;
+            return n;
+        }
+    }
+
+    /// <summary>How many voices of <paramref name="clip"/> are sounding.</summary>
+    public int SoundingCountOf(string clip)
+    {
+        int n = 0;
+        foreach (var id in voices.Keys.ToArray()) if (IsPlaying(id) && voices[id].Clip.Name == clip) n++;
+        return n;
+    }
+
     /// <summary>Voices still sounding, with the loudness they would have (voice volume × master).</summary>
     public List<(string clip, float loudness)> Audible()
     {

@@ -19,12 +19,14 @@ public sealed class Scene
     {
         n.scene = this;
         roots.Add(n);
+        Node.TreeVersion++;
     }
 
     internal void RemoveRoot(Node n)
     {
         roots.Remove(n);
         if (n.scene == this) n.scene = null;
+        Node.TreeVersion++;
     }
 
     internal int RootIndex(Node n) => roots.IndexOf(n);

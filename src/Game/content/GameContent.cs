@@ -11,5 +11,6 @@ public static class GameContent
     {
         var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         Resources.AddTextFolder(resources);
+        GameSounds.Register();
     }
 }

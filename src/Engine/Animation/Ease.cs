@@ -1,0 +1,13 @@
+namespace Fernwickdale.Engine;
+
+/// <summary>How a tween's progress is shaped.</summary>
+public enum Ease
+{
+    Linear,
+    InQuad, OutQuad, InOutQuad,
+    InCubic, OutCubic, InOutCubic,
+    InSine, OutSine, InOutSine,
+    InBack, OutBack, InOutBack,
+    InBounce, OutBounce, InOutBounce,
+    OutElastic,
+}

@@ -1,0 +1,3 @@
+namespace Fernwickdale.Engine;
+
+public enum EventTriggerType { PointerDown, PointerUp, PointerClick, BeginDrag, Drag, EndDrag }

@@ -1,0 +1,3 @@
+namespace Fernwickdale.Engine;
+
+public enum RectAxis { Horizontal, Vertical }

@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Fernwickdale.Engine;
+
+/// <summary>
+/// A label in its layout rectangle. With <see cref="RichText"/> on, colour tags
+/// (&lt;color=#RRGGBB&gt;…&lt;/color&gt;, also #RRGGBBAA) and size tags colour and size parts
+/// of it; the tags are not shown. The parse is cached until the value changes.
+/// </summary>
+public class Text : Graphic
+{
+    [Serialized] string value = "";
+    public float FontSize = 14f;
+    public TextAlign Alignment = TextAlign.UpperLeft;
+    /// <summary>Break lines to fit the rectangle's width.</summary>
+    public bool Wrap = true;
+    public bool RichText = true;
+
+    // Parse cache (runtime only).
+    string? parsedFor;
+    bool parsedRich;
+    string plain = "";
+    RichText.Segment[] segments = Array.Empty<RichText.Segment>();
+    TextRun[] ownRuns = Array.Empty<TextRun>();
+    Color ownRunsColor;
+    bool ownRunsValid;
+    TextRun[] drawRuns = Array.Empty<TextRun>();
+    Color drawColor, drawMul;
+    float drawScale;
+
+    /// <summary>The label's text as written, tags included.</summary>
+    public string Value
+    {
+        get => value;
+        set => this.value = value ?? "";
+    }
+
+    /// <summary>The characters shown, tags removed.</summary>
+    public string PlainText { get { EnsureParsed(); return plain; } }
+
+    /// <summary>The shown characters in runs of one colour (untagged parts take <see cref="Graphic.Color"/>).</summary>
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            EnsureParsed();
+            if (!ownRunsValid || ownRunsColor != Color)
+            {
+                ownRuns = Build(ownRuns, Color, Color.White, 1f);
+                ownRunsColor = Color;
+                ownRunsValid = true;
+            }
+            return ownRuns;
+        }
+    }
+
+    void EnsureParsed()
+    {
+        if (ReferenceEquals(parsedFor, value) && parsedRich == RichText) return;
+        Engine.RichText.Parse(value, RichText, out plain, out segments);
+        parsedFor = value;
+        parsedRich = RichText;
+        ownRunsValid = false;
+        drawRuns = new TextRun[segments.Length];
+        drawScale = -1f;
+    }
+
+    TextRun[] Build(TextRun[] into, Color baseColor, Color mul, float pixelScale)
+    {
+        if (into.Length != segments.Length) into = new TextRun[segments.Length];
+        for (int i = 0; i < segments.Length; i++)
+        {
+            ref readonly var s = ref segments[i];
+            var c = (s.Tagged ? s.Color : baseColor) * mul;
+            into[i] = new TextRun(s.Text, c) { Size = s.Size * pixelScale };
+        }
+        return into;
+    }
+
+    internal override void Emit(DrawList list, in Matrix3x2 toScreen, float alpha, in Rect clip, bool hasClip)
+    {
+        EnsureParsed();
+        if (plain.Length == 0) return;
+        var mul = tint;
+        mul.A *= alpha;
+        if (mul.A <= 0f) return;
+        float scale = VerticalScale(toScreen);
+        if (drawColor != Color || drawMul != mul || drawScale != scale)
+        {
+            drawRuns = Build(drawRuns, Color, mul, scale);
+            drawColor = Color; drawMul = mul; drawScale = scale;
+        }
+        ref var it = ref list.Add();
+        it.Kind = DrawKind.Text;
+        it.Transform = toScreen;
+        it.LocalRect = Layout.Rect;
+        it.Color = Color * mul;
+        it.Text = plain;
+        it.Runs = drawRuns;
+        it.FontSize = FontSize * scale;
+        it.Align = Alignment;
+        it.Wrap = Wrap;
+        it.HasClip = hasClip;
+        it.Clip = clip;
+        it.Source = this;
+    }
+}

@@ -1,0 +1,50 @@
+namespace Fernwickdale.Engine.Tests;
+
+public class PrefsTests : EngineTest
+{
+    [Fact]
+    public void Values_survive_a_restart_of_the_store()
+    {
+        Prefs.SetInt("score", 12);
+        Prefs.SetFloat("volume", 0.5f);
+        Prefs.SetString("name", "Ærø \"quoted\"");
+        Prefs.Save();
+        Prefs.Reload();
+        Assert.Equal(12, Prefs.GetInt("score"));
+        Assert.Equal(0.5f, Prefs.GetFloat("volume"));
+        Assert.Equal("Ærø \"quoted\"", Prefs.GetString("name"));
+        Assert.True(Prefs.HasKey("score"));
+        Assert.Equal(3, Prefs.GetInt("missing", 3));
+        Assert.Equal(7, Prefs.GetInt("name", 7)); // another type reads as the default
+        Prefs.DeleteKey("score");
+        Assert.False(Prefs.HasKey("score"));
+    }
+
+    [Theory]
+    [InlineData("{\"score\":{\"i\":5}")]
+    [InlineData("\u0000\u0001garbage")]
+    [InlineData("[1,2,3]")]
+    public void A_truncated_or_garbage_file_gives_empty_preferences_and_one_error_line(string content)
+    {
+        File.WriteAllText(Prefs.FilePath, content);
+        Prefs.Reload();
+        Assert.Equal(0, Prefs.GetInt("score"));
+        Assert.False(Prefs.HasKey("score"));
+        Assert.Single(Errors);
+        Assert.True(File.Exists(Prefs.FilePath + ".damaged"));
+    }
+
+    [Fact]
+    public void A_save_interrupted_before_the_rename_leaves_the_old_file_whole()
+    {
+        Prefs.SetInt("coins", 500);
+        Prefs.Save();
+        var before = File.ReadAllText(Prefs.FilePath);
+
+        Prefs.SetInt("coins", 0);
+        Prefs.WriteTo(Prefs.FilePath + ".tmp"); // the crash comes here, before the rename
+        Prefs.Reload();
+        Assert.Equal(before, File.ReadAllText(Prefs.FilePath));
+        Assert.Equal(500, Prefs.GetInt("coins"));
+    }
+}
