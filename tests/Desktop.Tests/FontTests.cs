@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Fernwickdale.Desktop.Text;
+using Fernwickdale.Desktop.Fonts;
 
 namespace Fernwickdale.Desktop.Tests;
 

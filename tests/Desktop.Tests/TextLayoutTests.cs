@@ -1,4 +1,4 @@
-using Fernwickdale.Desktop.Text;
+using Fernwickdale.Desktop.Fonts;
 using Fernwickdale.Engine;
 
 namespace Fernwickdale.Desktop.Tests;

@@ -8,14 +8,14 @@ public static class DemoSprites
 {
     public static readonly Color Ink = new(0.12f, 0.14f, 0.2f);
 
-    /// <summary>A badge: rounded plate, sun, a concave star, a stickman archer, an outlined ring.</summary>
+    /// <summary>A badge: rounded plate, sun, a concave star, a stickman archer, an outlined ring with a label.</summary>
     public static Sprite Badge()
     {
         var s = new Sprite("DemoBadge", new Vector2(200, 200));
         s.Add(SpriteShape.RoundedRect(new(0, 0), new(200, 200), 28, new Color(0.98f, 0.93f, 0.78f)));
         s.Add(SpriteShape.Circle(new(150, 150), 30, new Color(1f, 0.75f, 0.2f)));
         s.Add(Star(new Vector2(55, 150), 34, 14, new Color(0.85f, 0.25f, 0.3f)));
-        // The archer: head, body, arms and a bow.
+        // The archer: head, body, legs, arm and a bow.
         s.Add(SpriteShape.Circle(new(95, 112), 12, Ink));
         s.Add(SpriteShape.Line(6, Ink, new(95, 100), new(95, 55), new(78, 18)));
         s.Add(SpriteShape.Line(6, Ink, new(95, 55), new(112, 18)));
@@ -38,25 +38,29 @@ public static class DemoSprites
         return SpriteShape.Polygon(colour, pts);
     }
 
-    /// <summary>Hills along the ground: one concave outline.</summary>
-    public static Sprite Hills()
+    /// <summary>The ground with hills along it: one concave outline over a flat strip.</summary>
+    public static Sprite Land()
     {
-        var s = new Sprite("DemoHills", new Vector2(1920, 300));
+        var s = new Sprite("DemoLand", new Vector2(1920, 420)) { Pivot = Vector2.Zero };
         s.Add(SpriteShape.Polygon(new Color(0.45f, 0.7f, 0.4f),
-            new(0, 0), new(1920, 0), new(1920, 120), new(1700, 260), new(1450, 110), new(1200, 200),
-            new(900, 60), new(650, 230), new(420, 90), new(200, 180), new(0, 100)));
+            new(0, 100), new(1920, 100), new(1920, 240), new(1700, 380), new(1450, 230), new(1200, 320),
+            new(900, 180), new(650, 350), new(420, 210), new(200, 300), new(0, 220)));
+        s.Add(SpriteShape.Rect(new(0, 0), new(1920, 160), new Color(0.35f, 0.55f, 0.3f)));
         return s;
     }
 
-    /// <summary>A falling crate.</summary>
+    /// <summary>A falling crate, 110 units across, centred on its node.</summary>
     public static Sprite Crate()
     {
-        var s = new Sprite("DemoCrate", new Vector2(100, 100));
-        s.Add(SpriteShape.RoundedRect(new(0, 0), new(100, 100), 10, new Color(0.6f, 0.4f, 0.2f)));
-        s.Add(new SpriteShape { Kind = ShapeKind.Rect, Points = [new(12, 12), new(88, 88)], Thickness = 6, Filled = false, Color = new Color(0.4f, 0.25f, 0.1f) });
-        s.Add(SpriteShape.Line(6, new Color(0.4f, 0.25f, 0.1f), new(14, 14), new(86, 86)));
+        var s = new Sprite("DemoCrate", new Vector2(110, 110));
+        s.Add(SpriteShape.RoundedRect(new(0, 0), new(110, 110), 10, new Color(0.6f, 0.4f, 0.2f)));
+        s.Add(new SpriteShape { Kind = ShapeKind.Rect, Points = [new(13, 13), new(97, 97)], Thickness = 6, Filled = false, Color = new Color(0.4f, 0.25f, 0.1f) });
+        s.Add(SpriteShape.Line(6, new Color(0.4f, 0.25f, 0.1f), new(15, 15), new(95, 95)));
         return s;
     }
+
+    /// <summary>A plain white square (tinted by whoever shows it).</summary>
+    public static Sprite Plain() => new Sprite("DemoPlain", new Vector2(10, 10)).Add(SpriteShape.Rect(new(0, 0), new(10, 10), Color.White));
 
     /// <summary>An image sprite: a gradient with a checker pattern, made in memory.</summary>
     public static Sprite Picture()

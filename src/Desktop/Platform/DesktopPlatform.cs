@@ -5,7 +5,7 @@ using Fernwickdale.Desktop.Audio;
 using Fernwickdale.Desktop.Boot;
 using Fernwickdale.Desktop.Host;
 using Fernwickdale.Desktop.Rendering;
-using Fernwickdale.Desktop.Text;
+using Fernwickdale.Desktop.Fonts;
 using Fernwickdale.Engine;
 using R = Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -41,12 +41,6 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
     /// <summary>Seconds from process start to the first frame on screen (-1 until then).</summary>
     public double FirstFrameSeconds { get; private set; } = -1;
 
-    /// <summary>The platform of this run, for the demo's drawing fallback.</summary>
-    public static DesktopPlatform? Current { get; private set; }
-
-    /// <summary>Draws into an empty frame list (the engine demo until the engine fills the list itself).</summary>
-    public IWorldDrawable? Fallback { get; set; }
-
     public HostStandIn Host => host;
 
     public DesktopPlatform(DesktopPaths paths, string locale, bool fixedStep)
@@ -56,7 +50,6 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         SystemLocale = locale;
         fontSearch = Task.Run(() => FontLocator.ForThisMachine().Find());
         host = new HostStandIn(HostApp.Send, Log.Info, () => quit = true);
-        Current = this;
     }
 
     /// <summary>Opens the window and the sound device; false when no window can be made.</summary>
@@ -165,13 +158,6 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
     public int ScreenHeight => windowOpen ? Math.Max(1, GetScreenHeight()) : StartHeight;
     public float Dpi => 96f * (windowOpen ? MathF.Max(1f, GetWindowScaleDPI().X) : 1f);
 
-    /// <summary>The world-units-to-screen mapping the demo uses: the 1920 × 1080 reference fitted and centred.</summary>
-    public Matrix3x2 ReferenceToScreen()
-    {
-        float w = ScreenWidth, h = ScreenHeight, s = MathF.Min(w / 1920f, h / 1080f);
-        return Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation((w - 1920f * s) / 2f, (h - 1080f * s) / 2f);
-    }
-
     public void Draw(DrawList list)
     {
         if (!windowOpen || renderer == null) return;
@@ -180,7 +166,6 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         {
             var cc = list.ClearColor;
             ClearBackground(ToRaylib(cc));
-            if (list.Count == 0 && Fallback != null) Fallback.Draw(list, ReferenceToScreen());
             renderer.Render(list, w, h);
             var over = overlay.Build(host, w, h);
             if (over.Count > 0) renderer.Render(over, w, h);
@@ -301,6 +286,5 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         audio?.Dispose();
         if (windowOpen) CloseWindow();
         windowOpen = false;
-        if (Current == this) Current = null;
     }
 }

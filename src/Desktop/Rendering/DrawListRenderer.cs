@@ -1,5 +1,5 @@
 using System.Numerics;
-using Fernwickdale.Desktop.Text;
+using Fernwickdale.Desktop.Fonts;
 using Fernwickdale.Engine;
 using R = Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -200,8 +200,10 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     void TextItem(in DrawItem it)
     {
-        if (it.FontSize <= 0f) return;
-        layout.Layout(it.Text, it.Runs, it.Color, it.FontSize, it.LocalRect, it.Align, it.Wrap, fonts);
+        // Sizes come in screen pixels; the text is laid out in the item's own units.
+        float scale = MathF.Sqrt(it.Transform.M21 * it.Transform.M21 + it.Transform.M22 * it.Transform.M22);
+        if (it.FontSize <= 0f || scale <= 1e-6f) return;
+        layout.Layout(it.Text, it.Runs, it.Color, it.FontSize / scale, it.LocalRect, it.Align, it.Wrap, fonts, 1f / scale);
         Glyphs(it.Transform);
     }
 

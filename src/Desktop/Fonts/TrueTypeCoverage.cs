@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Fernwickdale.Desktop.Text;
+namespace Fernwickdale.Desktop.Fonts;
 
 /// <summary>
 /// The character map of a TrueType or OpenType file (formats 4 and 12), read once, so the

@@ -1,4 +1,4 @@
-namespace Fernwickdale.Desktop.Text;
+namespace Fernwickdale.Desktop.Fonts;
 
 /// <summary>How far a character moves the pen at a font size.</summary>
 public interface IGlyphMetrics

@@ -1,4 +1,4 @@
-namespace Fernwickdale.Desktop.Text;
+namespace Fernwickdale.Desktop.Fonts;
 
 /// <summary>
 /// Picks, for each character, the first font that has it: the Latin font first, then the CJK

@@ -1,4 +1,4 @@
-namespace Fernwickdale.Desktop.Text;
+namespace Fernwickdale.Desktop.Fonts;
 
 /// <summary>Which characters a font can draw.</summary>
 public interface IGlyphCoverage

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Fernwickdale.Desktop.Text;
+namespace Fernwickdale.Desktop.Fonts;
 
 /// <summary>
 /// Finds the system's fonts: a Latin font (DejaVu Sans) through <c>fc-match</c>, a Chinese font

@@ -2,7 +2,7 @@ using Fernwickdale.Engine;
 using R = Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Fernwickdale.Desktop.Text;
+namespace Fernwickdale.Desktop.Fonts;
 
 /// <summary>
 /// The glyphs the game shows, rasterised from the system fonts into atlases. Only the characters

@@ -1,6 +1,6 @@
 using Fernwickdale.Engine;
 
-namespace Fernwickdale.Desktop.Text;
+namespace Fernwickdale.Desktop.Fonts;
 
 /// <summary>
 /// Lays a text out in a rectangle (y up): coloured runs, line breaks, word wrapping (Chinese and
@@ -15,9 +15,10 @@ public sealed class TextLayout
     int[] cps = new int[64];
     Color[] colours = new Color[64];
     float[] advances = new float[64];
+    float[] sizes = new float[64];
     int length;
     int[] lineStarts = new int[8], lineEnds = new int[8];
-    float[] lineWidths = new float[8];
+    float[] lineWidths = new float[8], lineHeights = new float[8];
     PlacedGlyph[] glyphs = new PlacedGlyph[64];
     int glyphCount;
 
@@ -25,7 +26,13 @@ public sealed class TextLayout
     public ReadOnlySpan<PlacedGlyph> Glyphs => glyphs.AsSpan(0, glyphCount);
     public float LineWidth(int line) => lineWidths[line];
 
-    public void Layout(string? text, TextRun[]? runs, Color colour, float size, Rect rect, TextAlign align, bool wrap, IGlyphMetrics metrics)
+    /// <summary>
+    /// Lays out <paramref name="runs"/> (or <paramref name="text"/> in <paramref name="colour"/>) at
+    /// <paramref name="size"/> local units; a run with its own size gets that size times
+    /// <paramref name="runSizeScale"/>. Lines are as high as their largest characters, which
+    /// stand on a common foot.
+    /// </summary>
+    public void Layout(string? text, TextRun[]? runs, Color colour, float size, Rect rect, TextAlign align, bool wrap, IGlyphMetrics metrics, float runSizeScale = 1f)
     {
         length = 0;
         glyphCount = 0;
@@ -33,15 +40,15 @@ public sealed class TextLayout
         if (size <= 0f) return;
         if (runs != null && runs.Length > 0)
         {
-            foreach (var run in runs) Append(run.Text, run.Color, size, metrics);
+            foreach (var run in runs) Append(run.Text, run.Color, run.Size > 0f ? run.Size * runSizeScale : size, metrics);
         }
         else Append(text, colour, size, metrics);
         if (length == 0) return;
 
-        BreakLines(wrap ? rect.Width : float.PositiveInfinity);
+        BreakLines(wrap ? rect.Width : float.PositiveInfinity, size);
 
-        float advance = size * LineAdvance;
-        float block = size + (LineCount - 1) * advance;
+        float block = 0f;
+        for (int l = 0; l < LineCount; l++) block += l < LineCount - 1 ? lineHeights[l] * LineAdvance : lineHeights[l];
         float top = align switch
         {
             TextAlign.UpperLeft or TextAlign.UpperCenter or TextAlign.UpperRight => rect.YMax,
@@ -49,20 +56,21 @@ public sealed class TextLayout
             _ => rect.Y + block,
         };
         int column = (int)align % 3;
+        float lineTop = top;
         for (int l = 0; l < LineCount; l++)
         {
-            float w = lineWidths[l];
+            float w = lineWidths[l], lh = lineHeights[l];
             float x = column switch { 0 => rect.X, 1 => rect.X + (rect.Width - w) / 2f, _ => rect.XMax - w };
-            float lineTop = top - l * advance;
             for (int i = lineStarts[l]; i < lineEnds[l]; i++)
             {
                 if (cps[i] != '\n' && cps[i] != ' ')
                 {
                     if (glyphCount == glyphs.Length) Array.Resize(ref glyphs, glyphs.Length * 2);
-                    glyphs[glyphCount++] = new PlacedGlyph { Codepoint = cps[i], X = x, Top = lineTop, Size = size, Color = colours[i] };
+                    glyphs[glyphCount++] = new PlacedGlyph { Codepoint = cps[i], X = x, Top = lineTop - (lh - sizes[i]), Size = sizes[i], Color = colours[i] };
                 }
                 x += advances[i];
             }
+            lineTop -= lh * LineAdvance;
         }
     }
 
@@ -79,16 +87,19 @@ public sealed class TextLayout
                 Array.Resize(ref cps, length * 2);
                 Array.Resize(ref colours, length * 2);
                 Array.Resize(ref advances, length * 2);
+                Array.Resize(ref sizes, length * 2);
             }
             cps[length] = cp;
             colours[length] = c;
             advances[length] = cp == '\n' ? 0f : metrics.Advance(cp, size);
+            sizes[length] = size;
             length++;
         }
     }
 
-    void BreakLines(float maxWidth)
+    void BreakLines(float maxWidth, float baseSize)
     {
+        emptyLineHeight = baseSize;
         int start = 0;
         while (start <= length)
         {
@@ -126,6 +137,8 @@ public sealed class TextLayout
         }
     }
 
+    float emptyLineHeight;
+
     void AddLine(int start, int end)
     {
         if (LineCount == lineStarts.Length)
@@ -133,9 +146,11 @@ public sealed class TextLayout
             Array.Resize(ref lineStarts, LineCount * 2);
             Array.Resize(ref lineEnds, LineCount * 2);
             Array.Resize(ref lineWidths, LineCount * 2);
+            Array.Resize(ref lineHeights, LineCount * 2);
         }
-        float w = 0f;
-        for (int i = start; i < end; i++) w += advances[i];
+        float w = 0f, h = 0f;
+        for (int i = start; i < end; i++) { w += advances[i]; h = MathF.Max(h, sizes[i]); }
+        lineHeights[LineCount] = h > 0f ? h : emptyLineHeight;
         lineStarts[LineCount] = start;
         lineEnds[LineCount] = end;
         lineWidths[LineCount] = w;

@@ -1,6 +1,6 @@
 using Fernwickdale.Engine;
 
-namespace Fernwickdale.Desktop.Text;
+namespace Fernwickdale.Desktop.Fonts;
 
 /// <summary>A character laid out: its pen position (left edge, top of its line, y up), size and colour.</summary>
 public struct PlacedGlyph
