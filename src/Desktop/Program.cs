@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Fernwickdale.Content;
 using Fernwickdale.Desktop.Boot;
 using Fernwickdale.Desktop.Demo;
@@ -39,15 +38,24 @@ public static class Program
         if (!paths.TryCreate(out var folderError))
             Console.Error.WriteLine($"error: the data folders cannot be made ({folderError}); saving may fail");
 
+        // The game's content is made (sounds synthesised, scenes registered) while the window opens.
+        var content = Task.Run(static () =>
+        {
+            GameContent.Register();
+            EngineDemo.Register();
+        });
         using var platform = new DesktopPlatform(paths, SystemLocale.FromEnvironment(), fixedStep: options.IsSmoke);
         if (!platform.Open(withSound: true))
         {
             Console.Error.WriteLine("error: no window could be opened (is there a display?)");
             return 1;
         }
-
-        GameContent.Register();
-        EngineDemo.Register();
+        try { content.Wait(); }
+        catch (AggregateException e)
+        {
+            Console.Error.WriteLine($"error: the game's content could not be made: {e.InnerException?.Message ?? e.Message}");
+            return 1;
+        }
         var scene = options.ChooseScene(GameContent.FirstScene, Scenes.IsRegistered);
         if (!Scenes.IsRegistered(scene))
         {

@@ -80,6 +80,18 @@ public sealed class TextLayoutTests
         Assert.All(layout.Glyphs.ToArray(), g => Assert.Equal(gold, g.Color));
     }
 
+    [Fact]
+    public void A_run_with_its_own_size_is_scaled_like_the_text_and_stands_on_the_same_foot()
+    {
+        // Sizes in pixels at a canvas scale of 2: the item's 40 pixels are 20 units, a 20-pixel run 10.
+        layout.Layout("", [new("ab", Color.White), new("c", Color.White) { Size = 20 }], Color.White, 20, Box, TextAlign.UpperLeft, false, metrics, 0.5f);
+        var g = layout.Glyphs.ToArray();
+        Assert.Equal([20f, 20f, 10f], g.Select(static p => p.Size));
+        Assert.Equal([0f, 10f, 20f], g.Select(static p => p.X));
+        Assert.Equal([100f, 100f, 90f], g.Select(static p => p.Top)); // the small one's foot is level with the others
+        Assert.Equal(25f, layout.LineWidth(0));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]

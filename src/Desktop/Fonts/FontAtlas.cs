@@ -59,7 +59,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
         // The printable ASCII and Latin-1 letters are there from the start.
         for (int cp = 32; cp < 127; cp++) Need(cp);
-        for (int cp = 160; cp < 384; cp++) Need(cp);
+        for (int cp = 160; cp < 256; cp++) Need(cp);
     }
 
     sealed class SetCoverage(HashSet<int> set) : IGlyphCoverage
@@ -107,8 +107,9 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
                     face.Loaded = false;
                     continue;
                 }
-                GenTextureMipmaps(ref font.Texture);
-                SetTextureFilter(font.Texture, R.TextureFilter.Trilinear);
+                // Bilinear without mipmaps: as sharp at the sizes the game uses, and making
+                // mipmaps costs a tenth of a second at start-up on software drivers.
+                SetTextureFilter(font.Texture, R.TextureFilter.Bilinear);
                 face.Font = font;
                 face.Loaded = true;
                 face.Owned = true;
