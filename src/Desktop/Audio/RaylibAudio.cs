@@ -45,7 +45,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     float master = 1f;
     int next;
 
-    public RaylibAudio(bool openDevice)
+    /// <param name="info">Where the start-up note goes (the engine's log is not running yet).</param>
+    public RaylibAudio(bool openDevice, Action<string>? info = null)
     {
         if (!openDevice) return;
         try
@@ -57,7 +58,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         {
             device = false;
         }
-        if (!device) Log.Info("Audio: no sound device; the game runs silent");
+        if (!device) info?.Invoke("Audio: no sound device; the game runs silent");
     }
 
     public bool HasDevice => device;

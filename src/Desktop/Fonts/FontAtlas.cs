@@ -39,14 +39,15 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     readonly Dictionary<int, GlyphRef> glyphs = new();
     bool dirty, mapped;
 
-    public FontAtlas(FontFiles files)
+    /// <param name="info">Where the start-up notes go (the engine's log is not running yet).</param>
+    public FontAtlas(FontFiles files, Action<string> info)
     {
         var latin = files.Latin != null ? TrueTypeCoverage.Load(files.Latin) : null;
         var cjk = files.Cjk != null ? TrueTypeCoverage.Load(files.Cjk) : null;
         faces = [new Face { File = latin != null ? files.Latin : null }, new Face { File = cjk != null ? files.Cjk : null }];
         if (latin == null)
         {
-            Log.Info("Fonts: DejaVu Sans was not found; texts use the built-in font");
+            info("Fonts: DejaVu Sans was not found; texts use the built-in font");
             var def = GetFontDefault();
             var cover = new HashSet<int>();
             for (int i = 0; i < def.GlyphCount; i++) cover.Add(def.Glyphs[i].Value);
@@ -55,7 +56,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             faces[0].Loaded = true;
         }
         else fallback = new FontFallback([latin, cjk]);
-        if (cjk == null) Log.Info("Fonts: no Chinese font was found; Chinese characters will not show");
+        if (cjk == null) info("Fonts: no Chinese font was found; Chinese characters will not show");
 
         // The printable ASCII and Latin-1 letters are there from the start.
         for (int cp = 32; cp < 127; cp++) Need(cp);
@@ -129,6 +130,8 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         ref var font = ref faces[g.Face].Font;
         var info = font.Glyphs[g.Index];
         float adv = info.AdvanceX != 0 ? info.AdvanceX : font.Recs[g.Index].Width;
+        // The built-in font's glyphs carry no spacing of their own: one of its pixels between letters.
+        if (!faces[g.Face].Owned) adv += 1f;
         return adv * size / font.BaseSize;
     }
 

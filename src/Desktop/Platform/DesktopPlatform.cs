@@ -72,8 +72,8 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         targetFps = App.TargetFrameRate;
         SetTargetFPS(targetFps);
         R.Rlgl.DisableBackfaceCulling();
-        audio = new RaylibAudio(withSound);
-        fonts = new FontAtlas(fontSearch.Result);
+        audio = new RaylibAudio(withSound, Note);
+        fonts = new FontAtlas(fontSearch.Result, Note);
         renderer = new DrawListRenderer(fonts);
         return true;
     }
@@ -151,6 +151,8 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         if (IsKeyPressed(R.KeyboardKey.End)) input.KeysDown.Add(Key.End);
         if (IsKeyPressed(R.KeyboardKey.Space)) input.KeysDown.Add(Key.Space);
     }
+
+    void Note(string line) => WriteLog(LogLevel.Info, line);
 
     static bool Pressed(R.KeyboardKey k) => IsKeyPressed(k) || IsKeyPressedRepeat(k);
 
