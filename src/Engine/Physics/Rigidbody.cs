@@ -1,10 +1,466 @@
+using System.Numerics;
+using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
 namespace Fernwickdale.Engine;
 
-public enum BodyType { Dynamic, Kinematic, Static }
-
-/// <summary>A 2D rigid body on a node.</summary>
+/// <summary>
+/// A 2D rigid body on a node; the colliders on the node and below it (down to the next body) are
+/// its shape. Static and kinematic bodies follow their node at every fixed step, wherever clips,
+/// tweens, re-parenting or a mirroring scale put it; a dynamic body moves its node after each step
+/// (a node moved by code teleports the body, keeping its velocity).
+/// The body's pose is the node's world position and the direction of the node's +x axis on screen
+/// (so a node mirrored by a negative x scale faces the other way), in world units and degrees.
+/// A body exists in the physics only while its node is active in the tree.
+/// </summary>
 public sealed class Rigidbody : Component
 {
     [Serialized] BodyType bodyType = BodyType.Dynamic;
-    public BodyType BodyType { get => bodyType; set => bodyType = value; }
+    [Serialized] bool simulated = true;
+    [Serialized] float mass = 1f;
+    [Serialized] float drag;
+    [Serialized] float angularDrag = 0.05f;
+    [Serialized] float gravityScale = 1f;
+    [Serialized] RigidbodyConstraints constraints;
+    [Serialized] bool isBullet;
+
+    internal ABody? body;
+    internal readonly List<Collider> colliders = new();
+    internal bool massDirty;
+    internal int depth;
+    internal int worldIndex = -1;
+
+    // The pose last exchanged with the node (world units, radians) and the inverse of that frame.
+    internal Vector2 syncedPos;
+    internal float syncedAngle;
+    internal bool synced;
+    internal Matrix3x2 frameInverse = Matrix3x2.Identity;
+
+    // Velocities kept while the body is not in the world (units/s, degrees/s).
+    Vector2 velocity;
+    float angularVelocity;
+
+    // Kinematic moves asked for the next step.
+    bool hasMovePosition, hasMoveRotation;
+    Vector2 movePosition;
+    float moveRotation;
+    AVec savedVelocity;
+    float savedAngularVelocity;
+    bool restoreVelocity;
+
+    // Step bookkeeping (free-flight gravity correction, frozen axes).
+    internal bool flightCorrected;
+    internal AVec halfKick;
+    AVec frozenPosition;
+
+    // ---------------------------------------------------------------- settings
+
+    public BodyType BodyType
+    {
+        get => bodyType;
+        set
+        {
+            if (bodyType == value) return;
+            bodyType = value;
+            if (body == null) return;
+            body.BodyType = ToAether(value);
+            ApplySettings();
+            massDirty = true;
+        }
+    }
+
+    /// <summary>A body that is not simulated neither moves nor touches anything, and queries do not see its colliders.</summary>
+    public bool Simulated
+    {
+        get => simulated;
+        set
+        {
+            if (simulated == value) return;
+            simulated = value;
+            if (body == null) return;
+            if (value) synced = false; // pick up the node's pose at the next step
+            body.Enabled = value;
+        }
+    }
+
+    /// <summary>Mass in kilograms (above 0), spread over the colliders by area.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value)) { Log.Error($"Rigidbody on '{Name}': mass {value} is not a positive number; kept {mass}"); return; }
+            mass = value;
+            massDirty = true;
+        }
+    }
+
+    /// <summary>Linear damping per second (0 = none).</summary>
+    public float Drag
+    {
+        get => drag;
+        set { drag = Sanitize(value, 0f); if (body != null) body.LinearDamping = drag; }
+    }
+
+    /// <summary>Angular damping per second.</summary>
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set { angularDrag = Sanitize(value, 0.05f); if (body != null) body.AngularDamping = angularDrag; }
+    }
+
+    /// <summary>Factor on <see cref="Physics.Gravity"/> for this body (0 = weightless).</summary>
+    public float GravityScale
+    {
+        get => gravityScale;
+        set { gravityScale = float.IsFinite(value) ? value : 1f; ApplySettings(); }
+    }
+
+    public RigidbodyConstraints Constraints
+    {
+        get => constraints;
+        set { constraints = value; ApplySettings(); }
+    }
+
+    /// <summary>Continuous collision against every body (for fast, thin things such as arrows).</summary>
+    public bool IsBullet
+    {
+        get => isBullet;
+        set { isBullet = value; if (body != null) body.IsBullet = value; }
+    }
+
+    // ---------------------------------------------------------------- state
+
+    /// <summary>Linear velocity in units/s (always zero for a static body).</summary>
+    public Vector2 Velocity
+    {
+        get => body != null ? PhysicsUnits.ToUnits(body.LinearVelocity) : (bodyType == BodyType.Static ? Vector2.Zero : velocity);
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) { Log.Error($"Rigidbody on '{Name}': velocity {value} ignored"); return; }
+            velocity = value;
+            if (body != null) body.LinearVelocity = PhysicsUnits.ToMetres(value);
+        }
+    }
+
+    /// <summary>Angular velocity in degrees/s, counter-clockwise positive.</summary>
+    public float AngularVelocity
+    {
+        get => body != null ? body.AngularVelocity * Mathx.Rad2Deg : (bodyType == BodyType.Static ? 0f : angularVelocity);
+        set
+        {
+            if (!float.IsFinite(value)) return;
+            angularVelocity = value;
+            if (body != null) body.AngularVelocity = value * Mathx.Deg2Rad;
+        }
+    }
+
+    /// <summary>The body's world position (units).</summary>
+    public Vector2 Position => body != null ? PhysicsUnits.ToUnits(body.Position) : NodeOrNull?.Position ?? Vector2.Zero;
+
+    /// <summary>The body's angle in degrees: the on-screen direction of its node's +x axis.</summary>
+    public float Rotation => body != null ? body.Rotation * Mathx.Rad2Deg : NodeAngle(NodeOrNull) * Mathx.Rad2Deg;
+
+    /// <summary>The centre of mass in world units.</summary>
+    public Vector2 WorldCenterOfMass => body != null ? PhysicsUnits.ToUnits(body.WorldCenter) : Position;
+
+    /// <summary>The colliders that make up this body now (not a copy; do not change it).</summary>
+    public IReadOnlyList<Collider> AttachedColliders => colliders;
+
+    /// <summary>Whether the body is in the physics world (its node active) and simulated.</summary>
+    public bool IsInWorld => body != null && simulated;
+
+    public bool IsAwake => body != null && body.Awake;
+
+    /// <summary>The velocity of the body's material at a world point (units/s).</summary>
+    public Vector2 GetPointVelocity(Vector2 worldPoint) =>
+        body != null ? PhysicsUnits.ToUnits(body.GetLinearVelocityFromWorldPoint(PhysicsUnits.ToMetres(worldPoint))) : Vector2.Zero;
+
+    // ---------------------------------------------------------------- forces
+
+    /// <summary>A force (kg·units/s²) at the centre of mass over the next step, or an impulse (kg·units/s).</summary>
+    public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force)
+    {
+        if (body == null || bodyType != BodyType.Dynamic || !Finite(force)) return;
+        if (mode == ForceMode.Force) body.ApplyForce(PhysicsUnits.ToMetres(force));
+        else body.ApplyLinearImpulse(PhysicsUnits.ToMetres(force));
+    }
+
+    /// <summary>An impulse (kg·units/s) at the centre of mass.</summary>
+    public void AddImpulse(Vector2 impulse) => AddForce(impulse, ForceMode.Impulse);
+
+    /// <summary>A force or impulse applied at a world point (it also turns the body).</summary>
+    public void AddForceAtPosition(Vector2 force, Vector2 worldPoint, ForceMode mode = ForceMode.Force)
+    {
+        if (body == null || bodyType != BodyType.Dynamic || !Finite(force) || !Finite(worldPoint)) return;
+        if (mode == ForceMode.Force) body.ApplyForce(PhysicsUnits.ToMetres(force), PhysicsUnits.ToMetres(worldPoint));
+        else body.ApplyLinearImpulse(PhysicsUnits.ToMetres(force), PhysicsUnits.ToMetres(worldPoint));
+    }
+
+    /// <summary>A force or impulse given in the node's own axes (mirrored with the node).</summary>
+    public void AddRelativeForce(Vector2 localForce, ForceMode mode = ForceMode.Force)
+    {
+        var node = NodeOrNull;
+        if (node == null) return;
+        var m = node.WorldMatrix;
+        var x = Vector2.Normalize(new Vector2(m.M11, m.M12));
+        var y = Vector2.Normalize(new Vector2(m.M21, m.M22));
+        if (!Finite(x) || !Finite(y)) return;
+        AddForce(x * localForce.X + y * localForce.Y, mode);
+    }
+
+    /// <summary>A torque (kg·units²/s², counter-clockwise positive) over the next step, or an angular impulse.</summary>
+    public void AddTorque(float torque, ForceMode mode = ForceMode.Force)
+    {
+        if (body == null || bodyType != BodyType.Dynamic || !float.IsFinite(torque)) return;
+        float t = torque / PhysicsUnits.TorquePerMetreTorque;
+        if (mode == ForceMode.Force) body.ApplyTorque(t);
+        else body.ApplyAngularImpulse(t);
+    }
+
+    /// <summary>Moves a kinematic body to a world position during the next step, pushing what is in the way.</summary>
+    public void MovePosition(Vector2 position)
+    {
+        if (!Finite(position)) return;
+        hasMovePosition = true;
+        movePosition = position;
+    }
+
+    /// <summary>Turns a kinematic body to an angle (degrees) during the next step.</summary>
+    public void MoveRotation(float degrees)
+    {
+        if (!float.IsFinite(degrees)) return;
+        hasMoveRotation = true;
+        moveRotation = degrees * Mathx.Deg2Rad;
+    }
+
+    // ---------------------------------------------------------------- lifecycle
+
+    internal override void EngineEnable() => PhysicsWorld.AddBody(this);
+    internal override void EngineDisable() => PhysicsWorld.RemoveBody(this);
+
+    internal void CreateBody(nkast.Aether.Physics2D.Dynamics.World world)
+    {
+        var node = Node;
+        var w = node.WorldMatrix;
+        var pos = new Vector2(w.M31, w.M32);
+        float angle = MathF.Atan2(w.M12, w.M11);
+        body = world.CreateBody(PhysicsUnits.ToMetres(pos), angle, ToAether(bodyType));
+        body.Tag = this;
+        body.LinearDamping = drag;
+        body.AngularDamping = angularDrag;
+        body.IsBullet = isBullet;
+        ApplySettings();
+        if (bodyType != BodyType.Static)
+        {
+            body.LinearVelocity = PhysicsUnits.ToMetres(velocity);
+            body.AngularVelocity = angularVelocity * Mathx.Deg2Rad;
+        }
+        body.Enabled = simulated;
+        RecordPose(pos, angle);
+        massDirty = true;
+    }
+
+    internal void ForgetBody()
+    {
+        if (body != null && bodyType != BodyType.Static)
+        {
+            velocity = PhysicsUnits.ToUnits(body.LinearVelocity);
+            angularVelocity = body.AngularVelocity * Mathx.Rad2Deg;
+        }
+        body = null;
+        synced = false;
+        hasMovePosition = hasMoveRotation = restoreVelocity = false;
+    }
+
+    void ApplySettings()
+    {
+        if (body == null) return;
+        body.IgnoreGravity = gravityScale == 0f;
+        body.FixedRotation = bodyType == BodyType.Dynamic && (constraints & RigidbodyConstraints.FreezeRotation) != 0;
+    }
+
+    /// <summary>Spreads <see cref="Mass"/> over the fixtures by area, keeping the inertia the shapes give.</summary>
+    internal void ApplyMass()
+    {
+        massDirty = false;
+        if (body == null) return;
+        float area = 0f;
+        for (int i = 0; i < colliders.Count; i++) area += colliders[i].AreaMetres();
+        if (area > 1e-12f)
+        {
+            float density = mass / area;
+            for (int i = 0; i < colliders.Count; i++) colliders[i].SetDensity(density);
+            body.ResetMassData();
+        }
+        else if (bodyType == BodyType.Dynamic)
+        {
+            body.ResetMassData();
+            body.Mass = mass;
+        }
+    }
+
+    // ---------------------------------------------------------------- sync with the node
+
+    static float NodeAngle(Node? n)
+    {
+        if (n == null) return 0f;
+        var w = n.WorldMatrix;
+        return MathF.Atan2(w.M12, w.M11);
+    }
+
+    void RecordPose(Vector2 pos, float angle)
+    {
+        syncedPos = pos;
+        syncedAngle = angle;
+        synced = true;
+        frameInverse = Matrix3x2.CreateTranslation(-pos) * Matrix3x2.CreateRotation(-angle);
+    }
+
+    /// <summary>Before a step: bodies follow nodes that were moved (all of a static or kinematic body's moves, a dynamic body's moves by code).</summary>
+    internal void PushFromNode()
+    {
+        var node = NodeOrNull;
+        if (body == null || node == null) return;
+        var w = node.WorldMatrix;
+        var pos = new Vector2(w.M31, w.M32);
+        float angle = MathF.Atan2(w.M12, w.M11);
+        if (synced && Vector2.DistanceSquared(pos, syncedPos) < 1e-8f && MathF.Abs(PhysicsUnits.AngleDelta(angle, syncedAngle)) < 1e-6f)
+            return;
+        var p = PhysicsUnits.ToMetres(pos);
+        body.SetTransform(p, PhysicsUnits.Unwrap(angle, body.Rotation));
+        RecordPose(pos, angle);
+        if (bodyType != BodyType.Dynamic) WakeTouching();
+    }
+
+    void WakeTouching()
+    {
+        for (var ce = body!.ContactList; ce != null; ce = ce.Next)
+            if (ce.Other != null && ce.Other.BodyType == ABodyType.Dynamic) ce.Other.Awake = true;
+    }
+
+    /// <summary>After a step: a body the physics moved writes its pose to its node (parents are written before children).</summary>
+    internal void PullToNode()
+    {
+        var node = NodeOrNull;
+        if (body == null || node == null) return;
+        var pos = PhysicsUnits.ToUnits(body.Position);
+        float angle = body.Rotation;
+        if (synced && Vector2.DistanceSquared(pos, syncedPos) < 1e-8f && MathF.Abs(PhysicsUnits.AngleDelta(angle, syncedAngle)) < 1e-6f)
+            return;
+        node.Position = pos;
+        var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var parent = node.Parent;
+        var local = parent != null ? parent.InverseTransformVector(dir) : dir;
+        if (local.LengthSquared() > 1e-12f && node.LocalScale.X != 0f)
+        {
+            float lr = MathF.Atan2(local.Y, local.X) * Mathx.Rad2Deg;
+            if (node.LocalScale.X < 0f) lr += 180f;
+            float cur = node.LocalRotation;
+            lr = cur + (lr - cur) - MathF.Round((lr - cur) / 360f) * 360f;
+            node.LocalRotation = lr;
+        }
+        var w = node.WorldMatrix;
+        RecordPose(new Vector2(w.M31, w.M32), MathF.Atan2(w.M12, w.M11));
+    }
+
+    // ---------------------------------------------------------------- step bookkeeping
+
+    /// <summary>Just before the step: kinematic moves become velocities, frozen axes are held, and free flight gets its half-step gravity correction.</summary>
+    internal void BeforeStep(float dt, AVec gravityMetres)
+    {
+        var b = body!;
+        flightCorrected = false;
+        if (bodyType == BodyType.Kinematic && (hasMovePosition || hasMoveRotation))
+        {
+            savedVelocity = b.LinearVelocity;
+            savedAngularVelocity = b.AngularVelocity;
+            restoreVelocity = true;
+            if (hasMovePosition)
+            {
+                var target = PhysicsUnits.ToMetres(movePosition);
+                b.LinearVelocity = new AVec((target.X - b.Position.X) / dt, (target.Y - b.Position.Y) / dt);
+            }
+            if (hasMoveRotation) b.AngularVelocity = (PhysicsUnits.Unwrap(moveRotation, b.Rotation) - b.Rotation) / dt;
+            hasMovePosition = hasMoveRotation = false;
+            return;
+        }
+        if (bodyType != BodyType.Dynamic || !b.Awake) return;
+
+        if (gravityScale != 0f && gravityScale != 1f)
+            b.ApplyForce(new AVec(gravityMetres.X * (gravityScale - 1f) * b.Mass, gravityMetres.Y * (gravityScale - 1f) * b.Mass));
+
+        if ((constraints & RigidbodyConstraints.FreezePosition) != 0)
+        {
+            frozenPosition = b.Position;
+            var v = b.LinearVelocity;
+            if ((constraints & RigidbodyConstraints.FreezePositionX) != 0) v.X = 0f;
+            if ((constraints & RigidbodyConstraints.FreezePositionY) != 0) v.Y = 0f;
+            b.LinearVelocity = v;
+        }
+
+        // The solver moves a body by the velocity after the gravity kick; starting half a kick
+        // early and adding it back afterwards makes a free flight the exact parabola
+        // p + v t + g t²/2. Bodies touching something or held by joints are left alone.
+        if (gravityScale != 0f && b.JointList == null && !TouchingSolid(b))
+        {
+            halfKick = new AVec(gravityMetres.X * gravityScale * dt * 0.5f, gravityMetres.Y * gravityScale * dt * 0.5f);
+            var v = b.LinearVelocity;
+            b.LinearVelocity = new AVec(v.X - halfKick.X, v.Y - halfKick.Y);
+            flightCorrected = true;
+        }
+    }
+
+    internal void AfterStep()
+    {
+        var b = body!;
+        if (restoreVelocity)
+        {
+            b.LinearVelocity = savedVelocity;
+            b.AngularVelocity = savedAngularVelocity;
+            restoreVelocity = false;
+        }
+        if (bodyType != BodyType.Dynamic) return;
+        if (flightCorrected)
+        {
+            flightCorrected = false;
+            if (b.Awake && !TouchingSolid(b))
+            {
+                var v = b.LinearVelocity;
+                b.LinearVelocity = new AVec(v.X + halfKick.X, v.Y + halfKick.Y);
+            }
+        }
+        if ((constraints & RigidbodyConstraints.FreezePosition) != 0 && b.Awake)
+        {
+            var p = b.Position;
+            var v = b.LinearVelocity;
+            if ((constraints & RigidbodyConstraints.FreezePositionX) != 0) { p.X = frozenPosition.X; v.X = 0f; }
+            if ((constraints & RigidbodyConstraints.FreezePositionY) != 0) { p.Y = frozenPosition.Y; v.Y = 0f; }
+            if (p.X != b.Position.X || p.Y != b.Position.Y) b.SetTransform(p, b.Rotation);
+            b.LinearVelocity = v;
+        }
+    }
+
+    static bool TouchingSolid(ABody b)
+    {
+        for (var ce = b.ContactList; ce != null; ce = ce.Next)
+        {
+            var c = ce.Contact;
+            if (c.IsTouching && c.Enabled && !c.FixtureA.IsSensor && !c.FixtureB.IsSensor) return true;
+        }
+        return false;
+    }
+
+    // ---------------------------------------------------------------- helpers
+
+    internal static ABodyType ToAether(BodyType t) => t switch
+    {
+        BodyType.Static => ABodyType.Static,
+        BodyType.Kinematic => ABodyType.Kinematic,
+        _ => ABodyType.Dynamic,
+    };
+
+    static float Sanitize(float v, float fallback) => float.IsFinite(v) && v >= 0f ? v : fallback;
+    static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 }
