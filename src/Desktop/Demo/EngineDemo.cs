@@ -6,7 +6,7 @@ namespace Fernwickdale.Desktop.Demo;
 
 /// <summary>
 /// The engine's demo scene, "EngineDemo", shown when the game has no start scene: a world camera
-/// over land, a falling crate with a trail and sparks, and a screen canvas with texts in Latin
+/// over land, a crate falling onto the ground under physics, with a trail and sparks, and a screen canvas with texts in Latin
 /// and Chinese, coloured runs, a wrapped paragraph, vector and image sprites, and fills.
 /// </summary>
 public static class EngineDemo
@@ -25,6 +25,9 @@ public static class EngineDemo
         cam.BackgroundColor = new Color(0.53f, 0.76f, 0.9f);
 
         new Node("Land").AddComponent<SpriteRenderer>().Sprite = DemoSprites.Land();
+        var ground = new Node("Ground") { LocalPosition = new Vector2(960, 80) };
+        ground.AddComponent<Rigidbody>().BodyType = BodyType.Static;
+        ground.AddComponent<BoxCollider>().Size = new Vector2(1920, 160);
 
         var crate = new Node("Crate") { LocalPosition = new Vector2(1000, 1000) };
         var trail = crate.AddComponent<TrailRenderer>();
@@ -37,7 +40,12 @@ public static class EngineDemo
         var crateSprite = crate.AddComponent<SpriteRenderer>();
         crateSprite.Sprite = DemoSprites.Crate();
         crateSprite.SortingOrder = 2;
-        crate.AddComponent<DemoFall>();
+        var body = crate.AddComponent<Rigidbody>();
+        var box = crate.AddComponent<BoxCollider>();
+        box.Size = new Vector2(110, 110);
+        box.Material = new PhysicsMaterial("DemoBouncy", 0.4f, 0.45f);
+        body.Velocity = new Vector2(-60f, 0f);
+        body.AngularVelocity = 90f;
 
         var sparks = new Node("Sparks") { LocalPosition = new Vector2(1000, 420) }.AddComponent<ParticleSystem>();
         sparks.StartLifetime = 1.2f;
