@@ -110,7 +110,8 @@ public sealed class HostStandIn
         if (!rewarded)
         {
             if (!ServedInterstitialSlots.Contains(slot)) { log($"Host stand-in: interstitial slot {slot} is not served"); return; }
-            if (IsModal || clock - lastAdvertClosed < InterstitialGap) { log($"Host stand-in: interstitial slot {slot} not shown (too soon)"); return; }
+            if (IsModal) { log($"Host stand-in: interstitial slot {slot} not shown (another window is open)"); return; }
+            if (clock - lastAdvertClosed < InterstitialGap) { log($"Host stand-in: interstitial slot {slot} not shown (too soon after the last advert)"); return; }
         }
         if (!AdvertsAvailable || IsModal)
         {
