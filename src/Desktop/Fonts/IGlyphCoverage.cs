@@ -1,0 +1,7 @@
+namespace Fernwickdale.Desktop.Fonts;
+
+/// <summary>Which characters a font can draw.</summary>
+public interface IGlyphCoverage
+{
+    bool Has(int codepoint);
+}

@@ -1,0 +1,256 @@
+using System.Globalization;
+
+namespace Fernwickdale.Desktop.Host;
+
+/// <summary>
+/// What the phone's host application would do, on the desktop: adverts as a short panel with a
+/// countdown and a close button, purchases as a confirm dialog, toasts, the privacy notice and
+/// quitting. It answers through the same named messages a host sends (<see cref="send"/>:
+/// object, method, text). It holds no drawing: the desktop overlay shows <see cref="Panel"/> and
+/// <see cref="Toast"/> and calls <see cref="Close"/>, <see cref="ClickAdvert"/>,
+/// <see cref="Confirm"/> and <see cref="Cancel"/>.
+/// </summary>
+public sealed class HostStandIn
+{
+    /// <summary>The host method by which the game asks for a purchase: product id, price text, handler object.</summary>
+    public const string PurchaseMethod = "purchase";
+    /// <summary>The message that reports a finished purchase to the handler object.</summary>
+    public const string PurchaseSuccess = "successpurchase";
+    /// <summary>The handler object told when the purchase call names none.</summary>
+    public const string DefaultPurchaseTarget = "PurchaseInappHandler";
+
+    readonly Action<string, string, string> send;
+    readonly Action<string> log;
+    readonly Action quit;
+    readonly List<HostPanel> waiting = new();
+    readonly Queue<string> toasts = new();
+    double clock;
+    double lastAdvertClosed = double.NegativeInfinity;
+    float toastLeft;
+
+    public HostStandIn(Action<string, string, string> send, Action<string> log, Action quit)
+    {
+        this.send = send;
+        this.log = log;
+        this.quit = quit;
+    }
+
+    // ---------------------------------------------------------------- settings
+
+    /// <summary>Seconds a rewarded video runs before it completes and can be closed.</summary>
+    public float RewardedSeconds { get; set; } = 5f;
+    /// <summary>Seconds an interstitial runs before it can be closed.</summary>
+    public float InterstitialSeconds { get; set; } = 3f;
+    /// <summary>Least real seconds between the end of one advert and the next interstitial.</summary>
+    public float InterstitialGap { get; set; } = 60f;
+    /// <summary>Interstitial slots this host serves; the others are answered with nothing.</summary>
+    public HashSet<int> ServedInterstitialSlots { get; } = [1];
+    /// <summary>False: every advert request fails, as with no advert to show.</summary>
+    public bool AdvertsAvailable { get; set; } = true;
+    public float ToastSeconds { get; set; } = 2.5f;
+
+    // ---------------------------------------------------------------- state shown
+
+    /// <summary>The window over the game, if any; the game gets no pointer input while it shows.</summary>
+    public HostPanel? Panel => waiting.Count > 0 ? waiting[0] : null;
+    public bool IsModal => waiting.Count > 0;
+    /// <summary>The toast on screen, if any.</summary>
+    public string? Toast => toastLeft > 0f && toasts.Count > 0 ? toasts.Peek() : null;
+
+    // ---------------------------------------------------------------- calls from the game
+
+    /// <summary>A call of the game to its host application.</summary>
+    public void Call(string method, string[] args)
+    {
+        log($"Host stand-in: call {method}({string.Join(", ", args)})");
+        switch (method)
+        {
+            case "showRewardVideo":
+            case "showWaterFallRewardAd":
+            case "showFullVideo":
+                if (SlotOf(method, args) is int rs) RequestAdvert(rs, rewarded: true);
+                break;
+            case "showInterstitialAd":
+            case "showNativeInterstitialAd":
+            case "showMultipleNativeInterstitialAd":
+            case "showWaterFallInterstitialAd":
+                if (SlotOf(method, args) is int s) RequestAdvert(s, rewarded: false);
+                break;
+            case "showToast":
+                ShowToast(args.Length > 0 ? args[0] : "");
+                break;
+            case "showPrivacyDialog":
+                ShowPrivacy(args);
+                break;
+            case "onQuitGame":
+                log("Host stand-in: quitting");
+                quit();
+                break;
+            case PurchaseMethod:
+                RequestPurchase(args);
+                break;
+            default:
+                // Banners, patches, floating icons, splash, set-up, analytics and leisure have
+                // nothing to show on the desktop.
+                log($"Host stand-in: {method} has nothing to show here");
+                break;
+        }
+    }
+
+    int? SlotOf(string method, string[] args)
+    {
+        if (args.Length > 0 && int.TryParse(args[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var slot)) return slot;
+        log($"Host stand-in: {method} needs a slot number, got ({string.Join(", ", args)}); ignored");
+        return null;
+    }
+
+    void RequestAdvert(int slot, bool rewarded)
+    {
+        string type = rewarded ? "RewardVideo" : "Interstitial";
+        if (!rewarded)
+        {
+            if (!ServedInterstitialSlots.Contains(slot)) { log($"Host stand-in: interstitial slot {slot} is not served"); return; }
+            if (IsModal) { log($"Host stand-in: interstitial slot {slot} not shown (another window is open)"); return; }
+            if (clock - lastAdvertClosed < InterstitialGap) { log($"Host stand-in: interstitial slot {slot} not shown (too soon after the last advert)"); return; }
+        }
+        if (!AdvertsAvailable || IsModal)
+        {
+            Answer(AdvertEvent.Failed, AdvertEvent.Payload(type, slot, IsModal ? "another window is open" : "no advert to show"));
+            return;
+        }
+        waiting.Add(new HostPanel
+        {
+            Kind = HostPanelKind.Advert,
+            Title = rewarded ? "Rewarded video" : "Advert",
+            Body = rewarded ? "Watch to the end to earn the reward" : "A short break",
+            Slot = slot,
+            Rewarded = rewarded,
+            Remaining = rewarded ? RewardedSeconds : InterstitialSeconds,
+        });
+        Answer(AdvertEvent.Ready, AdvertEvent.Payload(type, slot, "loaded"));
+        Answer(AdvertEvent.Show, AdvertEvent.Payload(type, slot, "shown"));
+        if (Panel!.Remaining <= 0f) Finish(Panel);
+    }
+
+    void RequestPurchase(string[] args)
+    {
+        var product = args.Length > 0 ? args[0].Trim() : "";
+        if (product.Length == 0) { log("Host stand-in: a purchase without a product id is ignored"); return; }
+        var price = args.Length > 1 && !string.IsNullOrWhiteSpace(args[1]) ? args[1].Trim() : "price not given";
+        var target = args.Length > 2 && !string.IsNullOrWhiteSpace(args[2]) ? args[2].Trim() : DefaultPurchaseTarget;
+        waiting.Add(new HostPanel
+        {
+            Kind = HostPanelKind.Purchase,
+            Title = "Confirm purchase",
+            Body = $"{product}\n{price}",
+            ProductId = product,
+            Price = price,
+            Target = target,
+        });
+    }
+
+    void ShowPrivacy(string[] args)
+    {
+        int kind = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var k) ? k : 0;
+        waiting.Add(kind == 1
+            ? new HostPanel { Kind = HostPanelKind.Privacy, Title = "Age notice", Body = "This game is suitable for players aged 12 and over.\nPlease play in moderation." }
+            : new HostPanel { Kind = HostPanelKind.Privacy, Title = "Privacy", Body = "This desktop build collects nothing about you.\nYour progress is kept on this computer only." });
+    }
+
+    void ShowToast(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return;
+        toasts.Enqueue(text);
+        if (toasts.Count == 1) toastLeft = ToastSeconds;
+    }
+
+    // ---------------------------------------------------------------- time and the player's answers
+
+    /// <summary>Moves countdowns and toasts on by real seconds.</summary>
+    public void Update(float realSeconds)
+    {
+        if (realSeconds <= 0f) return;
+        clock += realSeconds;
+        var p = Panel;
+        if (p is { Kind: HostPanelKind.Advert } && p.Remaining > 0f)
+        {
+            p.Remaining -= realSeconds;
+            if (p.Remaining <= 0f) Finish(p);
+        }
+        if (toasts.Count > 0)
+        {
+            toastLeft -= realSeconds;
+            if (toastLeft <= 0f)
+            {
+                toasts.Dequeue();
+                toastLeft = toasts.Count > 0 ? ToastSeconds : 0f;
+            }
+        }
+    }
+
+    void Finish(HostPanel p)
+    {
+        p.Remaining = 0f;
+        if (p.Rewarded) Answer(AdvertEvent.Complete, AdvertEvent.Payload("RewardVideo", p.Slot, "watched to the end"));
+    }
+
+    /// <summary>The close (or OK) button: ends an advert once its countdown is over, closes the privacy notice.</summary>
+    public void Close()
+    {
+        var p = Panel;
+        if (p == null) return;
+        switch (p.Kind)
+        {
+            case HostPanelKind.Advert:
+                if (!p.CanClose) return;
+                waiting.RemoveAt(0);
+                lastAdvertClosed = clock;
+                Answer(AdvertEvent.Close, AdvertEvent.Payload(p.Rewarded ? "RewardVideo" : "Interstitial", p.Slot, "closed"));
+                break;
+            case HostPanelKind.Privacy:
+                waiting.RemoveAt(0);
+                log($"Host stand-in: {p.Title} closed");
+                break;
+            case HostPanelKind.Purchase:
+                Cancel();
+                break;
+        }
+    }
+
+    /// <summary>A click on the advert itself.</summary>
+    public void ClickAdvert()
+    {
+        if (Panel is not { Kind: HostPanelKind.Advert } p) return;
+        Answer(AdvertEvent.Click, AdvertEvent.Payload(p.Rewarded ? "RewardVideo" : "Interstitial", p.Slot, "clicked"));
+    }
+
+    /// <summary>The purchase dialog's buy button: the purchase succeeds.</summary>
+    public void Confirm()
+    {
+        if (Panel is not { Kind: HostPanelKind.Purchase } p) return;
+        waiting.RemoveAt(0);
+        log($"Host stand-in: purchase of {p.ProductId} confirmed");
+        Answer(p.Target, PurchaseSuccess, "");
+    }
+
+    /// <summary>The purchase dialog's cancel button (or Escape): nothing is reported, as a store reports nothing.</summary>
+    public void Cancel()
+    {
+        var p = Panel;
+        if (p == null) return;
+        if (p.Kind == HostPanelKind.Purchase)
+        {
+            waiting.RemoveAt(0);
+            log($"Host stand-in: purchase of {p.ProductId} cancelled");
+        }
+        else if (p.Kind == HostPanelKind.Privacy) Close();
+    }
+
+    void Answer(string method, string payload) => Answer(AdvertEvent.Target, method, payload);
+
+    void Answer(string target, string method, string payload)
+    {
+        log($"Host stand-in: answer {target}.{method}({payload})");
+        send(target, method, payload);
+    }
+}

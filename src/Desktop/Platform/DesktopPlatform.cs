@@ -1,0 +1,292 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Fernwickdale.Desktop.Audio;
+using Fernwickdale.Desktop.Boot;
+using Fernwickdale.Desktop.Host;
+using Fernwickdale.Desktop.Rendering;
+using Fernwickdale.Desktop.Fonts;
+using Fernwickdale.Engine;
+using R = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Fernwickdale.Desktop.Platform;
+
+/// <summary>
+/// The engine's host on the desktop: a resizable Raylib window drawing the draw list, mouse,
+/// touch and keys as input, Raylib audio, the host application's stand-in dialogs, and the
+/// user's data and config folders.
+/// </summary>
+public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
+{
+    public const int StartWidth = 1280, StartHeight = 720;
+
+    readonly DesktopPaths paths;
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    readonly bool fixedStep;
+    readonly HostStandIn host;
+    readonly HostOverlay overlay = new();
+    readonly StringBuilder typed = new();
+    readonly (int id, Vector2 position)[] touchBuffer = new (int, Vector2)[10];
+    readonly Task<FontFiles> fontSearch;
+    RaylibAudio? audio;
+    FontAtlas? fonts;
+    DrawListRenderer? renderer;
+    double lastFrame = -1, lastHostUpdate = -1;
+    bool quit, windowOpen, swallowPointer, drewFirst;
+    int targetFps;
+    string? captureFile;
+    bool captureOk;
+
+    /// <summary>Seconds from process start to the first frame on screen (-1 until then).</summary>
+    public double FirstFrameSeconds { get; private set; } = -1;
+
+    public HostStandIn Host => host;
+
+    public DesktopPlatform(DesktopPaths paths, string locale, bool fixedStep)
+    {
+        this.paths = paths;
+        this.fixedStep = fixedStep;
+        SystemLocale = locale;
+        fontSearch = Task.Run(() => FontLocator.ForThisMachine().Find());
+        host = new HostStandIn(HostApp.Send, Log.Info, () => quit = true);
+    }
+
+    /// <summary>Opens the window and the sound device; false when no window can be made.</summary>
+    public bool Open(bool withSound)
+    {
+        SetTraceLogLevel(R.TraceLogLevel.Warning);
+        SetConfigFlags(R.ConfigFlags.ResizableWindow | R.ConfigFlags.Msaa4xHint);
+        InitWindow(StartWidth, StartHeight, "Fernwickdale");
+        if (!IsWindowReady())
+        {
+            CloseWindow();
+            // Some displays refuse multisampling; a plain window is better than none.
+            SetConfigFlags(R.ConfigFlags.ResizableWindow);
+            InitWindow(StartWidth, StartHeight, "Fernwickdale");
+            if (!IsWindowReady()) return false;
+        }
+        windowOpen = true;
+        SetExitKey(R.KeyboardKey.Null);
+        SetWindowMinSize(480, 270);
+        targetFps = App.TargetFrameRate;
+        SetTargetFPS(targetFps);
+        R.Rlgl.DisableBackfaceCulling();
+        audio = new RaylibAudio(withSound, Note);
+        fonts = new FontAtlas(fontSearch.Result, Note);
+        renderer = new DrawListRenderer(fonts);
+        return true;
+    }
+
+    /// <summary>The window was closed, or the game or the host asked to quit.</summary>
+    public bool ShouldClose => quit || !windowOpen || WindowShouldClose();
+
+    // ---------------------------------------------------------------- frame
+
+    public double Clock => clock.Elapsed.TotalSeconds;
+
+    public float NextFrameDelta()
+    {
+        double now = Clock;
+        float dt = fixedStep || lastFrame < 0 ? 1f / 60f : (float)Math.Clamp(now - lastFrame, 0.0, 0.25);
+        lastFrame = now;
+        return dt;
+    }
+
+    /// <summary>Before each engine frame: the host windows' countdowns and clicks, sound upkeep.</summary>
+    public void BeforeFrame()
+    {
+        double now = Clock;
+        float dt = lastHostUpdate < 0 ? 0f : (float)(now - lastHostUpdate);
+        if (fixedStep) dt = lastHostUpdate < 0 ? 0f : 1f / 60f;
+        lastHostUpdate = now;
+        host.Update(dt);
+        audio?.Update();
+        if (App.TargetFrameRate != targetFps && App.TargetFrameRate > 0) SetTargetFPS(targetFps = App.TargetFrameRate);
+
+        if (host.IsModal)
+        {
+            swallowPointer = true;
+            if (IsMouseButtonReleased(R.MouseButton.Left))
+            {
+                var at = PointerMapper.ToEngine(GetMousePosition(), ScreenHeight);
+                switch (overlay.ButtonAt(at))
+                {
+                    case OverlayButton.Close: host.Close(); break;
+                    case OverlayButton.Confirm: host.Confirm(); break;
+                    case OverlayButton.Cancel: host.Cancel(); break;
+                    case OverlayButton.AdvertBody: host.ClickAdvert(); break;
+                }
+            }
+            if (IsKeyPressed(R.KeyboardKey.Escape)) host.Cancel();
+        }
+        else if (swallowPointer && !IsMouseButtonDown(R.MouseButton.Left) && !IsMouseButtonDown(R.MouseButton.Right))
+            swallowPointer = false;
+    }
+
+    public void ReadInput(InputState input)
+    {
+        bool blocked = host.IsModal || swallowPointer;
+        int n = Math.Min(GetTouchPointCount(), touchBuffer.Length);
+        for (int i = 0; i < n; i++) touchBuffer[i] = (GetTouchPointId(i), GetTouchPosition(i));
+        PointerMapper.Fill(input, GetMousePosition(),
+            IsMouseButtonDown(R.MouseButton.Left), IsMouseButtonDown(R.MouseButton.Right), IsMouseButtonDown(R.MouseButton.Middle),
+            touchBuffer.AsSpan(0, n), ScreenHeight, blocked);
+        input.ScrollDelta = blocked ? 0f : GetMouseWheelMove();
+
+        // Typed characters and the keys text fields and the back button need.
+        typed.Clear();
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c >= 32 && c != 127 && Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
+        if (host.IsModal) return;
+        if (typed.Length > 0) input.Text = typed.ToString();
+        if (IsKeyPressed(R.KeyboardKey.Escape)) input.KeysDown.Add(Key.Escape);
+        if (Pressed(R.KeyboardKey.Backspace)) input.KeysDown.Add(Key.Backspace);
+        if (Pressed(R.KeyboardKey.Delete)) input.KeysDown.Add(Key.Delete);
+        if (IsKeyPressed(R.KeyboardKey.Enter) || IsKeyPressed(R.KeyboardKey.KpEnter)) input.KeysDown.Add(Key.Enter);
+        if (IsKeyPressed(R.KeyboardKey.Tab)) input.KeysDown.Add(Key.Tab);
+        if (Pressed(R.KeyboardKey.Left)) input.KeysDown.Add(Key.Left);
+        if (Pressed(R.KeyboardKey.Right)) input.KeysDown.Add(Key.Right);
+        if (IsKeyPressed(R.KeyboardKey.Home)) input.KeysDown.Add(Key.Home);
+        if (IsKeyPressed(R.KeyboardKey.End)) input.KeysDown.Add(Key.End);
+        if (IsKeyPressed(R.KeyboardKey.Space)) input.KeysDown.Add(Key.Space);
+    }
+
+    void Note(string line) => WriteLog(LogLevel.Info, line);
+
+    static bool Pressed(R.KeyboardKey k) => IsKeyPressed(k) || IsKeyPressedRepeat(k);
+
+    public int ScreenWidth => windowOpen ? Math.Max(1, GetScreenWidth()) : StartWidth;
+    public int ScreenHeight => windowOpen ? Math.Max(1, GetScreenHeight()) : StartHeight;
+    public float Dpi => 96f * (windowOpen ? MathF.Max(1f, GetWindowScaleDPI().X) : 1f);
+
+    public void Draw(DrawList list)
+    {
+        if (!windowOpen || renderer == null) return;
+        int w = ScreenWidth, h = ScreenHeight;
+        try
+        {
+            var cc = list.ClearColor;
+            ClearBackground(ToRaylib(cc));
+            renderer.Render(list, w, h);
+            var over = overlay.Build(host, w, h);
+            if (over.Count > 0) renderer.Render(over, w, h);
+            if (captureFile != null) CaptureWindow();
+        }
+        finally
+        {
+            EndDrawing();
+        }
+        if (!drewFirst)
+        {
+            drewFirst = true;
+            FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            Log.Info(FormattableString.Invariant($"First frame drawn {FirstFrameSeconds * 1000:0} ms after launch"));
+        }
+    }
+
+    static R.Color ToRaylib(Color c) =>
+        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f));
+
+    // ---------------------------------------------------------------- screenshots
+
+    /// <summary>The next drawn frame is written, as the window shows it, to <paramref name="file"/>.</summary>
+    public void CaptureNextFrame(string file) { captureFile = file; captureOk = false; }
+
+    /// <summary>Whether the last asked capture was written.</summary>
+    public bool CaptureWritten => captureOk;
+
+    void CaptureWindow()
+    {
+        var file = captureFile!;
+        captureFile = null;
+        R.Rlgl.DrawRenderBatchActive();
+        var img = LoadImageFromScreen();
+        captureOk = Export(img, file);
+        UnloadImage(img);
+    }
+
+    static bool Export(R.Image img, string file)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        return img.Data != null && ExportImage(img, file);
+    }
+
+    /// <summary>The last drawn frame (the engine's draw list as it stands) to a PNG file.</summary>
+    public bool CaptureScreen(string file)
+    {
+        if (!windowOpen || renderer == null || !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return false;
+        int w = ScreenWidth, h = ScreenHeight;
+        var target = LoadRenderTexture(w, h);
+        if (target.Id == 0) return false;
+        try
+        {
+            BeginTextureMode(target);
+            ClearBackground(ToRaylib(Runtime.DrawList.ClearColor));
+            renderer.Render(Runtime.DrawList, w, h);
+            EndTextureMode();
+            var img = LoadImageFromTexture(target.Texture);
+            ImageFlipVertical(ref img);
+            bool ok = Export(img, file);
+            UnloadImage(img);
+            return ok;
+        }
+        finally { UnloadRenderTexture(target); }
+    }
+
+    // ---------------------------------------------------------------- the rest of the host
+
+    public IAudioOutput Audio => (IAudioOutput?)audio ?? Silent;
+    static readonly RaylibAudio Silent = new(false);
+
+    public void HostCall(string method, string[] args) => host.Call(method, args);
+
+    public void WriteLog(LogLevel level, string line)
+    {
+        if (level == LogLevel.Error) Console.Error.WriteLine("error: " + line);
+        else Console.WriteLine(line);
+    }
+
+    public string DataPath => paths.Data;
+    public string ConfigPath => paths.Config;
+    public string TempPath => paths.Temp;
+    public string SystemLocale { get; }
+
+    // No vibration motor on a desktop: the engine's own log line is all there is.
+    public void Vibrate() { }
+
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Error($"Not opened (only web addresses are): {url}");
+            return;
+        }
+        try
+        {
+            var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            info.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(info)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Error($"The browser could not be started: {e.Message}");
+        }
+    }
+
+    public void Quit() => quit = true;
+
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        fonts?.Dispose();
+        audio?.Dispose();
+        if (windowOpen) CloseWindow();
+        windowOpen = false;
+    }
+}

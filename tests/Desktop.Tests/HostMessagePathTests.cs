@@ -1,0 +1,68 @@
+using Fernwickdale.Desktop.Host;
+using Fernwickdale.Engine;
+
+namespace Fernwickdale.Desktop.Tests;
+
+/// <summary>The stand-in's answers travel the host message path to the named objects of a running scene.</summary>
+public sealed class HostMessagePathTests : IDisposable
+{
+    sealed class AdvertListener : Behaviour
+    {
+        public static readonly List<string> Heard = new();
+        void onAdReady(string json) => Heard.Add("onAdReady " + json);
+        void onAdShow(string json) => Heard.Add("onAdShow " + json);
+        void onAdComplete(string json) => Heard.Add("onAdComplete " + json);
+        void onAdClose(string json) => Heard.Add("onAdClose " + json);
+    }
+
+    sealed class PurchaseListener : Behaviour
+    {
+        public static int Successes;
+        void successpurchase() => Successes++;
+    }
+
+    readonly HeadlessPlatform platform;
+
+    public HostMessagePathTests()
+    {
+        Runtime.Reset();
+        AdvertListener.Heard.Clear();
+        PurchaseListener.Successes = 0;
+        platform = new HeadlessPlatform();
+        Scenes.Register("Bridge", static _ =>
+        {
+            new Node("SDKManager").AddComponent<AdvertListener>();
+            new Node("PurchaseInappHandler").AddComponent<PurchaseListener>();
+        });
+        Runtime.Start(platform, "Bridge");
+    }
+
+    public void Dispose()
+    {
+        Runtime.Reset();
+        try { Directory.Delete(platform.DataPath, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Advert_events_and_purchase_success_reach_the_scene_objects_in_order()
+    {
+        var host = new HostStandIn(HostApp.Send, Log.Info, static () => { });
+        HostApp.Called += host.Call;
+
+        HostApp.Call("showWaterFallRewardAd", "101");
+        platform.Run(1);
+        host.Update(host.RewardedSeconds);
+        host.Close();
+        platform.Run(1);
+
+        Assert.Equal(["onAdReady", "onAdShow", "onAdComplete", "onAdClose"], AdvertListener.Heard.Select(static h => h.Split(' ')[0]));
+        Assert.All(AdvertListener.Heard, h => Assert.Contains("\"param\":\"101\"", h));
+
+        HostApp.Call("purchase", "fernwickdale_coins_3999", "39.99 $");
+        platform.Run(1);
+        Assert.Equal(0, PurchaseListener.Successes);
+        host.Confirm();
+        platform.Run(1);
+        Assert.Equal(1, PurchaseListener.Successes);
+    }
+}

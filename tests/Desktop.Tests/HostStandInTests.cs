@@ -1,0 +1,210 @@
+using System.Text.Json;
+using Fernwickdale.Desktop.Host;
+using Fernwickdale.Engine;
+
+namespace Fernwickdale.Desktop.Tests;
+
+/// <summary>The host application stand-in scripted as a player would use it.</summary>
+public sealed class HostStandInTests
+{
+    readonly List<(string target, string method, string payload)> sent = new();
+    readonly List<string> log = new();
+    int quits;
+    readonly HostStandIn host;
+
+    public HostStandInTests()
+    {
+        host = new HostStandIn((t, m, p) => sent.Add((t, m, p)), log.Add, () => quits++);
+    }
+
+    string[] Methods() => sent.Select(static s => s.method).ToArray();
+
+    static (string type, string param, string msg) Payload(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        Assert.Equal(3, root.EnumerateObject().Count());
+        return (root.GetProperty("type").GetString()!, root.GetProperty("param").GetString()!, root.GetProperty("msg").GetString()!);
+    }
+
+    [Theory]
+    [InlineData("showWaterFallRewardAd")]
+    [InlineData("showRewardVideo")]
+    [InlineData("showFullVideo")]
+    public void A_rewarded_video_reports_ready_show_complete_close_in_order(string method)
+    {
+        host.Call(method, ["101"]);
+        Assert.Equal([AdvertEvent.Ready, AdvertEvent.Show], Methods());
+        Assert.True(host.IsModal);
+        Assert.False(host.Panel!.CanClose);
+
+        host.Close(); // the close button does nothing while the countdown runs
+        host.Update(host.RewardedSeconds - 0.5f);
+        Assert.Equal(2, sent.Count);
+        Assert.Equal(1, host.Panel!.SecondsShown);
+
+        host.Update(1f);
+        Assert.True(host.Panel!.CanClose);
+        host.Close();
+
+        Assert.Equal([AdvertEvent.Ready, AdvertEvent.Show, AdvertEvent.Complete, AdvertEvent.Close], Methods());
+        Assert.All(sent, s => Assert.Equal("SDKManager", s.target));
+        Assert.All(sent, s => Assert.Equal("101", Payload(s.payload).param));
+        Assert.False(host.IsModal);
+    }
+
+    [Fact]
+    public void A_click_on_the_advert_is_reported_and_an_interstitial_never_completes()
+    {
+        host.Call("showWaterFallInterstitialAd", ["1"]);
+        host.ClickAdvert();
+        host.Update(host.InterstitialSeconds + 0.1f);
+        host.Close();
+        Assert.Equal([AdvertEvent.Ready, AdvertEvent.Show, AdvertEvent.Click, AdvertEvent.Close], Methods());
+        Assert.Equal("1", Payload(sent[^1].payload).param);
+    }
+
+    [Fact]
+    public void Interstitials_keep_their_gap_and_only_served_slots_show()
+    {
+        host.Call("showWaterFallInterstitialAd", ["16"]); // the once-a-second request
+        Assert.Empty(sent);
+
+        host.Call("showWaterFallInterstitialAd", ["1"]);
+        host.Update(host.InterstitialSeconds);
+        host.Close();
+        sent.Clear();
+
+        host.Update(host.InterstitialGap - 1f);
+        host.Call("showInterstitialAd", ["1"]);
+        Assert.Empty(sent);
+        Assert.False(host.IsModal);
+
+        host.Update(2f);
+        host.Call("showInterstitialAd", ["1"]);
+        Assert.Equal([AdvertEvent.Ready, AdvertEvent.Show], Methods());
+    }
+
+    [Fact]
+    public void Without_adverts_or_behind_another_window_a_rewarded_request_fails_with_its_slot()
+    {
+        host.AdvertsAvailable = false;
+        host.Call("showWaterFallRewardAd", ["101"]);
+        Assert.Equal([AdvertEvent.Failed], Methods());
+        Assert.Equal("101", Payload(sent[0].payload).param);
+        Assert.False(host.IsModal);
+
+        host.AdvertsAvailable = true;
+        sent.Clear();
+        host.Call("purchase", ["fernwickdale_coins_999", "9.99 $"]);
+        host.Call("showWaterFallRewardAd", ["101"]);
+        Assert.Equal([AdvertEvent.Failed], Methods());
+        Assert.Equal(HostPanelKind.Purchase, host.Panel!.Kind);
+    }
+
+    [Theory]
+    [InlineData(new[] { "fernwickdale_coins_999", "9.99 $", "ShopHandler" }, "ShopHandler", "9.99 $")]
+    [InlineData(new[] { "fernwickdale_removeads_399" }, HostStandIn.DefaultPurchaseTarget, "price not given")]
+    public void A_confirmed_purchase_reports_success_to_the_named_object(string[] args, string target, string price)
+    {
+        host.Call(HostStandIn.PurchaseMethod, args);
+        var p = host.Panel!;
+        Assert.Equal(HostPanelKind.Purchase, p.Kind);
+        Assert.Equal(args[0], p.ProductId);
+        Assert.Equal(price, p.Price);
+        Assert.Contains(args[0], p.Body);
+        Assert.Contains(price, p.Body);
+
+        host.Confirm();
+        Assert.Equal((target, "successpurchase", ""), Assert.Single(sent));
+        Assert.False(host.IsModal);
+        Assert.Contains(log, l => l.Contains("answer " + target + ".successpurchase"));
+    }
+
+    [Fact]
+    public void A_cancelled_purchase_reports_nothing_and_dialogs_wait_their_turn()
+    {
+        host.Call("purchase", ["fernwickdale_package_899", "8.99 $"]);
+        host.Call("purchase", ["fernwickdale_item1_099", "0.99 $"]);
+        host.Call("showPrivacyDialog", ["1"]);
+        Assert.Equal("fernwickdale_package_899", host.Panel!.ProductId);
+
+        host.Cancel();
+        Assert.Equal("fernwickdale_item1_099", host.Panel!.ProductId);
+        host.Confirm();
+        Assert.Equal(HostPanelKind.Privacy, host.Panel!.Kind);
+        Assert.Equal("Age notice", host.Panel!.Title);
+        host.Close();
+
+        Assert.False(host.IsModal);
+        Assert.Equal(("PurchaseInappHandler", "successpurchase", ""), Assert.Single(sent));
+    }
+
+    [Theory]
+    [InlineData("purchase", new string[0])]
+    [InlineData("purchase", new[] { "  " })]
+    [InlineData("showWaterFallRewardAd", new string[0])]
+    [InlineData("showWaterFallRewardAd", new[] { "ten" })]
+    public void Calls_with_bad_arguments_are_logged_and_ignored(string method, string[] args)
+    {
+        host.Call(method, args);
+        Assert.Empty(sent);
+        Assert.False(host.IsModal);
+        Assert.True(log.Count >= 2);
+    }
+
+    [Fact]
+    public void Toasts_show_one_after_another_then_go()
+    {
+        host.Call("showToast", ["暂无广告资源"]);
+        host.Call("showToast", ["second"]);
+        Assert.Equal("暂无广告资源", host.Toast);
+        Assert.False(host.IsModal);
+        host.Update(host.ToastSeconds + 0.01f);
+        Assert.Equal("second", host.Toast);
+        host.Update(host.ToastSeconds + 0.01f);
+        Assert.Null(host.Toast);
+    }
+
+    [Fact]
+    public void Quitting_and_calls_without_a_window_are_answered_by_log_lines_only()
+    {
+        foreach (var m in new[] { "getChannel", "showWaterFallBannerAd", "closeWaterFallPatchAd", "tdEvent", "ULeisure" })
+            host.Call(m, ["0"]);
+        Assert.Empty(sent);
+        Assert.False(host.IsModal);
+        Assert.Equal(0, quits);
+        host.Call("onQuitGame", []);
+        Assert.Equal(1, quits);
+        Assert.All(new[] { "getChannel", "onQuitGame" }, m => Assert.Contains(log, l => l.Contains("call " + m)));
+    }
+
+    [Fact]
+    public void The_overlay_buttons_drive_the_dialogs()
+    {
+        var overlay = new HostOverlay();
+        host.Call("purchase", ["fernwickdale_subscription_499", "4.99 $"]);
+        var list = overlay.Build(host, 1280, 720);
+        Assert.Contains("Confirm purchase", list.Texts());
+        Assert.Contains(list.Texts(), t => t.Contains("fernwickdale_subscription_499"));
+        var buy = FindText(list, "Buy");
+        Assert.Equal(OverlayButton.Confirm, overlay.ButtonAt(buy));
+        Assert.Equal(OverlayButton.Cancel, overlay.ButtonAt(FindText(list, "Cancel")));
+        Assert.Equal(OverlayButton.None, overlay.ButtonAt(new(2, 2)));
+
+        host.Call("showRewardVideo", ["101"]); // behind the dialog: fails
+        host.Confirm();
+        host.Call("showRewardVideo", ["101"]);
+        list = overlay.Build(host, 1280, 720);
+        Assert.Contains("Reward in 5", list.Texts());
+        Assert.Equal(OverlayButton.AdvertBody, overlay.ButtonAt(new(640, 360)));
+        Assert.Equal(OverlayButton.Close, overlay.ButtonAt(FindText(list, "5")));
+    }
+
+    static System.Numerics.Vector2 FindText(DrawList list, string text)
+    {
+        foreach (ref readonly var it in list.Items)
+            if (it.Kind == DrawKind.Text && it.Text == text) return DrawList.CenterOf(it);
+        throw new InvalidOperationException($"no text '{text}'");
+    }
+}
