@@ -15,24 +15,17 @@ public sealed class HostMessagePathTests : IDisposable
         void onAdClose(string json) => Heard.Add("onAdClose " + json);
     }
 
-    sealed class PurchaseListener : Behaviour
-    {
-        public static int Successes;
-        void successpurchase() => Successes++;
-    }
-
     readonly HeadlessPlatform platform;
 
     public HostMessagePathTests()
     {
         Runtime.Reset();
         AdvertListener.Heard.Clear();
-        PurchaseListener.Successes = 0;
         platform = new HeadlessPlatform();
         Scenes.Register("Bridge", static _ =>
         {
             new Node("SDKManager").AddComponent<AdvertListener>();
-            new Node("PurchaseInappHandler").AddComponent<PurchaseListener>();
+            new Node("PurchaseInappHandler").AddComponent<Fernwickdale.Shop.PurchaseInappHandler>();
         });
         Runtime.Start(platform, "Bridge");
     }
@@ -58,11 +51,15 @@ public sealed class HostMessagePathTests : IDisposable
         Assert.Equal(["onAdReady", "onAdShow", "onAdComplete", "onAdClose"], AdvertListener.Heard.Select(static h => h.Split(' ')[0]));
         Assert.All(AdvertListener.Heard, h => Assert.Contains("\"param\":\"101\"", h));
 
-        HostApp.Call("purchase", "fernwickdale_coins_3999", "39.99 $");
+        // The game's own purchase handler asks; the confirmed dialog answers it by name.
+        int successes = 0;
+        var handler = Objects.FindFirst<Fernwickdale.Shop.PurchaseInappHandler>()!;
+        handler.BuyConsumable(ok => { if (ok) successes++; }, "fernwickdale_coins_3999");
         platform.Run(1);
-        Assert.Equal(0, PurchaseListener.Successes);
+        Assert.Equal("39.99 $", host.Panel!.Price);
+        Assert.Equal(0, successes);
         host.Confirm();
-        platform.Run(1);
-        Assert.Equal(1, PurchaseListener.Successes);
+        platform.Run(2);
+        Assert.Equal(1, successes);
     }
 }

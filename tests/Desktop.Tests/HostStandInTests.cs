@@ -54,6 +54,13 @@ public sealed class HostStandInTests
     }
 
     [Fact]
+    public void The_channel_query_answers_desktop_and_other_queries_have_no_answer()
+    {
+        Assert.Equal(HostStandIn.Channel, host.Query("getChannel", []));
+        Assert.Null(host.Query("getWaterFallSetting", ["1", "2"]));
+    }
+
+    [Fact]
     public void A_click_on_the_advert_is_reported_and_an_interstitial_never_completes()
     {
         host.Call("showWaterFallInterstitialAd", ["1"]);
@@ -96,7 +103,7 @@ public sealed class HostStandInTests
 
         host.AdvertsAvailable = true;
         sent.Clear();
-        host.Call("purchase", ["fernwickdale_coins_999", "9.99 $"]);
+        host.Call("purchase", ["fernwickdale_coins_999", "PurchaseInappHandler"]);
         host.Call("showWaterFallRewardAd", ["101"]);
         Assert.Equal([AdvertEvent.Failed], Methods());
         Assert.Equal(HostPanelKind.Purchase, host.Panel!.Kind);
@@ -104,7 +111,9 @@ public sealed class HostStandInTests
 
     [Theory]
     [InlineData(new[] { "fernwickdale_coins_999", "9.99 $", "ShopHandler" }, "ShopHandler", "9.99 $")]
-    [InlineData(new[] { "fernwickdale_removeads_399" }, HostStandIn.DefaultPurchaseTarget, "price not given")]
+    [InlineData(new[] { "fernwickdale_coins_199", "IAP Handler" }, "IAP Handler", "1.99 $")]
+    [InlineData(new[] { "fernwickdale_removeads_399" }, HostStandIn.DefaultPurchaseTarget, "3.99 $")]
+    [InlineData(new[] { "fernwickdale_vip" }, HostStandIn.DefaultPurchaseTarget, "price not given")]
     public void A_confirmed_purchase_reports_success_to_the_named_object(string[] args, string target, string price)
     {
         host.Call(HostStandIn.PurchaseMethod, args);
@@ -124,8 +133,8 @@ public sealed class HostStandInTests
     [Fact]
     public void A_cancelled_purchase_reports_nothing_and_dialogs_wait_their_turn()
     {
-        host.Call("purchase", ["fernwickdale_package_899", "8.99 $"]);
-        host.Call("purchase", ["fernwickdale_item1_099", "0.99 $"]);
+        host.Call("purchase", ["fernwickdale_package_899", "PurchaseInappHandler"]);
+        host.Call("purchase", ["fernwickdale_item1_099", "PurchaseInappHandler"]);
         host.Call("showPrivacyDialog", ["1"]);
         Assert.Equal("fernwickdale_package_899", host.Panel!.ProductId);
 
@@ -183,7 +192,7 @@ public sealed class HostStandInTests
     public void The_overlay_buttons_drive_the_dialogs()
     {
         var overlay = new HostOverlay();
-        host.Call("purchase", ["fernwickdale_subscription_499", "4.99 $"]);
+        host.Call("purchase", ["fernwickdale_subscription_499", "PurchaseInappHandler"]);
         var list = overlay.Build(host, 1280, 720);
         Assert.Contains("Confirm purchase", list.Texts());
         Assert.Contains(list.Texts(), t => t.Contains("fernwickdale_subscription_499"));

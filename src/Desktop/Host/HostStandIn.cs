@@ -97,6 +97,17 @@ public sealed class HostStandIn
         }
     }
 
+    /// <summary>The desktop's distribution channel, as "getChannel" reports it.</summary>
+    public const string Channel = "desktop";
+
+    /// <summary>A call that answers with text: the channel; nothing else has an answer here.</summary>
+    public string? Query(string method, string[] args)
+    {
+        var answer = method == "getChannel" ? Channel : null;
+        log($"Host stand-in: query {method}({string.Join(", ", args)}) = {answer ?? "(none)"}");
+        return answer;
+    }
+
     int? SlotOf(string method, string[] args)
     {
         if (args.Length > 0 && int.TryParse(args[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var slot)) return slot;
@@ -132,12 +143,27 @@ public sealed class HostStandIn
         if (Panel!.Remaining <= 0f) Finish(Panel);
     }
 
+    /// <summary>
+    /// A purchase: (product id, answering object) as the game's purchase handler sends it, or
+    /// (product id, price text, answering object). Without a price text the price is read from the
+    /// digits that end the product id ("…_199" shows 1.99).
+    /// </summary>
     void RequestPurchase(string[] args)
     {
         var product = args.Length > 0 ? args[0].Trim() : "";
         if (product.Length == 0) { log("Host stand-in: a purchase without a product id is ignored"); return; }
-        var price = args.Length > 1 && !string.IsNullOrWhiteSpace(args[1]) ? args[1].Trim() : "price not given";
-        var target = args.Length > 2 && !string.IsNullOrWhiteSpace(args[2]) ? args[2].Trim() : DefaultPurchaseTarget;
+        string price;
+        string target;
+        if (args.Length >= 3)
+        {
+            price = !string.IsNullOrWhiteSpace(args[1]) ? args[1].Trim() : PriceFromProduct(product);
+            target = !string.IsNullOrWhiteSpace(args[2]) ? args[2].Trim() : DefaultPurchaseTarget;
+        }
+        else
+        {
+            price = PriceFromProduct(product);
+            target = args.Length == 2 && !string.IsNullOrWhiteSpace(args[1]) ? args[1].Trim() : DefaultPurchaseTarget;
+        }
         waiting.Add(new HostPanel
         {
             Kind = HostPanelKind.Purchase,
@@ -147,6 +173,17 @@ public sealed class HostStandIn
             Price = price,
             Target = target,
         });
+    }
+
+    /// <summary>"fernwickdale_coins_199" shows "1.99 $"; an id without trailing digits shows "price not given".</summary>
+    internal static string PriceFromProduct(string product)
+    {
+        int i = product.Length;
+        while (i > 0 && char.IsAsciiDigit(product[i - 1])) i--;
+        var digits = product[i..];
+        if (digits.Length == 0) return "price not given";
+        if (digits.Length < 3) return digits + " $";
+        return digits[..^2] + "." + digits[^2..] + " $";
     }
 
     void ShowPrivacy(string[] args)

@@ -245,6 +245,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
     static readonly RaylibAudio Silent = new(false);
 
     public void HostCall(string method, string[] args) => host.Call(method, args);
+    public string? HostQuery(string method, string[] args) => host.Query(method, args);
 
     public void WriteLog(LogLevel level, string line)
     {
