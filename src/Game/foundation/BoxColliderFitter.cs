@@ -1,25 +1,11 @@
 namespace Fernwickdale.Foundation;
 
 /// <summary>Keeps the box collider of its object the size of its layout rectangle.</summary>
-public sealed class BoxColliderFitter : Behaviour, IRectSizeChangedHandler
+public sealed class BoxColliderFitter : ColliderFitter<BoxCollider>
 {
-    BoxCollider? boxCollider;
-    RectLayout? rectTransform;
-
-    protected override void OnCreate()
+    protected override void Fit(BoxCollider collider, Rect rect)
     {
-        boxCollider = GetComponent<BoxCollider>() ?? Node.AddComponent<BoxCollider>();
-        rectTransform = GetComponent<RectLayout>();
-        updateSize();
-    }
-
-    public void OnRectSizeChanged(RectLayout rect) => updateSize();
-
-    public void updateSize()
-    {
-        if (!Alive(boxCollider) || !Alive(rectTransform)) return;
-        var r = rectTransform!.Rect;
-        boxCollider!.Offset = r.Center;
-        boxCollider.Size = r.Size;
+        collider.Offset = rect.Center;
+        collider.Size = rect.Size;
     }
 }

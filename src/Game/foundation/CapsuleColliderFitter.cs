@@ -1,26 +1,12 @@
 namespace Fernwickdale.Foundation;
 
 /// <summary>Keeps the capsule collider of its object the size of its layout rectangle, lying along its longer side (upright when square).</summary>
-public sealed class CapsuleColliderFitter : Behaviour, IRectSizeChangedHandler
+public sealed class CapsuleColliderFitter : ColliderFitter<CapsuleCollider>
 {
-    CapsuleCollider? capsuleCollider;
-    RectLayout? rectTransform;
-
-    protected override void OnCreate()
+    protected override void Fit(CapsuleCollider collider, Rect rect)
     {
-        capsuleCollider = GetComponent<CapsuleCollider>() ?? Node.AddComponent<CapsuleCollider>();
-        rectTransform = GetComponent<RectLayout>();
-        updateSize();
-    }
-
-    public void OnRectSizeChanged(RectLayout rect) => updateSize();
-
-    public void updateSize()
-    {
-        if (!Alive(capsuleCollider) || !Alive(rectTransform)) return;
-        var r = rectTransform!.Rect;
-        capsuleCollider!.Direction = r.Width > r.Height ? CapsuleDirection.Horizontal : CapsuleDirection.Vertical;
-        capsuleCollider.Offset = r.Center;
-        capsuleCollider.Size = r.Size;
+        collider.Direction = rect.Width > rect.Height ? CapsuleDirection.Horizontal : CapsuleDirection.Vertical;
+        collider.Offset = rect.Center;
+        collider.Size = rect.Size;
     }
 }

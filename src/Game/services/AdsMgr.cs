@@ -81,20 +81,11 @@ public sealed class AdsMgr : Behaviour
 
     protected override void OnCreate()
     {
-        if (Alive(ins) && ins != this)
-        {
-            Objects.DestroyImmediate(Node);
-            return;
-        }
-        ins = this;
+        if (!KeptInstance.Claim(ref ins, this, destroyAtOnce: true)) return;
         Node.Name = ObjectName;
-        Objects.KeepAcrossLoads(Node);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ins == this) ins = null;
-    }
+    protected override void OnDestroy() => KeptInstance.Release(ref ins, this);
 
     protected override void OnStart()
     {

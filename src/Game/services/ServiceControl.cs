@@ -11,30 +11,11 @@ public sealed class ServiceControl : Behaviour
     static ServiceControl() => GameStatics.OnReset(static () => mInstance = null);
 
     /// <summary>The live instance; when none is recorded, the first one in the loaded scenes.</summary>
-    public static ServiceControl? Instance
-    {
-        get
-        {
-            if (!Alive(mInstance)) mInstance = Objects.FindFirst<ServiceControl>(includeInactive: true);
-            return mInstance;
-        }
-    }
+    public static ServiceControl? Instance => KeptInstance.Find(ref mInstance);
 
-    protected override void OnStart()
-    {
-        if (Alive(mInstance) && mInstance != this)
-        {
-            Objects.Destroy(Node);
-            return;
-        }
-        mInstance = this;
-        Objects.KeepAcrossLoads(Node);
-    }
+    protected override void OnStart() => KeptInstance.Claim(ref mInstance, this);
 
-    protected override void OnDestroy()
-    {
-        if (mInstance == this) mInstance = null;
-    }
+    protected override void OnDestroy() => KeptInstance.Release(ref mInstance, this);
 
     public void OnShowLeaderBoard() { }
     public void SignInCallback(bool success) { _ = success; }

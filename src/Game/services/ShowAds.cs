@@ -28,25 +28,12 @@ public sealed class ShowAds : Behaviour
     static ShowAds() => GameStatics.OnReset(static () => mInstance = null);
 
     /// <summary>The live facade; when none is recorded, the first one in the loaded scenes.</summary>
-    public static ShowAds? Instance
-    {
-        get
-        {
-            if (!Alive(mInstance)) mInstance = Objects.FindFirst<ShowAds>(includeInactive: true);
-            return mInstance;
-        }
-    }
+    public static ShowAds? Instance => KeptInstance.Find(ref mInstance);
 
     protected override void OnCreate()
     {
-        if (Alive(mInstance) && mInstance != this)
-        {
-            Objects.Destroy(Node);
-            return;
-        }
-        mInstance = this;
+        if (!KeptInstance.Claim(ref mInstance, this)) return;
         isremoveads = Prefs.GetInt(RemoveAdsPref.RemoveAdsKey, 0) == 1;
-        Objects.KeepAcrossLoads(Node);
         timecallshowinter = Time.Now;
     }
 
@@ -63,10 +50,7 @@ public sealed class ShowAds : Behaviour
         while (ExecuteOnMainThread.TryDequeue(out var action)) action();
     }
 
-    protected override void OnDestroy()
-    {
-        if (mInstance == this) mInstance = null;
-    }
+    protected override void OnDestroy() => KeptInstance.Release(ref mInstance, this);
 
     // ---------------------------------------------------------------- requests
 

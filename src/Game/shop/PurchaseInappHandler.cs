@@ -29,26 +29,14 @@ public sealed class PurchaseInappHandler : Behaviour
 
     static PurchaseInappHandler() => GameStatics.OnReset(static () => { mInstance = null; kProductID = DefaultProductId; });
 
-    protected override void OnStart()
-    {
-        if (Alive(mInstance) && mInstance != this)
-        {
-            Objects.Destroy(Node);
-            return;
-        }
-        mInstance = this;
-        Objects.KeepAcrossLoads(Node);
-    }
+    protected override void OnStart() => KeptInstance.Claim(ref mInstance, this);
 
     protected override void OnUpdate()
     {
         while (ExecuteOnMainThread.TryDequeue(out var action)) action();
     }
 
-    protected override void OnDestroy()
-    {
-        if (mInstance == this) mInstance = null;
-    }
+    protected override void OnDestroy() => KeptInstance.Release(ref mInstance, this);
 
     // ---------------------------------------------------------------- requests
 
