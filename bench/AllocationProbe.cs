@@ -8,12 +8,13 @@ internal static class AllocationProbe
     public static void Run()
     {
         Measure("engine frame, 200 trees", () => EngineFrameBenchmarks.World.Build(200));
+        Measure("busy play field", BusySceneBenchmarks.Build);
     }
 
     static void Measure(string name, Func<HeadlessPlatform> build)
     {
         var host = build();
-        host.Run(120); // warm up
+        host.Run(600); // warm up: lifetimes run out and lists reach their size
         long before = GC.GetAllocatedBytesForCurrentThread();
         const int frames = 600;
         host.Run(frames);
