@@ -74,7 +74,7 @@ public static class GamePref
         long total = Math.Max(0, SaturatingAdd(getCoin(), number));
         if (!EncryptString.TryEncrypt(total.ToString(CultureInfo.InvariantCulture), out var cipher))
         {
-            Log.Error($"Coin balance not saved (encryption failed); the previous balance stays");
+            Log.Info($"Coin balance not saved (encryption failed); the previous balance stays");
             return;
         }
         Prefs.SetString(coinKey, cipher);
@@ -96,7 +96,7 @@ public static class GamePref
         int total = (int)Math.Clamp((long)getDiamond() + number, 0, int.MaxValue);
         if (!EncryptString.TryEncrypt(total.ToString(CultureInfo.InvariantCulture), out var cipher))
         {
-            Log.Error($"Diamond balance not saved (encryption failed); the previous balance stays");
+            Log.Info($"Diamond balance not saved (encryption failed); the previous balance stays");
             return;
         }
         Prefs.SetString(diamondKey, cipher);

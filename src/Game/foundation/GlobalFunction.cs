@@ -142,7 +142,7 @@ public static partial class GlobalFunction
         var items = ShopCoinPref.coinsInformation.items;
         if (items == null || buttonID < 0 || buttonID >= items.Length || items[buttonID] == null)
         {
-            Log.Error($"Coin pack {buttonID} does not exist; nothing bought");
+            Log.Info($"Coin pack {buttonID} does not exist; nothing bought");
             return;
         }
         var id = "fernwickdale_coins_" + CleanPrice(items[buttonID].price);
@@ -156,7 +156,7 @@ public static partial class GlobalFunction
         var packages = ShopPackageFunction.packagesInfo;
         if (Index < 0 || Index >= packages.Length)
         {
-            Log.Error($"Item package {Index} does not exist; nothing bought");
+            Log.Info($"Item package {Index} does not exist; nothing bought");
             return;
         }
         Handler()?.BuyConsumable(onComplete, PackageProductId(Index, packages[Index].newPrice.getValue()));
@@ -165,7 +165,7 @@ public static partial class GlobalFunction
     /// <summary>Buys a character (armour row); <paramref name="onComplete"/>(true) when the store reports success.</summary>
     public static void purchaseCharacter(ShopArmorList.Armor? character, Action<bool>? onComplete)
     {
-        if (character == null) { Log.Error("No character given; nothing bought"); return; }
+        if (character == null) { Log.Info("No character given; nothing bought"); return; }
         Handler()?.BuyConsumable(onComplete, CharacterProductId(character.ID, character.getIAPInfo().SalePrice));
     }
 
@@ -173,7 +173,7 @@ public static partial class GlobalFunction
     public static void purchaseDiamond(GlobalCoinFunction.DiamondItem? diamond, Action<bool>? onDone)
     {
         var id = diamond == null ? null : DiamondProductId(diamond.IAP);
-        if (id == null) { Log.Error($"Diamond pack price '{diamond?.IAP}' is not a number; nothing bought"); return; }
+        if (id == null) { Log.Info($"Diamond pack price '{diamond?.IAP}' is not a number; nothing bought"); return; }
         Handler()?.BuyConsumable(onDone, id);
     }
 
