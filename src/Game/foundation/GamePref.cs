@@ -32,7 +32,19 @@ public static class GamePref
     /// <summary>Raised when the VIP flag changes (and when the online mode switches). Never empty.</summary>
     public static Action OnVipMemberStatusChanged = static () => { };
 
-    static GamePref() => GameStatics.OnReset(static () => OnVipMemberStatusChanged = static () => { });
+    static GamePref() => GameStatics.OnReset(static () =>
+    {
+        OnVipMemberStatusChanged = static () => { };
+        scoreKey = "score";
+        coinKey = "temphanddata";
+        oldCoinKey = "Coin";
+        diamondKey = "diamond";
+        shieldKey = "shield";
+        healthKey = "health";
+        freezeKey = "freeze";
+        saKey = "superArrow";
+        handControlKey = "Hand";
+    });
 
     // ---------------------------------------------------------------- score
 

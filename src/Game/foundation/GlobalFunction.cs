@@ -27,10 +27,12 @@ public static partial class GlobalFunction
     /// <summary>Receiver of the subscription state; nothing produces it.</summary>
     public static Action<bool>? OnVIPMemberValueChange;
 
+    public const string DefaultStorePageUrl = "https://fernwickdale.example/store/fernwickdale";
+    public const string DefaultDeveloperPageUrl = "https://fernwickdale.example/store/developer";
     /// <summary>This game's page in the app store (a setting).</summary>
-    public static string storePageUrl = "https://fernwickdale.example/store/fernwickdale";
+    public static string storePageUrl = DefaultStorePageUrl;
     /// <summary>The maker's page in the same store (a setting).</summary>
-    public static string developerPageUrl = "https://fernwickdale.example/store/developer";
+    public static string developerPageUrl = DefaultDeveloperPageUrl;
 
     public const string RemoveAdsProductId = "fernwickdale_removeads_399";
     public const string VipProductId = "fernwickdale_subscription_499";
@@ -44,6 +46,8 @@ public static partial class GlobalFunction
         OnSuccessx2coins = null;
         returnBannerVisibility = null;
         OnVIPMemberValueChange = null;
+        storePageUrl = DefaultStorePageUrl;
+        developerPageUrl = DefaultDeveloperPageUrl;
     }
 
     // ---------------------------------------------------------------- adverts and leaderboard
