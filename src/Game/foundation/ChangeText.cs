@@ -24,7 +24,7 @@ public sealed class ChangeText : Behaviour
         long sum = (long)value + add;
         if (sum is < int.MinValue or > int.MaxValue)
         {
-            Log.Info($"ChangeText on '{Node.Name}': {value} + {add} is out of range");
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"ChangeText on '{Node.Name}': {value} + {add} is out of range"));
             return;
         }
         text.Value = ((int)sum).ToString(CultureInfo.InvariantCulture);

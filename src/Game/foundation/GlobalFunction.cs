@@ -146,7 +146,7 @@ public static partial class GlobalFunction
         var items = ShopCoinPref.coinsInformation.items;
         if (items == null || buttonID < 0 || buttonID >= items.Length || items[buttonID] == null)
         {
-            Log.Info($"Coin pack {buttonID} does not exist; nothing bought");
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Coin pack {buttonID} does not exist; nothing bought"));
             return;
         }
         var id = "fernwickdale_coins_" + CleanPrice(items[buttonID].price);
@@ -160,7 +160,7 @@ public static partial class GlobalFunction
         var packages = ShopPackageFunction.packagesInfo;
         if (Index < 0 || Index >= packages.Length)
         {
-            Log.Info($"Item package {Index} does not exist; nothing bought");
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Item package {Index} does not exist; nothing bought"));
             return;
         }
         Handler()?.BuyConsumable(onComplete, PackageProductId(Index, packages[Index].newPrice.getValue()));

@@ -69,4 +69,21 @@ public class LogLevelTests : GameTest
         Assert.Equal("", GameLanguage.getText("NoSuchTextAnywhere"));
         Assert.Single(Errors, "Error text at nameID=NoSuchTextAnywhere");
     }
+
+    [Fact]
+    public void Numbers_in_complaints_read_the_same_in_every_culture()
+    {
+        var old = System.Globalization.CultureInfo.CurrentCulture;
+        var odd = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        odd.NumberFormat.NegativeSign = "~";
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = odd;
+            GlobalFunction.purchaseItemsPackage(-1, static _ => { });
+            GlobalFunction.purchase(-2, new GameEvent());
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = old; }
+        Assert.Contains("Item package -1 does not exist; nothing bought", InfoLines);
+        Assert.Contains("Coin pack -2 does not exist; nothing bought", InfoLines);
+    }
 }
