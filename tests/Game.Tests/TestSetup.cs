@@ -25,6 +25,8 @@ public abstract class GameTest : IDisposable
     protected void Frames(int n) => Host.Run(n);
     protected IEnumerable<string> Errors => Host.Errors;
     protected IEnumerable<string> LogLines => Host.LogLines.Select(static l => l.line);
+    /// <summary>The lines written at information level (the game's own complaints other than a missing text).</summary>
+    protected IEnumerable<string> InfoLines => Host.LogLines.Where(static l => l.level == LogLevel.Info).Select(static l => l.line);
 
     public virtual void Dispose()
     {

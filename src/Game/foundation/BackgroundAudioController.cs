@@ -45,7 +45,7 @@ public sealed class BackgroundAudioController : Behaviour
         Node node;
         if (template == null)
         {
-            Log.Error($"Template '{TemplateName}' not found; the music stays silent");
+            Log.Info($"Template '{TemplateName}' not found; the music stays silent");
             node = new Node(TemplateName);
         }
         else node = Objects.Instantiate(template);

@@ -29,7 +29,7 @@ public sealed class CameraFitRectTransform : Behaviour
     {
         if (!Alive(RectTransform) || !Alive(Camera))
         {
-            Log.Error($"CameraFitRectTransform on '{Node.Name}' needs a rectangle and a camera");
+            Log.Info($"CameraFitRectTransform on '{Node.Name}' needs a rectangle and a camera");
             return;
         }
         var main = Engine.Camera.Main;

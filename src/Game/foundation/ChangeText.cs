@@ -18,13 +18,13 @@ public sealed class ChangeText : Behaviour
         if (!Alive(text)) return;
         if (!int.TryParse(text!.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
         {
-            Log.Error($"ChangeText on '{Node.Name}': \"{text.Value}\" is not a number");
+            Log.Info($"ChangeText on '{Node.Name}': \"{text.Value}\" is not a number");
             return;
         }
         long sum = (long)value + add;
         if (sum is < int.MinValue or > int.MaxValue)
         {
-            Log.Error($"ChangeText on '{Node.Name}': {value} + {add} is out of range");
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"ChangeText on '{Node.Name}': {value} + {add} is out of range"));
             return;
         }
         text.Value = ((int)sum).ToString(CultureInfo.InvariantCulture);

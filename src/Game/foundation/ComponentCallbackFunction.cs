@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fernwickdale.Foundation;
 
 /// <summary>The contact filter of the relays (<see cref="ColliderCallbackInterface"/>) and its list tests.</summary>
@@ -71,7 +73,7 @@ public static class ComponentCallbackFunction
         if (tag == null || list == null || string.IsNullOrWhiteSpace(tag)) return false;
         for (int i = 0; i < list.Count; i++)
         {
-            var entry = list[i] ?? throw new InvalidOperationException($"Tag list has a missing entry at {i}");
+            var entry = list[i] ?? throw new InvalidOperationException(string.Create(CultureInfo.InvariantCulture, $"Tag list has a missing entry at {i}"));
             if (string.Equals(entry, tag, StringComparison.Ordinal)) return true;
         }
         return false;
@@ -92,7 +94,7 @@ public static class ComponentCallbackFunction
         if (tag == null || list == null || string.IsNullOrWhiteSpace(tag)) return false;
         for (int i = 0; i < list.Count; i++)
         {
-            var node = list[i] ?? throw new InvalidOperationException($"Node list has a missing entry at {i}");
+            var node = list[i] ?? throw new InvalidOperationException(string.Create(CultureInfo.InvariantCulture, $"Node list has a missing entry at {i}"));
             if (string.Equals(node.Tag, tag, StringComparison.Ordinal)) return true;
         }
         return false;

@@ -50,7 +50,7 @@ public static class EncryptString
         }
         catch (Exception e)
         {
-            Log.Error($"Wallet encryption failed: {e.GetType().Name}: {e.Message}");
+            Log.Info($"Wallet encryption failed: {e.GetType().Name}: {e.Message}");
             return false;
         }
     }

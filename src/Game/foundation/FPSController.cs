@@ -18,6 +18,10 @@ public sealed class FPSController : Behaviour
 
     int shown = -1;
     string label = "";
+    // Labels already made, by frame rate: the rate jitters from frame to frame in real play, and
+    // each label is made once, so the counter stops allocating once the rates seen are known.
+    readonly string?[] labels = new string?[LabelCacheSize];
+    const int LabelCacheSize = 1000;
 
     protected override void OnUpdate()
     {
@@ -26,10 +30,11 @@ public sealed class FPSController : Behaviour
         int fps = (int)MathF.Round(1f / dt, MidpointRounding.ToEven);
         if (fps != shown)
         {
-            // A new label only when the number changes, so a steady frame rate allocates nothing.
             shown = fps;
-            label = "FPS:" + fps.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            label = fps >= 0 && fps < LabelCacheSize ? labels[fps] ??= Label(fps) : Label(fps);
         }
         text!.Value = label;
     }
+
+    static string Label(int fps) => "FPS:" + fps.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

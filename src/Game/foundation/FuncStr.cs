@@ -23,7 +23,7 @@ public static class FuncStr
         double ms = Math.Round((double)seconds * 1000.0, MidpointRounding.AwayFromZero);
         if (double.IsNaN(ms) || Math.Abs(ms) >= TimeSpan.MaxValue.TotalMilliseconds)
         {
-            Log.Error($"secondToString: {seconds.ToString(CultureInfo.InvariantCulture)} is not a time; showing 00:00");
+            Log.Info($"secondToString: {seconds.ToString(CultureInfo.InvariantCulture)} is not a time; showing 00:00");
             return "00:00";
         }
         var span = TimeSpan.FromMilliseconds((long)ms);

@@ -32,7 +32,19 @@ public static class GamePref
     /// <summary>Raised when the VIP flag changes (and when the online mode switches). Never empty.</summary>
     public static Action OnVipMemberStatusChanged = static () => { };
 
-    static GamePref() => GameStatics.OnReset(static () => OnVipMemberStatusChanged = static () => { });
+    static GamePref() => GameStatics.OnReset(static () =>
+    {
+        OnVipMemberStatusChanged = static () => { };
+        scoreKey = "score";
+        coinKey = "temphanddata";
+        oldCoinKey = "Coin";
+        diamondKey = "diamond";
+        shieldKey = "shield";
+        healthKey = "health";
+        freezeKey = "freeze";
+        saKey = "superArrow";
+        handControlKey = "Hand";
+    });
 
     // ---------------------------------------------------------------- score
 
@@ -74,7 +86,7 @@ public static class GamePref
         long total = Math.Max(0, SaturatingAdd(getCoin(), number));
         if (!EncryptString.TryEncrypt(total.ToString(CultureInfo.InvariantCulture), out var cipher))
         {
-            Log.Error($"Coin balance not saved (encryption failed); the previous balance stays");
+            Log.Info($"Coin balance not saved (encryption failed); the previous balance stays");
             return;
         }
         Prefs.SetString(coinKey, cipher);
@@ -96,7 +108,7 @@ public static class GamePref
         int total = (int)Math.Clamp((long)getDiamond() + number, 0, int.MaxValue);
         if (!EncryptString.TryEncrypt(total.ToString(CultureInfo.InvariantCulture), out var cipher))
         {
-            Log.Error($"Diamond balance not saved (encryption failed); the previous balance stays");
+            Log.Info($"Diamond balance not saved (encryption failed); the previous balance stays");
             return;
         }
         Prefs.SetString(diamondKey, cipher);

@@ -27,10 +27,12 @@ public static partial class GlobalFunction
     /// <summary>Receiver of the subscription state; nothing produces it.</summary>
     public static Action<bool>? OnVIPMemberValueChange;
 
+    public const string DefaultStorePageUrl = "https://fernwickdale.example/store/fernwickdale";
+    public const string DefaultDeveloperPageUrl = "https://fernwickdale.example/store/developer";
     /// <summary>This game's page in the app store (a setting).</summary>
-    public static string storePageUrl = "https://fernwickdale.example/store/fernwickdale";
+    public static string storePageUrl = DefaultStorePageUrl;
     /// <summary>The maker's page in the same store (a setting).</summary>
-    public static string developerPageUrl = "https://fernwickdale.example/store/developer";
+    public static string developerPageUrl = DefaultDeveloperPageUrl;
 
     public const string RemoveAdsProductId = "fernwickdale_removeads_399";
     public const string VipProductId = "fernwickdale_subscription_499";
@@ -44,6 +46,8 @@ public static partial class GlobalFunction
         OnSuccessx2coins = null;
         returnBannerVisibility = null;
         OnVIPMemberValueChange = null;
+        storePageUrl = DefaultStorePageUrl;
+        developerPageUrl = DefaultDeveloperPageUrl;
     }
 
     // ---------------------------------------------------------------- adverts and leaderboard
@@ -142,7 +146,7 @@ public static partial class GlobalFunction
         var items = ShopCoinPref.coinsInformation.items;
         if (items == null || buttonID < 0 || buttonID >= items.Length || items[buttonID] == null)
         {
-            Log.Error($"Coin pack {buttonID} does not exist; nothing bought");
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Coin pack {buttonID} does not exist; nothing bought"));
             return;
         }
         var id = "fernwickdale_coins_" + CleanPrice(items[buttonID].price);
@@ -156,7 +160,7 @@ public static partial class GlobalFunction
         var packages = ShopPackageFunction.packagesInfo;
         if (Index < 0 || Index >= packages.Length)
         {
-            Log.Error($"Item package {Index} does not exist; nothing bought");
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Item package {Index} does not exist; nothing bought"));
             return;
         }
         Handler()?.BuyConsumable(onComplete, PackageProductId(Index, packages[Index].newPrice.getValue()));
@@ -165,7 +169,7 @@ public static partial class GlobalFunction
     /// <summary>Buys a character (armour row); <paramref name="onComplete"/>(true) when the store reports success.</summary>
     public static void purchaseCharacter(ShopArmorList.Armor? character, Action<bool>? onComplete)
     {
-        if (character == null) { Log.Error("No character given; nothing bought"); return; }
+        if (character == null) { Log.Info("No character given; nothing bought"); return; }
         Handler()?.BuyConsumable(onComplete, CharacterProductId(character.ID, character.getIAPInfo().SalePrice));
     }
 
@@ -173,7 +177,7 @@ public static partial class GlobalFunction
     public static void purchaseDiamond(GlobalCoinFunction.DiamondItem? diamond, Action<bool>? onDone)
     {
         var id = diamond == null ? null : DiamondProductId(diamond.IAP);
-        if (id == null) { Log.Error($"Diamond pack price '{diamond?.IAP}' is not a number; nothing bought"); return; }
+        if (id == null) { Log.Info($"Diamond pack price '{diamond?.IAP}' is not a number; nothing bought"); return; }
         Handler()?.BuyConsumable(onDone, id);
     }
 

@@ -23,7 +23,7 @@ public sealed class RectTransformCloneSize : Behaviour
     {
         if (!Alive(follow))
         {
-            Log.Error($"RectTransformCloneSize on '{Node.Name}' has nothing to follow");
+            Log.Info($"RectTransformCloneSize on '{Node.Name}' has nothing to follow");
             return;
         }
         callback = follow!.Node.AddComponent<RectTransformDimensionsCallback>();

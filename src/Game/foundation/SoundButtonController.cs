@@ -8,6 +8,8 @@ public sealed class SoundButtonController : Behaviour
 {
     public static string soundKey = "sound";
 
+    static SoundButtonController() => GameStatics.OnReset(static () => soundKey = "sound");
+
     public Sprite? soundOn;
     public Sprite? soundOff;
     public Image? buttonImage;

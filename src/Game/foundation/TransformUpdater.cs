@@ -14,7 +14,7 @@ public sealed class TransformUpdater : Behaviour
     {
         if (!EngineObject.Alive(prefab))
         {
-            Log.Error($"TransformUpdater on '{Node.Name}' has no template to place");
+            Log.Info($"TransformUpdater on '{Node.Name}' has no template to place");
             return;
         }
         var parent = UpdateAsChild ? Node : Node.Parent;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Fernwickdale.Services;
@@ -125,7 +126,7 @@ public sealed class AdsMgr : Behaviour
 
     public void RequestAds(AdsType Type, int param)
     {
-        Log.Error($"OnAdRequest------Type: {Type} Param: {param}");
+        Log.Error(string.Create(CultureInfo.InvariantCulture, $"OnAdRequest------Type: {Type} Param: {param}"));
         if (isEditor) return;
         int kind = (int)Type;
         if (kind < 1 || kind > 20) return;

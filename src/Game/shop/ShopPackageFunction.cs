@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fernwickdale.Shop;
 
 /// <summary>The price records of the nine item packages ("PackageItem0" to "PackageItem8").</summary>
@@ -32,7 +34,7 @@ public static class ShopPackageFunction
         var list = packagesInfo;
         if (rows == null || rows.Length < list.Length)
         {
-            Log.Error($"Package sale rows ignored: {rows?.Length ?? 0} rows for {list.Length} packages");
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Package sale rows ignored: {rows?.Length ?? 0} rows for {list.Length} packages"));
             return;
         }
         for (int i = 0; i < list.Length; i++)

@@ -94,11 +94,12 @@ public class EncryptStringTests : GameTest
     }
 
     [Fact]
-    public void A_failed_encryption_returns_its_input_and_logs_an_error()
+    public void A_failed_encryption_returns_its_input_and_logs_it()
     {
         EncryptString.UseKey(new byte[8]); // a weak key: DES refuses it
         Assert.Equal("500", EncryptString.SimpleEncrypt("500"));
-        Assert.Contains(Errors, static e => e.StartsWith("Wallet encryption failed", StringComparison.Ordinal));
+        Assert.Contains(InfoLines, static e => e.StartsWith("Wallet encryption failed", StringComparison.Ordinal));
+        Assert.Empty(Errors);
     }
 
     [Theory]

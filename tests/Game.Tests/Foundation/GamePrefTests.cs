@@ -104,8 +104,9 @@ public class GamePrefTests : GameTest
         GamePref.addDiamond(3);
         Assert.Equal(coins, Prefs.GetString("temphanddata"));
         Assert.Equal(diamonds, Prefs.GetString("diamond"));
-        Assert.Contains(Errors, static e => e.StartsWith("Coin balance not saved", StringComparison.Ordinal));
-        Assert.Contains(Errors, static e => e.StartsWith("Diamond balance not saved", StringComparison.Ordinal));
+        Assert.Contains(InfoLines, static e => e.StartsWith("Coin balance not saved", StringComparison.Ordinal));
+        Assert.Contains(InfoLines, static e => e.StartsWith("Diamond balance not saved", StringComparison.Ordinal));
+        Assert.Empty(Errors);
 
         EncryptString.UseKey(EncryptString.DefaultKey);
         Assert.Equal(600, GamePref.getCoin());

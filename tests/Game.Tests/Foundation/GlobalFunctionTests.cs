@@ -125,7 +125,11 @@ public class GlobalFunctionTests : GameTest
         GlobalFunction.purchaseDiamond(new GlobalCoinFunction.DiamondItem { IAP = "free" }, static _ => { });
         GlobalFunction.purchaseCharacter(null, static _ => { });
         Assert.Equal("consumable", PurchaseInappHandler.kProductID);
-        Assert.Equal(4, Errors.Count());
+        Assert.Empty(Errors); // complaints are information lines
+        Assert.Single(InfoLines, static l => l.StartsWith("Coin pack 9", StringComparison.Ordinal));
+        Assert.Single(InfoLines, static l => l.StartsWith("Item package -1", StringComparison.Ordinal));
+        Assert.Single(InfoLines, static l => l.StartsWith("Diamond pack price", StringComparison.Ordinal));
+        Assert.Single(InfoLines, static l => l.StartsWith("No character given", StringComparison.Ordinal));
     }
 
     // ---------------------------------------------------------------- completions

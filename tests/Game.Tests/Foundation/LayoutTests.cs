@@ -182,6 +182,7 @@ public class LayoutTests : GameTest
         changer.changeText("many");
         changer.addValue(1);
         Assert.Equal("many", label.GetComponent<Text>()!.Value);
-        Assert.Single(Errors);
+        Assert.Single(InfoLines, static l => l.Contains("\"many\" is not a number", StringComparison.Ordinal));
+        Assert.Empty(Errors);
     }
 }

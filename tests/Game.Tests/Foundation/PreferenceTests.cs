@@ -65,4 +65,18 @@ public class PreferenceTests : GameTest
         Assert.Equal("day2", Prefs.GetString("dailyorder"));
         Assert.Equal(2, draws);
     }
+
+    [Fact]
+    public void A_reset_of_the_run_restores_changed_keys_and_settings()
+    {
+        GamePref.coinKey = "elsewhere";
+        GamePref.handControlKey = "elsewhere";
+        SoundButtonController.soundKey = "elsewhere";
+        GlobalFunction.storePageUrl = "https://elsewhere.example";
+        ResetGameStatics();
+        Assert.Equal("temphanddata", GamePref.coinKey);
+        Assert.Equal("Hand", GamePref.handControlKey);
+        Assert.Equal("sound", SoundButtonController.soundKey);
+        Assert.Equal(GlobalFunction.DefaultStorePageUrl, GlobalFunction.storePageUrl);
+    }
 }

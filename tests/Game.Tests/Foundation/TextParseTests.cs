@@ -78,6 +78,7 @@ public class TextParseTests : GameTest
     {
         Assert.Equal("00:00", FuncStr.secondToString(float.NaN));
         Assert.Equal("00:00", FuncStr.secondToString(float.PositiveInfinity));
-        Assert.Equal(2, Errors.Count());
+        Assert.Equal(2, InfoLines.Count(static l => l.StartsWith("secondToString:", StringComparison.Ordinal)));
+        Assert.Empty(Errors);
     }
 }

@@ -190,6 +190,28 @@ public class SmallUiTests : GameTest
         Assert.Equal("FPS:30", text.Value);
     }
 
+    [Fact]
+    public void A_jittering_frame_rate_reuses_the_labels_it_has_shown()
+    {
+        var label = new Node("FPS");
+        label.SetActive(false);
+        var text = label.AddComponent<Text>();
+        label.AddComponent<FPSController>().text = text;
+        label.SetActive(true);
+
+        var seen = new Dictionary<string, string>();
+        float[] deltas = [1f / 60f, 1f / 59f, 1f / 61f];
+        for (int round = 0; round < 3; round++)
+            foreach (var d in deltas)
+            {
+                Host.FrameDelta = d;
+                Frames(1);
+                if (seen.TryGetValue(text.Value, out var first)) Assert.Same(first, text.Value);
+                else seen[text.Value] = text.Value;
+            }
+        Assert.Equal(["FPS:59", "FPS:60", "FPS:61"], seen.Keys.Order());
+    }
+
     [Theory]
     [InlineData(480f, 38f)]
     [InlineData(96f, 8f)]
