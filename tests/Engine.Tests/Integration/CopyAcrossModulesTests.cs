@@ -286,4 +286,36 @@ public class CopyAcrossModulesTests : EngineTest
         Assert.Equal(1, shoot.GetComponent<Clicks>()!.Count + live.Find("Hud/Shoot")!.GetComponent<Clicks>()!.Count);
         Assert.Empty(Errors);
     }
+
+    public static TheoryData<string> CopyCalls => new() { "node", "node at a pose", "component", "component at a pose" };
+
+    [Theory]
+    [MemberData(nameof(CopyCalls))]
+    public void Copying_something_destroyed_is_refused_by_every_overload_and_leaves_no_body_behind(string call)
+    {
+        var crate = new Node("Crate");
+        var body = crate.AddComponent<Rigidbody>();
+        crate.AddComponent<BoxCollider>();
+        Objects.DestroyImmediate(crate);
+        Action copy = call switch
+        {
+            "node" => () => Objects.Instantiate(crate),
+            "node at a pose" => () => Objects.Instantiate(crate, new Vector2(10, 10), 0f),
+            "component" => () => Objects.Instantiate(body),
+            _ => () => Objects.Instantiate(body, new Vector2(10, 10), 0f),
+        };
+        Assert.Throws<ArgumentException>(copy);
+        Assert.Empty(Objects.FindAll<Rigidbody>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Copying_through_a_destroyed_component_of_a_live_node_is_refused_instead_of_failing_on_a_lookup()
+    {
+        var crate = new Node("Crate");
+        crate.AddComponent<Rigidbody>();
+        var box = crate.AddComponent<BoxCollider>();
+        Objects.DestroyImmediate(box);
+        Assert.Throws<ArgumentException>(() => Objects.Instantiate(box));
+        Assert.Single(Objects.FindAll<Rigidbody>());
+    }
 }
