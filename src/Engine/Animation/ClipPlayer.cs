@@ -16,14 +16,15 @@ public sealed class ClipPlayer : Behaviour
     public AnimationClip[] Clips = Array.Empty<AnimationClip>();
     public bool PlayAutomatically = true;
 
-    readonly List<ClipState> states = new();
+    // The states (added with AddClip too) are template data; what plays and the queue start fresh.
+    [Serialized] readonly List<ClipState> states = new();
     readonly List<ClipState> queue = new();
     readonly PoseMixer mixer = new();
     readonly List<AnimationEvent> pendingEvents = new();
     readonly List<ClipState> finished = new();
     ClipState[] order = new ClipState[8];
     HashSet<string>? missingReported;
-    bool statesBuilt;
+    [Serialized] bool statesBuilt;
 
     internal override void EngineCreate()
     {

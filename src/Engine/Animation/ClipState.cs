@@ -13,22 +13,26 @@ public sealed class ClipState
 
     internal ClipState(string name, AnimationClip clip) { Name = name; Clip = clip; }
 
-    public string Name { get; }
-    public AnimationClip Clip { get; internal set; }
+    // A copied player's states are made through this one, so their play state starts fresh.
+    ClipState() { Name = ""; Clip = null!; }
+
+    // What a state is (name, clip, layer, weight, speed, wrap) is template data: copies take it.
+    [field: Serialized] public string Name { get; }
+    [field: Serialized] public AnimationClip Clip { get; internal set; }
 
     /// <summary>Higher layers take their weight first (see the blending rule in PoseMixer).</summary>
-    public int Layer { get; set; }
+    [field: Serialized] public int Layer { get; set; }
 
-    public float Weight { get; set; } = 1f;
+    [field: Serialized] public float Weight { get; set; } = 1f;
 
     /// <summary>Play rate; 0 holds the pose at <see cref="Time"/> (posing by normalised time).</summary>
-    public float Speed { get; set; } = 1f;
+    [field: Serialized] public float Speed { get; set; } = 1f;
 
     /// <summary>True while playing.</summary>
     public bool Enabled { get; set; }
 
     /// <summary>Default takes the clip's own mode.</summary>
-    public WrapMode WrapMode { get; set; } = WrapMode.Default;
+    [field: Serialized] public WrapMode WrapMode { get; set; } = WrapMode.Default;
 
     public float Length => Clip.Length;
 

@@ -27,6 +27,7 @@ public static class Objects
     public static Node Instantiate(Node original, Vector2 position, float rotation, Node? parent = null)
     {
         ArgumentNullException.ThrowIfNull(original);
+        if (!original.IsAlive) throw new ArgumentException("Cannot copy a destroyed object");
         Node copy;
         using (Scenes.BuildingTemplate()) copy = Cloner.Clone(original);
         copy.AttachDetached(parent, parent == null ? Scenes.CreationTarget : null);
@@ -38,10 +39,17 @@ public static class Objects
 
     /// <summary>Copies the tree of <paramref name="original"/>'s node and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T original, Node? parent = null) where T : Component =>
-        Counterpart(original, Instantiate(original.Node, parent));
+        Counterpart(original, Instantiate(LiveNodeOf(original), parent));
 
     public static T Instantiate<T>(T original, Vector2 position, float rotation, Node? parent = null) where T : Component =>
-        Counterpart(original, Instantiate(original.Node, position, rotation, parent));
+        Counterpart(original, Instantiate(LiveNodeOf(original), position, rotation, parent));
+
+    static Node LiveNodeOf(Component original)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (!original.IsAlive) throw new ArgumentException("Cannot copy a destroyed object");
+        return original.Node;
+    }
 
     static T Counterpart<T>(T original, Node copyRoot) where T : Component
     {
