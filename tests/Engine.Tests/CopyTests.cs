@@ -107,3 +107,38 @@ public class CopyTests : EngineTest
         Assert.Null(counter.Node.Parent);
     }
 }
+
+public class CollectionCopyTests : EngineTest
+{
+    sealed class Bag : Behaviour
+    {
+        public HashSet<string> Tags = new();
+        public Queue<int> Pending = new();
+        public Stack<Node> Trail = new();
+    }
+
+    [Fact]
+    public void Sets_queues_and_stacks_are_copied_in_order_with_inner_references_remapped()
+    {
+        Node template;
+        Bag bag;
+        using (Scenes.BuildingTemplate())
+        {
+            template = new Node("Bag");
+            var a = new Node("A", template);
+            var b = new Node("B", template);
+            bag = template.AddComponent<Bag>();
+            bag.Tags.Add("x");
+            bag.Pending.Enqueue(1); bag.Pending.Enqueue(2);
+            bag.Trail.Push(a); bag.Trail.Push(b);
+        }
+        var copy = Objects.Instantiate(template).GetComponent<Bag>()!;
+        Assert.NotSame(bag.Tags, copy.Tags);
+        Assert.Equal(["x"], copy.Tags);
+        Assert.NotSame(bag.Pending, copy.Pending);
+        Assert.Equal([1, 2], copy.Pending);
+        Assert.NotSame(bag.Trail, copy.Trail);
+        Assert.Equal(["B", "A"], copy.Trail.Select(n => n.Name));
+        Assert.Same(copy.Node.Find("B"), copy.Trail.Peek());
+    }
+}

@@ -133,6 +133,7 @@ internal static class Cloner
             foreach (var e in list) copy.Add(CopyValue(e, map));
             return copy;
         }
+        if (v is IEnumerable items && CopyGenericCollection(v, type, items, map) is { } collection) return collection;
         var ns = type.Namespace ?? "";
         if (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal)) return v; // library objects are shared
         // A plain data class: a fresh instance with its public and [Serialized] fields copied.
@@ -142,6 +143,30 @@ internal static class Cloner
         map[v] = fresh;
         CopyFields(v, fresh, map);
         return fresh;
+    }
+
+    /// <summary>
+    /// Sets, queues, stacks and linked lists: a new collection of copied elements, made through its
+    /// constructor that takes the elements (a stack is given them bottom first, so it keeps its order).
+    /// </summary>
+    static object? CopyGenericCollection(object v, Type type, IEnumerable items, Dictionary<object, object> map)
+    {
+        if (!type.IsGenericType || type.GetGenericArguments().Length != 1) return null;
+        var element = type.GetGenericArguments()[0];
+        var enumerable = typeof(IEnumerable<>).MakeGenericType(element);
+        var ctor = type.GetConstructor(new[] { enumerable });
+        if (ctor == null) return null;
+        var copied = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+        foreach (var e in items) copied.Add(CopyValue(e, map));
+        if (type.GetGenericTypeDefinition() == typeof(Stack<>))
+        {
+            var reversed = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+            for (int i = copied.Count - 1; i >= 0; i--) reversed.Add(copied[i]);
+            copied = reversed;
+        }
+        var copy = ctor.Invoke(new object[] { copied });
+        map[v] = copy;
+        return copy;
     }
 
     static object CopyStruct(object v, Dictionary<object, object> map)
