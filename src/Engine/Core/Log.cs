@@ -1,7 +1,5 @@
 namespace Fernwickdale.Engine;
 
-public enum LogLevel { Info, Error }
-
 /// <summary>Plain text log lines at two levels. The platform decides where they go.</summary>
 public static class Log
 {

@@ -6,7 +6,3 @@ namespace Fernwickdale.Engine;
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class SerializedAttribute : Attribute { }
-
-/// <summary>Marks a public field that a copy must not take over (it starts fresh).</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NotCopiedAttribute : Attribute { }

@@ -2,70 +2,6 @@ using System.Numerics;
 
 namespace Fernwickdale.Engine;
 
-public enum DrawKind
-{
-    /// <summary>A sprite (or a plain coloured rectangle when Sprite is null) fitted into LocalRect.</summary>
-    Sprite,
-    /// <summary>A text in LocalRect; Runs hold its characters and colours.</summary>
-    Text,
-    /// <summary>A polyline of screen points Points[PointStart..PointStart+PointCount), Width pixels wide.</summary>
-    Line,
-    /// <summary>A filled circle at Transform's origin, Width pixels across (particles).</summary>
-    Circle,
-}
-
-public enum FillMethod { None, Horizontal, Vertical, Radial360 }
-public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
-/// <summary>
-/// A coloured run of a text's characters. In a draw item the colour is final (canvas-group alpha
-/// and button tint included). <see cref="Size"/> is the run's own size in pixels from a size
-/// tag, 0 for the item's <see cref="DrawItem.FontSize"/>.
-/// </summary>
-public readonly record struct TextRun(string Text, Color Color)
-{
-    public float Size { get; init; }
-}
-
-/// <summary>
-/// One thing to draw. Transform maps the item's local units to screen pixels (origin
-/// bottom-left, y up); the drawing code flips y for the window.
-/// </summary>
-public struct DrawItem
-{
-    public DrawKind Kind;
-    public Matrix3x2 Transform;
-    public Rect LocalRect;
-    public Sprite? Sprite;
-    public Color Color;
-
-    public FillMethod Fill;
-    public float FillAmount;
-    /// <summary>Horizontal: 0 left, 1 right; vertical: 0 bottom, 1 top; radial: 0 bottom, 1 right, 2 top, 3 left.</summary>
-    public int FillOrigin;
-    public bool FillClockwise;
-
-    /// <summary>Screen rectangle the item is clipped to, when HasClip.</summary>
-    public Rect Clip;
-    public bool HasClip;
-
-    /// <summary>
-    /// Text: the characters as shown (tags removed), the runs (final colours), the size in pixels,
-    /// alignment, wrapping. Color is the final colour of the untagged characters.
-    /// </summary>
-    public string? Text;
-    public TextRun[]? Runs;
-    public float FontSize;
-    public TextAlign Align;
-    public bool Wrap;
-
-    public int PointStart, PointCount;
-    public float Width;
-
-    /// <summary>The component that produced the item.</summary>
-    public EngineObject? Source;
-}
-
 /// <summary>
 /// The frame's picture in drawing order: world cameras first, then canvases by sorting order.
 /// Reused every frame, so steady play adds no garbage.
@@ -179,13 +115,4 @@ public sealed class DrawList
         for (int i = 0; i < Count; i++) if (ReferenceEquals(items[i].Source, source)) return i;
         return -1;
     }
-}
-
-/// <summary>Something a world camera draws: sprites, lines, trails, particles.</summary>
-public interface IWorldDrawable
-{
-    /// <summary>Drawn in ascending order; ties keep tree order.</summary>
-    int SortingOrder { get; }
-    /// <summary>Adds this frame's items; <paramref name="worldToScreen"/> maps world units to screen pixels.</summary>
-    void Draw(DrawList list, in Matrix3x2 worldToScreen);
 }

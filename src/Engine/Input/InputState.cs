@@ -2,19 +2,6 @@ using System.Numerics;
 
 namespace Fernwickdale.Engine;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-/// <summary>One finger on the screen, in screen pixels (origin bottom-left, y up).</summary>
-public struct Touch
-{
-    public int FingerId;
-    public Vector2 Position;
-    public Vector2 DeltaPosition;
-    public TouchPhase Phase;
-}
-
-public enum Key { Escape, Backspace, Delete, Enter, Tab, Left, Right, Home, End, Space }
-
 /// <summary>The raw input of one frame as a host reports it; the engine derives phases from it.</summary>
 public sealed class InputState
 {

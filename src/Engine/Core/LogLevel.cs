@@ -1,0 +1,3 @@
+namespace Fernwickdale.Engine;
+
+public enum LogLevel { Info, Error }

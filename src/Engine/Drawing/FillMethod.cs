@@ -1,0 +1,3 @@
+namespace Fernwickdale.Engine;
+
+public enum FillMethod { None, Horizontal, Vertical, Radial360 }

@@ -1,0 +1,3 @@
+namespace Fernwickdale.Engine;
+
+public enum ShapeKind { Rect, RoundedRect, Circle, Polygon, Line, Text }

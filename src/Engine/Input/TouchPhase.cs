@@ -1,0 +1,3 @@
+namespace Fernwickdale.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
