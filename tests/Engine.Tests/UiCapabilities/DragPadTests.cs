@@ -157,4 +157,21 @@ public class DragPadTests : UiTest
         Assert.Equal(new[] { "down", "up" }, byFinger2);
         Assert.Equal(1, pad.Fingers[^1]);
     }
+
+    [Fact]
+    public void A_screen_popup_over_the_play_field_keeps_the_pad_from_its_finger()
+    {
+        var pad = MakePad("DragConsole", Vector2.Zero, new(1000, 1000));
+        var pause = MakeCanvas("PauseCanvas", order: 1, scaler: true);
+        var dim = MakeRect(pause.Node, "Dim", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        dim.Node.AddComponent<Image>().Color = new Color(0, 0, 0, 0.5f);
+        Frames(1);
+        Assert.True(EventSystem.IsPointerOverUi(new Vector2(640, 360)));
+        Host.Drag(new Vector2(640, 360), new Vector2(600, 300), frames: 3);
+        Assert.Empty(pad.Events);
+        pause.Node.SetActive(false);
+        Host.Drag(new Vector2(640, 360), new Vector2(600, 300), frames: 3);
+        Assert.Equal("down", pad.Events[0]);
+        Assert.Equal("up", pad.Events[^1]);
+    }
 }
