@@ -24,13 +24,22 @@ internal static class RichText
     [ThreadStatic] static List<Color>? colours;
     [ThreadStatic] static List<float>? sizes;
 
-    /// <summary>Splits <paramref name="value"/> into its shown characters and styled segments.</summary>
-    public static void Parse(string value, bool rich, out string plain, out Segment[] segments)
+    /// <summary>
+    /// Splits <paramref name="value"/> into its shown characters and styled segments. A plain
+    /// text reuses a one-segment array passed in, so a label cycling through ready-made strings
+    /// (a timer, a score) parses without garbage.
+    /// </summary>
+    public static void Parse(string value, bool rich, out string plain, ref Segment[] segments)
     {
         if (!rich || value.IndexOf('<') < 0)
         {
             plain = value;
-            segments = value.Length == 0 ? Array.Empty<Segment>() : [new Segment { Text = value }];
+            if (value.Length == 0) segments = Array.Empty<Segment>();
+            else
+            {
+                if (segments.Length != 1) segments = new Segment[1];
+                segments[0] = new Segment { Text = value };
+            }
             return;
         }
         var sb = plainBuilder ??= new StringBuilder();

@@ -57,11 +57,12 @@ public class Text : Graphic
     void EnsureParsed()
     {
         if (ReferenceEquals(parsedFor, value) && parsedRich == RichText) return;
-        Engine.RichText.Parse(value, RichText, out plain, out segments);
+        // The arrays are reused when the new value has as many runs (no garbage for a timer).
+        Engine.RichText.Parse(value, RichText, out plain, ref segments);
         parsedFor = value;
         parsedRich = RichText;
         ownRunsValid = false;
-        drawRuns = new TextRun[segments.Length];
+        if (drawRuns.Length != segments.Length) drawRuns = new TextRun[segments.Length];
         drawScale = -1f;
     }
 
