@@ -71,10 +71,36 @@ public sealed class Canvas : Behaviour
 
     protected override void OnEnable() => Refresh();
 
+    bool fittedToScreen;
+    (Vector2 position, Vector2 scale, float rotation) placementBeforeFit;
+    (Vector2 position, Vector2 scale) fittedPose;
+
     /// <summary>Fits a root screen canvas to the window; cheap when nothing changed.</summary>
     internal void Refresh()
     {
-        if (RenderMode != CanvasRenderMode.ScreenSpaceOverlay || !IsRootCanvas) { ScaleFactor = 1f; return; }
+        if (RenderMode != CanvasRenderMode.ScreenSpaceOverlay || !IsRootCanvas)
+        {
+            ScaleFactor = 1f;
+            // A canvas fitted to the screen and then switched to the world gets its own placement
+            // back, unless it has been placed anew since.
+            if (fittedToScreen)
+            {
+                fittedToScreen = false;
+                var n = Node;
+                if (n.LocalPosition == fittedPose.position && n.LocalScale == fittedPose.scale)
+                {
+                    n.LocalPosition = placementBeforeFit.position;
+                    n.LocalScale = placementBeforeFit.scale;
+                    n.LocalRotation = placementBeforeFit.rotation;
+                }
+            }
+            return;
+        }
+        if (!fittedToScreen)
+        {
+            fittedToScreen = true;
+            placementBeforeFit = (Node.LocalPosition, Node.LocalScale, Node.LocalRotation);
+        }
         int w = Screen.Width, h = Screen.Height;
         var scaler = Node.GetComponent<CanvasScaler>();
         float s = scaler != null && scaler.IsActiveAndEnabled ? scaler.ScaleFactorFor(w, h) : 1f;
@@ -92,5 +118,6 @@ public sealed class Canvas : Behaviour
         node.LocalRotation = 0f;
         var centre = new Vector2(w * 0.5f, h * 0.5f);
         if (node.Position != centre) node.Position = centre;
+        fittedPose = (node.LocalPosition, node.LocalScale);
     }
 }
