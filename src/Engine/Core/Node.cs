@@ -164,7 +164,9 @@ public sealed class Node : EngineObject
                 if (p == this) throw new InvalidOperationException($"Cannot put '{name}' under its own descendant '{newParent.name}'");
 
         Vector2 wp = default, ws = default; float wr = 0;
-        if (keepWorld) { wp = Position; wr = Rotation; ws = LossyScale; }
+        Matrix3x2 wm = default;
+        bool mirrored = false;
+        if (keepWorld) { wp = Position; wr = Rotation; ws = LossyScale; wm = WorldMatrix; mirrored = MirrorAtOrAbove(this); }
 
         var oldScene = Scene;
         if (parent != null) parent.children.Remove(this);
@@ -181,6 +183,11 @@ public sealed class Node : EngineObject
             localRotation = wr - pr;
             localScale = new Vector2(ps.X == 0 ? ws.X : ws.X / ps.X, ps.Y == 0 ? ws.Y : ws.Y / ps.Y);
             localPosition = parent != null ? parent.InverseTransformPoint(wp) : wp;
+            // Sums of rotations and products of scales keep the picture only while nothing is
+            // mirrored; with a mirror on either side the local pose is read off the matrices.
+            var pm = parent?.WorldMatrix ?? Matrix3x2.Identity;
+            if ((mirrored || MirrorAtOrAbove(parent)) && Matrix3x2.Invert(pm, out var inv))
+                SetLocalFrom(wm * inv);
         }
         MarkDirty();
         TreeVersion++;
@@ -188,6 +195,39 @@ public sealed class Node : EngineObject
         RefreshActive();
         ParentChanged?.Invoke(this);
     }
+
+    static bool MirrorAtOrAbove(Node? n)
+    {
+        for (; n != null; n = n.parent)
+            if (n.localScale.X < 0f || n.localScale.Y < 0f) return true;
+        return false;
+    }
+
+    static float Det(in Matrix3x2 m) => m.M11 * m.M22 - m.M12 * m.M21;
+
+    /// <summary>
+    /// Local rotation and scale from a local matrix. A mirror goes on the x scale or on the y scale,
+    /// whichever keeps the rotation nearer the one already set (the sum of rotations).
+    /// </summary>
+    void SetLocalFrom(in Matrix3x2 rel)
+    {
+        float det = Det(rel);
+        float lenX = MathF.Sqrt(rel.M11 * rel.M11 + rel.M12 * rel.M12);
+        if (lenX < 1e-9f || MathF.Abs(det) < 1e-12f) return;
+        float near = localRotation;
+        float sx = det < 0f ? -lenX : lenX;
+        float r = MathF.Atan2(rel.M12 / sx, rel.M11 / sx) * Mathx.Rad2Deg;
+        r = near + Wrap(r - near);
+        if (det < 0f && MathF.Abs(Wrap(r + 180f - near)) < MathF.Abs(r - near))
+        {
+            sx = -sx;
+            r = near + Wrap(r + 180f - near);
+        }
+        localRotation = r;
+        localScale = new Vector2(sx, det / sx);
+    }
+
+    static float Wrap(float degrees) => degrees - MathF.Round(degrees / 360f) * 360f;
 
     /// <summary>Raised after a node moves to another parent (physics re-homes colliders).</summary>
     internal static event Action<Node>? ParentChanged;

@@ -198,16 +198,16 @@ public sealed class Rigidbody : Component
         else body.ApplyLinearImpulse(PhysicsUnits.ToMetres(force), PhysicsUnits.ToMetres(worldPoint));
     }
 
-    /// <summary>A force or impulse given in the node's own axes (mirrored with the node).</summary>
+    /// <summary>
+    /// A force or impulse given in the node's own frame: turned by the node's <see cref="Node.Rotation"/>
+    /// and not mirrored by a negative scale, so a left-facing part that should fly left is given a
+    /// negative x (the break-off pieces of a dead stickman do so).
+    /// </summary>
     public void AddRelativeForce(Vector2 localForce, ForceMode mode = ForceMode.Force)
     {
         var node = NodeOrNull;
         if (node == null) return;
-        var m = node.WorldMatrix;
-        var x = Vector2.Normalize(new Vector2(m.M11, m.M12));
-        var y = Vector2.Normalize(new Vector2(m.M21, m.M22));
-        if (!Finite(x) || !Finite(y)) return;
-        AddForce(x * localForce.X + y * localForce.Y, mode);
+        AddForce(node.TransformDirection(localForce), mode);
     }
 
     /// <summary>A torque (kg·units²/s², counter-clockwise positive) over the next step, or an angular impulse.</summary>
