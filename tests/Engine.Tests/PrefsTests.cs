@@ -48,3 +48,40 @@ public class PrefsTests : EngineTest
         Assert.Equal(500, Prefs.GetInt("coins"));
     }
 }
+
+public class PrefsBackupTests : EngineTest
+{
+    [Fact]
+    public void A_damaged_file_falls_back_on_the_previous_save_and_the_next_save_keeps_that_backup()
+    {
+        Prefs.SetInt("coins", 500);
+        Prefs.Save();
+        Prefs.SetInt("coins", 300);
+        Prefs.Save();
+        File.WriteAllText(Prefs.FilePath, "{\"coins\":{\"i\":");
+        Prefs.Reload();
+        Assert.Equal(500, Prefs.GetInt("coins"));
+        Assert.Single(Errors, e => e.Contains("previous save was restored"));
+
+        Prefs.SetInt("coins", 450);
+        Prefs.Save();
+        Prefs.Reload();
+        Assert.Equal(450, Prefs.GetInt("coins"));
+        File.WriteAllText(Prefs.FilePath, "garbage");
+        Prefs.Reload();
+        Assert.Equal(500, Prefs.GetInt("coins")); // the good backup was not replaced by the damaged file
+    }
+
+    [Fact]
+    public void With_both_files_damaged_the_store_starts_empty()
+    {
+        Prefs.SetInt("coins", 500);
+        Prefs.Save();
+        Prefs.Save();
+        File.WriteAllText(Prefs.FilePath, "garbage");
+        File.WriteAllText(Prefs.BackupPath, "garbage too");
+        Prefs.Reload();
+        Assert.False(Prefs.HasKey("coins"));
+        Assert.Single(Errors, e => e.Contains("starting empty"));
+    }
+}

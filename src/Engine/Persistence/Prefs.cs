@@ -7,8 +7,9 @@ namespace Fernwickdale.Engine;
 /// <summary>
 /// Saved values: ints, floats and strings in one file in the data folder. <see cref="Save"/>
 /// writes a temporary file and renames it over the old one, so a crash mid-write leaves the
-/// previous file whole. A damaged file gives empty preferences, one error line, and is kept
-/// beside the new one for the player's sake.
+/// previous file whole; the file it replaces is kept as a backup. A damaged file is kept beside
+/// the new one for the player's sake and the backup is read instead (empty preferences when that
+/// is damaged too), with one error line.
 /// </summary>
 public static class Prefs
 {
@@ -32,13 +33,37 @@ public static class Prefs
     /// <summary>The file the values live in.</summary>
     public static string FilePath => path ??= Path.Combine(App.DataPath, FileName);
 
+    /// <summary>The previous save, kept beside the file by every save.</summary>
+    public static string BackupPath => FilePath + ".bak";
+
+    static bool fileDamaged;
+
     static void EnsureLoaded()
     {
         if (loaded) return;
         loaded = true;
+        fileDamaged = false;
         values.Clear();
         var file = FilePath;
         if (!File.Exists(file)) return;
+        if (TryRead(file, out var error)) return;
+
+        // The file cannot be read: keep it for the player's sake and fall back on the previous save.
+        fileDamaged = true;
+        try { File.Copy(file, file + ".damaged", overwrite: true); } catch { /* best effort */ }
+        if (File.Exists(BackupPath) && TryRead(BackupPath, out _))
+        {
+            Log.Error($"Preferences file is damaged ({error}); the previous save was restored");
+            return;
+        }
+        values.Clear();
+        Log.Error($"Preferences file is damaged, starting empty: {error}");
+    }
+
+    static bool TryRead(string file, out string error)
+    {
+        values.Clear();
+        error = "";
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
@@ -49,12 +74,13 @@ public static class Prefs
                 else if (v.TryGetProperty("f", out var f)) values[p.Name] = new Entry(Kind.Float, 0, f.GetDouble(), null);
                 else if (v.TryGetProperty("s", out var s)) values[p.Name] = new Entry(Kind.String, 0, 0, s.GetString() ?? "");
             }
+            return true;
         }
         catch (Exception e)
         {
             values.Clear();
-            Log.Error($"Preferences file is damaged, starting empty: {e.Message}");
-            try { File.Copy(file, file + ".damaged", overwrite: true); } catch { /* best effort */ }
+            error = e.Message;
+            return false;
         }
     }
 
@@ -124,7 +150,11 @@ public static class Prefs
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
                 WriteTo(tmp);
-                File.Move(tmp, file, overwrite: true);
+                // The old file becomes the backup, unless it was the damaged one (the backup is
+                // then the last good save, and stays).
+                if (File.Exists(file) && !fileDamaged) File.Replace(tmp, file, BackupPath);
+                else File.Move(tmp, file, overwrite: true);
+                fileDamaged = false;
                 dirty = false;
             }
             catch (Exception e)
