@@ -35,6 +35,7 @@ public static partial class Runtime
     public static void Start(IPlatform host, string? firstScene = null)
     {
         platform = host;
+        Prefs.Reload(); // read from this host's data folder, whatever was touched before it started
         Screen.Update(host);
         if (firstScene != null) Scenes.LoadNow(firstScene);
         else Scenes.EnsureActive();
