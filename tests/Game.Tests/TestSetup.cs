@@ -23,6 +23,17 @@ public abstract class GameTest : IDisposable
     public static void ResetGameStatics() => Fernwickdale.Content.GameStatics.Reset();
 
     protected void Frames(int n) => Host.Run(n);
+
+    /// <summary>A finger pressed at one point and released at another, a frame for each step.</summary>
+    protected void PressAndRelease(Vector2 press, Vector2 release)
+    {
+        Host.PointerDown(press);
+        Frames(1);
+        Host.PointerMove(release);
+        Frames(1);
+        Host.PointerUp();
+        Frames(1);
+    }
     protected IEnumerable<string> Errors => Host.Errors;
     protected IEnumerable<string> LogLines => Host.LogLines.Select(static l => l.line);
     /// <summary>The lines written at information level (the game's own complaints other than a missing text).</summary>

@@ -153,12 +153,7 @@ public class LayoutTests : GameTest
         Frames(1);
         Vector2 inside = new(960 + 50, 540 + 20), outside = new(960 + 150, 540);
 
-        Host.PointerDown(pressInside ? inside : outside);
-        Frames(1);
-        Host.PointerMove(releaseInside ? inside : outside);
-        Frames(1);
-        Host.PointerUp();
-        Frames(1);
+        PressAndRelease(pressInside ? inside : outside, releaseInside ? inside : outside);
 
         Assert.Equal(touchDowns, down);
         Assert.Equal(clicks, clicked);

@@ -268,12 +268,7 @@ public class OwnHitTestTests : GameTest
         Frames(1);
         Vector2 inside = new(960 + 30, 540 + 10), outside = new(960 + 300, 540);
 
-        Host.PointerDown(pressInside ? inside : outside);
-        Frames(1);
-        Host.PointerMove(releaseInside ? inside : outside);
-        Frames(1);
-        Host.PointerUp();
-        Frames(1);
+        PressAndRelease(pressInside ? inside : outside, releaseInside ? inside : outside);
 
         Assert.Equal(touches, touched);
         Assert.Equal(clicks, clicked);
