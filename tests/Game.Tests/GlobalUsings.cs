@@ -1,9 +1,0 @@
-global using System.Numerics;
-global using Fernwickdale.Engine;
-global using Fernwickdale.Foundation;
-global using Fernwickdale.Combat;
-global using Fernwickdale.Modes;
-global using Fernwickdale.Online;
-global using Fernwickdale.Shop;
-global using Fernwickdale.Services;
-global using Fernwickdale.Content;
