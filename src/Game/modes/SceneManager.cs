@@ -30,8 +30,9 @@ public static class SceneManager
 
     public static void SelectCharacter(bool SinglePlayer)
     {
-        _ = SinglePlayer; // handed to the character selection once that screen exists
         freeMemory();
+        SelectCharacterController.SinglePlayer = SinglePlayer;
+        SelectCharacterController.TwoPlayerSelectState = 0;
         Scenes.Load(SelectCharacterSceneName);
     }
 
@@ -44,7 +45,8 @@ public static class SceneManager
 
     public static void trialScene(int weaponID, int armorID)
     {
-        _ = weaponID; _ = armorID; // handed to the trial screen once it exists
+        TrialSceneController.weaponID = weaponID;
+        TrialSceneController.armorID = armorID;
         freeMemory();
         Scenes.Load(TrialSceneName);
     }

@@ -1,0 +1,21 @@
+namespace Fernwickdale.Modes;
+
+/// <summary>
+/// The single-player round controller. Combat code reads the live round through its two
+/// statics; the round itself is filled in with the play scenes.
+/// </summary>
+public class PlayingSceneController : Behaviour
+{
+    /// <summary>The round of the current play scene, or null between rounds.</summary>
+    public static PlayingSceneController? instance;
+
+    /// <summary>True while a single-player round (or a two-player match) is being played.</summary>
+    public static bool playing;
+
+    static PlayingSceneController() => GameStatics.OnReset(static () => { instance = null; playing = false; });
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}
