@@ -42,6 +42,7 @@ public static class Program
         var content = Task.Run(static () =>
         {
             GameContent.Register();
+            ShowcaseScenes.Register();
             EngineDemo.Register();
         });
         using var platform = new DesktopPlatform(paths, SystemLocale.FromEnvironment(), fixedStep: options.IsSmoke);
