@@ -3,8 +3,8 @@ namespace Fernwickdale.Content;
 /// <summary>The money pictures: a gold coin and a blue diamond, each on a 100 × 100 box.</summary>
 public static class WalletSprites
 {
-    public const string Coin = "coin";
-    public const string Diamond = "diamond";
+    public const string Coin = "Coin Icon";
+    public const string Diamond = "Diamond Icon";
 
     public static void Register()
     {
