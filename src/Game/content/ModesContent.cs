@@ -7,6 +7,9 @@ public static class ModesContent
     {
         WalletSprites.Register();
         WalletTemplates.Register();
+        LevelSprites.Register();
+        LvLSelectPanelTemplate.Register();
         LaunchScene.Register();
+        LvLScene.Register();
     }
 }
