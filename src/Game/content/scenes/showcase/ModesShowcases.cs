@@ -7,5 +7,6 @@ public static class ModesShowcases
     {
         LvLGridShowcase.Register();
         LvLHudShowcase.Register();
+        HudWidgetsShowcase.Register();
     }
 }
