@@ -169,6 +169,10 @@ public class LvLSelectManager : Behaviour
         Scenes.Load(SceneManager.LvLSceneName);
     }
 
-    /// <summary>Leaves the grid for the start menu.</summary>
-    public void Back() => SceneManager.startMenu();
+    /// <summary>Leaves the grid: from the level scene to the start menu; over another screen the grid closes.</summary>
+    public void Back()
+    {
+        if (Scenes.ActiveName == SceneManager.LvLSceneName) SceneManager.startMenu();
+        else Node.SetActive(false);
+    }
 }

@@ -162,14 +162,54 @@ public class LevelModeTests : GameTest
         Assert.DoesNotContain(InfoLines, l => l.StartsWith("当前关卡", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void The_back_button_leaves_for_the_start_menu()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_leaves_the_level_scene_for_the_start_menu(bool backKey)
     {
         Scenes.Register("StartScene", static _ => new Node("Menu"));
         var grid = OpenGrid(progress: 0);
-        Press(grid.Node.Find("Back")!);
+        if (backKey) { Host.PressBack(); Frames(1); }
+        else Press(grid.Node.Find("Back")!);
         Frames(1);
         Assert.Equal("StartScene", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void Over_another_screen_back_closes_the_grid_and_a_picked_level_still_plays()
+    {
+        Scenes.Register("Select Character", static _ =>
+        {
+            var canvas = new Node("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<CanvasScaler>();
+            Objects.Instantiate(Resources.LoadTemplate(LvLSelectPanelTemplate.Name)!, canvas);
+        });
+        Scenes.Load("Select Character");
+        Frames(2);
+        var grid = Objects.FindFirst<LvLSelectManager>()!;
+        Press(grid.Node.Find("Back")!);
+        Assert.False(grid.Node.ActiveSelf);
+        Assert.Equal("Select Character", Scenes.ActiveName);
+
+        grid.Node.SetActive(true);
+        Frames(1);
+        Press(Buttons(grid)[0]);
+        Frames(1);
+        Assert.Equal(LvLScene.Name, Scenes.ActiveName);
+        Assert.Equal((1, 1), (LvLSelectManager.SelectLvL, LvLSelectManager.SelectGoal));
+        Assert.NotNull(Objects.FindFirst<LvLManager>());
+    }
+
+    [Fact]
+    public void A_progress_saved_as_something_else_than_a_number_opens_the_grid_from_the_first_level()
+    {
+        Prefs.SetString(LvLSelectManager.LvLKey, "57x");
+        var grid = OpenGrid(progress: null);
+        Assert.Equal(1, grid.CurState);
+        Assert.True(Playable(Buttons(grid)[0]));
+        Assert.True(Locked(Buttons(grid)[1]));
+        Assert.Empty(Errors);
     }
 
     [Theory]

@@ -2,8 +2,10 @@ namespace Fernwickdale.Content;
 
 /// <summary>
 /// "LvLSelectPanel", the level grid: over a dimmed screen, a board with the stage header, ten
-/// level buttons (number, lock, kill goal) in two rows and the two stage arrows, and a back button.
-/// Made to be placed under a screen canvas, which it covers.
+/// level buttons (number, lock, kill goal) in two rows and the two stage arrows, and a back button
+/// (the back key does the same). Made to be placed under a screen canvas, which it covers: the
+/// character selection shows it when the level mode is chosen, and the level scene offers it when
+/// opened without a level picked.
 /// </summary>
 public static class LvLSelectPanelTemplate
 {
@@ -47,6 +49,9 @@ public static class LvLSelectPanelTemplate
         var backLabel = ModesUi.Label(back.Node, "Text", Vector2.Zero, new Vector2(200, 80), "Back", 44, Color.White);
         backLabel.Node.AddComponent<UITextLanguageUpdate>().textID = "LvLBack";
         back.Node.AddComponent<Button>().OnClick.Wire(grid, static g => g.Back());
+        var escape = root.AddComponent<EscapeDetector>();
+        escape.invokeOrder = 5;
+        escape.onEscape.Wire(grid, static g => g.Back());
         return root;
     }
 
