@@ -169,10 +169,14 @@ public class LvLSelectManager : Behaviour
         Scenes.Load(SceneManager.LvLSceneName);
     }
 
-    /// <summary>Leaves the grid: from the level scene to the start menu; over another screen the grid closes.</summary>
+    /// <summary>
+    /// Leaves the grid: from the level scene to the start menu; over another screen the grid
+    /// closes, together with the panel that holds it, so showing that panel shows the grid again.
+    /// </summary>
     public void Back()
     {
-        if (Scenes.ActiveName == SceneManager.LvLSceneName) SceneManager.startMenu();
-        else Node.SetActive(false);
+        if (Scenes.ActiveName == SceneManager.LvLSceneName) { SceneManager.startMenu(); return; }
+        var holder = Node.Parent;
+        (holder != null && holder.GetComponent<Canvas>() == null ? holder : Node).SetActive(false);
     }
 }

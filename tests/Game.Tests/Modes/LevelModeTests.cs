@@ -175,24 +175,35 @@ public class LevelModeTests : GameTest
         Assert.Equal("StartScene", Scenes.ActiveName);
     }
 
-    [Fact]
-    public void Over_another_screen_back_closes_the_grid_and_a_picked_level_still_plays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Over_another_screen_back_closes_the_grid_and_a_picked_level_still_plays(bool inPanel)
     {
-        Scenes.Register("Select Character", static _ =>
+        Scenes.Register("Select Character", _ =>
         {
             var canvas = new Node("Canvas");
             canvas.AddComponent<Canvas>();
             canvas.AddComponent<CanvasScaler>();
-            Objects.Instantiate(Resources.LoadTemplate(LvLSelectPanelTemplate.Name)!, canvas);
+            var holder = canvas;
+            if (inPanel)
+            {
+                holder = new Node("SelectPanel", canvas);
+                var rect = holder.AddComponent<RectLayout>();
+                rect.AnchorMin = Vector2.Zero; rect.AnchorMax = Vector2.One; rect.SizeDelta = Vector2.Zero;
+            }
+            Objects.Instantiate(Resources.LoadTemplate(LvLSelectPanelTemplate.Name)!, holder);
         });
         Scenes.Load("Select Character");
         Frames(2);
         var grid = Objects.FindFirst<LvLSelectManager>()!;
+        var shown = inPanel ? grid.Node.Parent! : grid.Node;
         Press(grid.Node.Find("Back")!);
-        Assert.False(grid.Node.ActiveSelf);
+        Assert.False(shown.ActiveSelf);
         Assert.Equal("Select Character", Scenes.ActiveName);
 
-        grid.Node.SetActive(true);
+        shown.SetActive(true);
+        Assert.True(grid.Node.ActiveInHierarchy);
         Frames(1);
         Press(Buttons(grid)[0]);
         Frames(1);
