@@ -31,8 +31,11 @@ public class LvLManager : Behaviour
     /// <summary>Coins a won level pays.</summary>
     public static int CoinReward => 5 * LvLSelectManager.SelectLvL + HeadShoot + 10;
 
-    /// <summary>The endless score display, hidden in a level.</summary>
-    public Node? ScoreTxt;
+    /// <summary>
+    /// The endless score's label, hidden in a level (its score bar stays in the scene, so the
+    /// round still finds it and keeps the count).
+    /// </summary>
+    public Text? ScoreTxt;
     /// <summary>"n / goal": the opponent being fought out of the goal.</summary>
     public Text? GoalTxt;
     /// <summary>The level's number.</summary>
@@ -43,7 +46,7 @@ public class LvLManager : Behaviour
     protected override void OnStart()
     {
         ResetCounters();
-        ScoreTxt?.SetActive(false);
+        if (ScoreTxt != null) ScoreTxt.Enabled = false;
         GoalTxt?.Node.SetActive(true);
         LvLTxt?.Node.SetActive(true);
         if (GoalTxt != null) GoalTxt.Value = "0 / " + LvLSelectManager.SelectGoal.ToString(CultureInfo.InvariantCulture);

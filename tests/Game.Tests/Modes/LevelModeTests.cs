@@ -139,12 +139,17 @@ public class LevelModeTests : GameTest
         Assert.Equal("关卡: 11", hud.LvLTxt!.Value);
         Assert.Equal("1 / 3", hud.GoalTxt.Value);
         Assert.Equal((0, 0, false, false), (LvLManager.HeadShoot, LvLManager.EnermyNumber, LvLManager.Win, LvLManager.WinComplete));
-        Assert.False(hud.ScoreTxt!.ActiveSelf);
+        Assert.False(hud.ScoreTxt!.Enabled);
+        var bar = Objects.FindFirst<ScoreBarController>()!; // the round still finds its score bar
+        bar.initValue(0);
+        bar.addScore(2, Vector2.Zero);
+        Assert.Equal("2", bar.text!.Value);
         Assert.True(Runtime.DrawList.HasText("关卡: 11"));
         Assert.True(Runtime.DrawList.HasText("1 / 3"));
 
         LvLManager.EnermyNumber = 2;
         Frames(1);
+        Assert.False(Runtime.DrawList.HasText("2")); // the score is kept but not shown
         Assert.Equal("3 / 3", hud.GoalTxt.Value);
         LvLManager.EnermyNumber = 3; // the winning kill
         Frames(1);

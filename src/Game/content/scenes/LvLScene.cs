@@ -27,8 +27,8 @@ public static class LvLScene
         bool playing = LvLSelectManager.LvLPicked;
         var hud = ModesUi.ScreenCanvas("HUD", 5);
         var score = ModesUi.Box(hud, "Score", new Vector2(0, 470), new Vector2(300, 90)).Node;
-        ModesUi.Label(score, ScoreBarController.ValueChild, Vector2.Zero, new Vector2(300, 90), "0", 64, Color.White);
-        score.AddComponent<ScoreBarController>();
+        var scoreText = ModesUi.Label(score, ScoreBarController.ValueChild, Vector2.Zero, new Vector2(300, 90), "0", 64, Color.White);
+        score.AddComponent<ScoreBarController>().HideScore = true;
 
         var level = ModesUi.Label(hud, "LvLTxt", new Vector2(0, 480), new Vector2(600, 90), LvLManager.LevelLabel + LvLSelectManager.SelectLvL, 60, Color.White);
         var goalRow = ModesUi.Plate(hud, "Goal", new Vector2(0, 395), new Vector2(300, 74), new Color(0f, 0f, 0f, 0.4f), ModesUi.RoundSprite());
@@ -40,7 +40,7 @@ public static class LvLScene
         coins.LocalPosition = new Vector2(-760, 470);
 
         var manager = new Node("LvLManager", hud).AddComponent<LvLManager>();
-        manager.ScoreTxt = score;
+        manager.ScoreTxt = scoreText;
         manager.GoalTxt = goal;
         manager.LvLTxt = level;
         hud.SetActive(playing);
