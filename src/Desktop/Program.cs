@@ -46,7 +46,7 @@ public static class Program
             EngineDemo.Register();
         });
         using var platform = new DesktopPlatform(paths, SystemLocale.FromEnvironment(), fixedStep: options.IsSmoke);
-        if (!platform.Open(withSound: true))
+        if (!platform.Open(withSound: true, options.Width, options.Height))
         {
             Console.Error.WriteLine("error: no window could be opened (is there a display?)");
             return 1;

@@ -22,6 +22,10 @@ public sealed class LaunchTests
         var plain = LaunchOptions.Parse([], out _)!;
         Assert.False(plain.IsSmoke);
         Assert.Null(plain.Scene);
+        Assert.Equal((1280, 720), (plain.Width, plain.Height));
+
+        var sized = LaunchOptions.Parse(["--size", "1920x1080", "--scene", "StartScene"], out _)!;
+        Assert.Equal((1920, 1080), (sized.Width, sized.Height));
     }
 
     [Theory]
@@ -33,6 +37,12 @@ public sealed class LaunchTests
     [InlineData("--check-screenshot", "a.png", "1280")]
     [InlineData("--check-screenshot", "a.png", "0", "720")]
     [InlineData("--fullscreen")]
+    [InlineData("--size")]
+    [InlineData("--size", "1920")]
+    [InlineData("--size", "1920x")]
+    [InlineData("--size", "0x1080")]
+    [InlineData("--size", "99999x1080")]
+    [InlineData("--size", "-1920x1080")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));

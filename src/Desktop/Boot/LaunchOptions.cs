@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Fernwickdale.Desktop.Boot;
 
 /// <summary>
-/// The command line: <c>--scene NAME</c>, the smoke run (<c>--frames N --screenshot FILE</c>) and
-/// the screenshot checker (<c>--check-screenshot FILE WIDTH HEIGHT</c>).
+/// The command line: <c>--scene NAME</c>, the window's size (<c>--size WIDTHxHEIGHT</c>), the smoke
+/// run (<c>--frames N --screenshot FILE</c>) and the screenshot checker (<c>--check-screenshot FILE WIDTH HEIGHT</c>).
 /// </summary>
 public sealed class LaunchOptions
 {
@@ -15,6 +15,11 @@ public sealed class LaunchOptions
     /// <summary>Frames to run before closing (0: until the window closes).</summary>
     public int Frames { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>The window's size when it opens, in pixels.</summary>
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
 
     public string? CheckFile { get; private set; }
     public int CheckWidth { get; private set; }
@@ -25,7 +30,7 @@ public sealed class LaunchOptions
     public bool IsSmoke => Frames > 0;
 
     public const string Usage =
-        "usage: Fernwickdale.Desktop [--scene NAME] [--frames N] [--screenshot FILE]\n" +
+        "usage: Fernwickdale.Desktop [--scene NAME] [--size WIDTHxHEIGHT] [--frames N] [--screenshot FILE]\n" +
         "       Fernwickdale.Desktop --check-screenshot FILE WIDTH HEIGHT";
 
     /// <summary>Reads the arguments; null and a reason when they make no sense.</summary>
@@ -46,6 +51,11 @@ public sealed class LaunchOptions
                 case "--scene":
                     o.Scene = Next();
                     if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--size":
+                    if (!TrySize(Next(), out var sw, out var sh)) { error = "--size needs WIDTHxHEIGHT, each from 320 to 7680 (like 1920x1080)"; return null; }
+                    o.Width = sw;
+                    o.Height = sh;
                     break;
                 case "--frames":
                     if (!TryCount(Next(), out var n) || n <= 0) { error = "--frames needs a positive whole number"; return null; }
@@ -69,6 +79,15 @@ public sealed class LaunchOptions
         }
         if (o.Screenshot != null && o.Frames == 0) { error = "--screenshot needs --frames"; return null; }
         return o;
+    }
+
+    static bool TrySize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 }
+            && TryCount(parts[0], out width) && TryCount(parts[1], out height)
+            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
     }
 
     static bool TryCount(string? text, out int value) =>

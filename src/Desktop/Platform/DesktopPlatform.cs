@@ -19,7 +19,6 @@ namespace Fernwickdale.Desktop.Platform;
 /// </summary>
 public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
 {
-    public const int StartWidth = 1280, StartHeight = 720;
 
     readonly DesktopPaths paths;
     readonly Stopwatch clock = Stopwatch.StartNew();
@@ -35,6 +34,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
     double lastFrame = -1, lastHostUpdate = -1;
     bool quit, windowOpen, swallowPointer, drewFirst;
     int targetFps;
+    int openWidth = LaunchOptions.DefaultWidth, openHeight = LaunchOptions.DefaultHeight;
     string? captureFile;
     bool captureOk;
 
@@ -52,18 +52,20 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         host = new HostStandIn(HostApp.Send, Log.Info, () => quit = true);
     }
 
-    /// <summary>Opens the window and the sound device; false when no window can be made.</summary>
-    public bool Open(bool withSound)
+    /// <summary>Opens a window of the given size and the sound device; false when no window can be made.</summary>
+    public bool Open(bool withSound, int width, int height)
     {
+        openWidth = width;
+        openHeight = height;
         SetTraceLogLevel(R.TraceLogLevel.Warning);
         SetConfigFlags(R.ConfigFlags.ResizableWindow | R.ConfigFlags.Msaa4xHint);
-        InitWindow(StartWidth, StartHeight, "Fernwickdale");
+        InitWindow(width, height, "Fernwickdale");
         if (!IsWindowReady())
         {
             CloseWindow();
             // Some displays refuse multisampling; a plain window is better than none.
             SetConfigFlags(R.ConfigFlags.ResizableWindow);
-            InitWindow(StartWidth, StartHeight, "Fernwickdale");
+            InitWindow(width, height, "Fernwickdale");
             if (!IsWindowReady()) return false;
         }
         windowOpen = true;
@@ -156,8 +158,8 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
 
     static bool Pressed(R.KeyboardKey k) => IsKeyPressed(k) || IsKeyPressedRepeat(k);
 
-    public int ScreenWidth => windowOpen ? Math.Max(1, GetScreenWidth()) : StartWidth;
-    public int ScreenHeight => windowOpen ? Math.Max(1, GetScreenHeight()) : StartHeight;
+    public int ScreenWidth => windowOpen ? Math.Max(1, GetScreenWidth()) : openWidth;
+    public int ScreenHeight => windowOpen ? Math.Max(1, GetScreenHeight()) : openHeight;
     public float Dpi => 96f * (windowOpen ? MathF.Max(1f, GetWindowScaleDPI().X) : 1f);
 
     public void Draw(DrawList list)
