@@ -13,5 +13,6 @@ public static class ShowcaseScenes
         StickmenShowcase.Register();
         DuelShowcase.Register();
         ArmorShowcase.Register();
+        ItemPanelShowcase.Register();
     }
 }
