@@ -12,5 +12,6 @@ public static class ShowcaseScenes
     {
         StickmenShowcase.Register();
         DuelShowcase.Register();
+        ModesShowcases.Register();
     }
 }
