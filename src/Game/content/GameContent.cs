@@ -15,7 +15,8 @@ public static class GameContent
         GameSounds.Register();
         UiAnimations.Register();
         BackgroundMusicTemplate.Register();
-        CombatContent.Register();
         ModesContent.Register();
+        CombatContent.Register();
+        ShopContent.Register();
     }
 }
