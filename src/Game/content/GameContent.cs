@@ -15,5 +15,6 @@ public static class GameContent
         GameSounds.Register();
         UiAnimations.Register();
         BackgroundMusicTemplate.Register();
+        ModesContent.Register();
     }
 }

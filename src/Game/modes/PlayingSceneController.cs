@@ -12,6 +12,9 @@ public class PlayingSceneController : Behaviour
     /// <summary>True while a single-player round (or a two-player match) is being played.</summary>
     public static bool playing;
 
+    /// <summary>Coins the player picked up in this round.</summary>
+    public int collectedCoin;
+
     static PlayingSceneController() => GameStatics.OnReset(static () => { instance = null; playing = false; });
 
     protected override void OnDestroy()
