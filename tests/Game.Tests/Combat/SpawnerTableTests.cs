@@ -18,6 +18,16 @@ public class SpawnerTableTests : GameTest
     }
 
     [Theory]
+    [InlineData(5, "StickmanArcher1")] [InlineData(6, "StickmanTenis")] [InlineData(11, "StickmanSpear")]
+    [InlineData(16, "StickmanKnife")] [InlineData(21, "StickmanAxe")] [InlineData(26, "StickmanMagicCard")]
+    [InlineData(32, "StickmanBrick")] [InlineData(36, "StickmanGrenade")]
+    public void The_fixed_entries_name_the_catalogue_weapons(int score, string weapon)
+    {
+        int index = SpawnWeaponTable.Pick(SpawnWeaponTable.For(score), score, WeaponPref.weapons.Length);
+        Assert.Equal(weapon, WeaponPref.weapons[index].resourceName);
+    }
+
+    [Theory]
     [InlineData(30, 3, R)]
     [InlineData(30, 4, 6)]
     [InlineData(3, 7, 0)]
