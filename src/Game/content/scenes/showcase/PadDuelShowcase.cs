@@ -1,15 +1,15 @@
 namespace Fernwickdale.Content;
 
 /// <summary>
-/// "Showcase Duel": the player's bow archer on the left with the aiming pad over the whole field,
+/// "Showcase Pad Duel": the player's bow archer on the left with the aiming pad over the whole field,
 /// and on the right a spawner that keeps computer archers coming. The mouse (or a finger) drags
 /// anywhere to aim; releasing shoots.
 /// </summary>
-public static class DuelShowcase
+public static class PadDuelShowcase
 {
-    public const string SceneName = "Showcase Duel";
+    public const string SceneName = "Showcase Pad Duel";
     /// <summary>The same duel with a pointer scripted to hold an aimed drag, for screenshots.</summary>
-    public const string AimingSceneName = "Showcase Duel Aiming";
+    public const string AimingSceneName = "Showcase Pad Duel Aiming";
     public const string PlayerName = "Player";
     public const float PlayerX = -640f;
 
