@@ -56,7 +56,11 @@ public static class PadDuelShowcase
             if (t < 1.2f) return;
             var from = new Vector2(-300f, 40f);
             var to = from - new Vector2(118f, 38f) * MathF.Min(1f, (t - 1.2f) / 0.4f);
-            if (!pad.inDrag) pad.startDrag(pad.Node.InverseTransformPoint(from));
+            if (!pad.inDrag)
+            {
+                pad.updateGuideVector();
+                pad.startDrag(pad.Node.InverseTransformPoint(from));
+            }
             else pad.setLine(pad.startPosition, pad.Node.InverseTransformPoint(to));
         }
     }
