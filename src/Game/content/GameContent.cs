@@ -18,5 +18,6 @@ public static class GameContent
         ModesContent.Register();
         CombatContent.Register();
         PadContent.Register();
+        ShopContent.Register();
     }
 }

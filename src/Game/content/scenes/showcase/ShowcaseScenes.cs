@@ -13,5 +13,7 @@ public static class ShowcaseScenes
         StickmenShowcase.Register();
         DuelShowcase.Register();
         PadDuelShowcase.Register();
+        ArmorShowcase.Register();
+        ItemPanelShowcase.Register();
     }
 }
