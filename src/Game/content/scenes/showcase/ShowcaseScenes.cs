@@ -12,6 +12,9 @@ public static class ShowcaseScenes
     {
         StickmenShowcase.Register();
         DuelShowcase.Register();
+        PadDuelShowcase.Register();
+        WeaponsShowcase.Register();
+        ModesShowcases.Register();
         ArmorShowcase.Register();
         ItemPanelShowcase.Register();
     }
