@@ -16,5 +16,8 @@ public static class GameContent
         UiAnimations.Register();
         BackgroundMusicTemplate.Register();
         ModesContent.Register();
+        CombatContent.Register();
+        PadContent.Register();
+        ShopContent.Register();
     }
 }

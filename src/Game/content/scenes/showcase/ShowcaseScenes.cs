@@ -10,6 +10,12 @@ public static class ShowcaseScenes
     /// <summary>Registers every showcase scene. Each piece adds its own line here.</summary>
     public static void Register()
     {
+        StickmenShowcase.Register();
+        DuelShowcase.Register();
+        PadDuelShowcase.Register();
+        WeaponsShowcase.Register();
         ModesShowcases.Register();
+        ArmorShowcase.Register();
+        ItemPanelShowcase.Register();
     }
 }
