@@ -1,0 +1,46 @@
+namespace Fernwickdale.Shop;
+
+/// <summary>The VIP button: shown only while online mode is on and the player is not a member; opens the VIP offer.</summary>
+public sealed class VIPMemberButtonController : Behaviour
+{
+    /// <summary>The last VIP button shown, or none.</summary>
+    public static VIPMemberButtonController? i;
+
+    public Node? button;
+    bool subscribed;
+
+    static VIPMemberButtonController() => GameStatics.OnReset(static () => i = null);
+
+    protected override void OnEnable()
+    {
+        if (!subscribed)
+        {
+            subscribed = true;
+            GamePref.OnVipMemberStatusChanged += Refresh;
+            OnlineModePref.OnModeChange += Refresh;
+        }
+        i = this;
+        UpdateUI();
+    }
+
+    void Refresh()
+    {
+        if (IsAlive) UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        bool show = OnlineModePref.isOnlineMode.getValue() && !GamePref.isVipMember.getValue();
+        (Alive(button) ? button! : Node.Children.Count > 0 ? Node.Children[0] : Node).SetActive(show);
+    }
+
+    public void ButtonClicked() => VIPMemberPopupController.ShowPopup(null);
+
+    protected override void OnDestroy()
+    {
+        // The events are never left empty.
+        GamePref.OnVipMemberStatusChanged = (GamePref.OnVipMemberStatusChanged - Refresh) ?? (static () => { });
+        OnlineModePref.OnModeChange = (OnlineModePref.OnModeChange - Refresh) ?? (static () => { });
+        if (i == this) i = null;
+    }
+}
