@@ -9,5 +9,6 @@ public static class MenuContent
     public static void Register()
     {
         StartSceneContent.Register();
+        SelectCharacterContent.Register();
     }
 }

@@ -6,10 +6,10 @@ public static class MenuSprites
     static readonly Color Wood = new(0.55f, 0.33f, 0.14f);
     static readonly Color StringColour = new(0.92f, 0.92f, 0.88f);
 
-    /// <summary>Sky, sun, far hills and two grassy rises with an archer on each, facing each other.</summary>
-    public static Sprite Landscape()
+    /// <summary>Sky, sun, far hills and two grassy rises, with an archer on each facing the other when <paramref name="archers"/> is set.</summary>
+    public static Sprite Landscape(bool archers = true)
     {
-        var s = new Sprite("Menu Landscape", new Vector2(1920, 1080));
+        var s = new Sprite(archers ? "Menu Landscape" : "Menu Field", new Vector2(1920, 1080));
         s.Add(SpriteShape.Rect(new(0, 0), new(1920, 1080), new Color(0.45f, 0.72f, 0.93f)));
         s.Add(SpriteShape.Rect(new(0, 640), new(1920, 1080), new Color(0.36f, 0.62f, 0.9f)));
         s.Add(SpriteShape.Rect(new(0, 860), new(1920, 1080), new Color(0.29f, 0.53f, 0.86f)));
@@ -25,8 +25,11 @@ public static class MenuSprites
             new(0, 0), new(1920, 0), new(1920, 300), new(1750, 360), new(1560, 330), new(1300, 250), new(960, 220),
             new(620, 250), new(360, 330), new(170, 360), new(0, 300)));
         s.Add(SpriteShape.Rect(new(0, 0), new(1920, 120), new Color(0.35f, 0.56f, 0.28f)));
-        Archer(s, new Vector2(430, 318), 1f, new Color(0.85f, 0.2f, 0.2f));
-        Archer(s, new Vector2(1490, 318), -1f, new Color(0.2f, 0.35f, 0.85f));
+        if (archers)
+        {
+            Archer(s, new Vector2(430, 318), 1f, new Color(0.85f, 0.2f, 0.2f));
+            Archer(s, new Vector2(1490, 318), -1f, new Color(0.2f, 0.35f, 0.85f));
+        }
         // Two arrows stuck in the field between them.
         StuckArrow(s, new Vector2(820, 236), -35f);
         StuckArrow(s, new Vector2(1130, 240), 215f);

@@ -1,0 +1,200 @@
+namespace Fernwickdale.Game.Tests.Menus;
+
+/// <summary>The hub played: its buttons lead to the modes, one popup shows by priority, and the back key does one thing per press.</summary>
+public class StartMenuTests : MenuTest
+{
+    [Theory]
+    [InlineData("playButton", 0, true)]
+    [InlineData("onlinePlayButton", 1, true)]
+    [InlineData("twoPlayerButton", 0, false)]
+    public void The_play_buttons_open_the_character_selection_for_their_mode(string button, int isLvL, bool singlePlayer)
+    {
+        TodaysRewardTaken();
+        LvLSelectManager.isLvL = 1 - isLvL;
+        Open(StartSceneContent.SceneName);
+        Press(button);
+        Frames(2);
+        Assert.Equal("Select Character", Scenes.ActiveName);
+        Assert.Equal(isLvL, LvLSelectManager.isLvL);
+        Assert.Equal(singlePlayer, SelectCharacterController.SinglePlayer);
+        Assert.Equal(0, SelectCharacterController.TwoPlayerSelectState);
+        Assert.Equal(1, InterstitialRequests);
+        Assert.Empty(RealErrors);
+    }
+
+    [Fact]
+    public void Play_then_play_again_asks_for_the_round_with_the_shown_character()
+    {
+        TodaysRewardTaken();
+        Open(StartSceneContent.SceneName);
+        Press("playButton");
+        Frames(2);
+        Assert.True(Runtime.DrawList.HasText("STICKMAN"));
+        Press("playButton");
+        Frames(2);
+        Assert.True(Asked("PlayingScene"));
+        Assert.Equal(0, ShopArmorList.getCurrentArmor().index);
+    }
+
+    [Fact]
+    public void The_level_button_leads_through_the_level_choice_to_the_level_scene()
+    {
+        TodaysRewardTaken();
+        LvLSelectManager.CurrentLvL = 4;
+        Open(StartSceneContent.SceneName);
+        Press("onlinePlayButton");
+        Frames(2);
+        Assert.False(Shown("SelectPanel"));
+        Press("playButton");
+        Assert.True(Shown("SelectPanel"));
+        Assert.Equal("Select Character", Scenes.ActiveName); // the level choice loads nothing by itself
+        Press("PlayLevel");
+        Frames(1);
+        Assert.True(Asked("LvLScence"));
+        Assert.Equal(5, LvLSelectManager.SelectLvL);
+    }
+
+    [Fact]
+    public void The_best_score_and_the_wallet_show_what_is_saved()
+    {
+        TodaysRewardTaken();
+        Prefs.SetInt("score", 42);
+        GamePref.addCoin(700);
+        Open(StartSceneContent.SceneName);
+        var texts = Runtime.DrawList.Texts();
+        Assert.Contains("Best Score: 42", texts);
+        Assert.Contains("1200", texts);
+        Assert.Contains("FERNWICKDALE", texts);
+    }
+
+    [Fact]
+    public void The_title_grows_in_and_then_breathes()
+    {
+        TodaysRewardTaken();
+        Open(StartSceneContent.SceneName, 2);
+        var skeleton = Objects.FindFirst<SkeletonAnimation>()!;
+        Assert.Equal("intro", skeleton.GetCurrent(0)!.AnimationName);
+        Frames(2);
+        var title = Objects.Find("Logo")!.Find("Title")!;
+        Assert.True(title.LocalScale.X < 0.6f, $"the title starts small ({title.LocalScale})");
+        Host.RunSeconds(1.4f);
+        Assert.Equal("idle", skeleton.GetCurrent(0)!.AnimationName);
+        Assert.InRange(title.LocalScale.X, 0.99f, 1.05f);
+    }
+
+    [Fact]
+    public void A_fresh_player_gets_the_daily_reward_and_collecting_it_pays_once()
+    {
+        Open(StartSceneContent.SceneName);
+        Assert.True(Shown("Daily Reward(Clone)"));
+        Host.RunSeconds(0.4f);
+        Assert.True(Runtime.DrawList.HasText("Daily Reward"));
+        long coins = GamePref.getCoin();
+        Press("Collect");
+        Host.RunSeconds(0.5f);
+        Assert.Equal(coins + DailyRewardController.StepCoins[0], GamePref.getCoin());
+        Assert.False(Shown("Daily Reward(Clone)"));
+        Assert.False(DailyRewardController.isAvailable());
+        Assert.Equal(1, Prefs.GetInt(DailyRewardController.DayIDKey, 0));
+
+        // Back at the menu the same day: no daily reward; the promotion chain has its turn.
+        StartScreenNotificationController.random = new LuckyDraw();
+        StartSceneController.lastNotificationTime = -60f;
+        Open(StartSceneContent.SceneName);
+        Assert.False(Shown("Daily Reward(Clone)"));
+        Assert.Contains("RemoveAdsPopupController ShowPopup", InfoLines);
+        Assert.Equal(coins + DailyRewardController.StepCoins[0], GamePref.getCoin());
+    }
+
+    public static TheoryData<bool, int, bool, bool, string?> Priorities => new()
+    {
+        // VIP, chests held, daily reward taken, spin due -> the popup shown
+        { true, 1, false, true, "Open Chest Popup(Clone)" },
+        { false, 1, false, true, "Open Chest Popup(Clone)" },
+        { false, 0, false, true, "Daily Reward(Clone)" },
+        { false, 0, true, true, "Spin Notification(Clone)" },
+        { false, 0, true, false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Priorities))]
+    public void Exactly_one_popup_shows_the_first_offer_that_stands(bool vip, int chests, bool rewardTaken, bool spinDue, string? expected)
+    {
+        if (vip) GamePref.isVipMember.setValue(true);
+        if (chests > 0) ShopChestList.chests[1].addStock(chests);
+        if (rewardTaken) TodaysRewardTaken();
+        if (spinDue) SpinNotificationController.rootTimePoint = -SpinNotificationController.spinWaitTime - 1f;
+        Open(StartSceneContent.SceneName);
+        string[] popups = ["Open Chest Popup(Clone)", "Daily Reward(Clone)", "Spin Notification(Clone)", "VIP Member Popup(Clone)"];
+        foreach (var p in popups) Assert.Equal(p == expected, Shown(p));
+        if (vip) Assert.Equal(DailyRewardController.Today(), VIPMemberPref.TodayChest.getValue());
+        Assert.Empty(RealErrors);
+    }
+
+    [Fact]
+    public void The_vip_chest_pays_and_the_daily_reward_follows_it()
+    {
+        GamePref.isVipMember.setValue(true);
+        long coins = GamePref.getCoin();
+        Open(StartSceneContent.SceneName);
+        Host.RunSeconds(0.4f);
+        Assert.True(Runtime.DrawList.HasText("VIP Chest"));
+        Press("Open");
+        Assert.Equal(coins + ShopChestList.VIPChest.RewardCoin, GamePref.getCoin());
+        Press("Close");
+        Host.RunSeconds(0.5f);
+        Assert.False(Shown("Open Chest Popup(Clone)"));
+        Assert.True(Shown("Daily Reward(Clone)"));
+        Assert.False(VIPMemberPref.isAvailableVIPChestToday());
+    }
+
+    [Fact]
+    public void A_held_chest_is_opened_once_and_leaves_the_stock()
+    {
+        TodaysRewardTaken();
+        var chest = ShopChestList.chests[2];
+        chest.addStock(1);
+        long coins = GamePref.getCoin();
+        Open(StartSceneContent.SceneName);
+        Press("Open");
+        Press("Close");
+        Host.RunSeconds(0.5f);
+        Assert.Equal(0, chest.stock);
+        Assert.Equal(coins + chest.RewardCoin, GamePref.getCoin());
+        Assert.False(Shown("Daily Reward(Clone)")); // taken today already
+    }
+
+    [Fact]
+    public void The_back_key_closes_a_popup_without_quitting_and_quits_from_the_bare_menu()
+    {
+        Open(StartSceneContent.SceneName);
+        Assert.True(Shown("Daily Reward(Clone)"));
+        Host.PressBack();
+        Frames(1);
+        Host.RunSeconds(0.5f);
+        Assert.False(Shown("Daily Reward(Clone)"));
+        Assert.False(Host.QuitRequested);
+
+        Host.PressBack();
+        Frames(1);
+        Assert.True(Host.QuitRequested);
+    }
+
+    [Fact]
+    public void The_shop_button_opens_the_weapon_page_and_the_age_and_privacy_buttons_ask_the_host()
+    {
+        TodaysRewardTaken();
+        Open(StartSceneContent.SceneName);
+        Press("shopCoinButton");
+        Assert.True(Shown("Weapon Page"));
+        Assert.False(Shown("Coin Page"));
+        Press("Close");
+        Assert.False(Shown("ShopCoins(Clone)"));
+        Press("ButtonPrivateClicked");
+        Press("Button8plusClicked");
+        var privacy = Host.HostCalls.Where(c => c.method == "showPrivacyDialog").Select(c => c.args[0]).ToArray();
+        Assert.Equal(new[] { "0", "1" }, privacy);
+        Press("rateButton");
+        Assert.Single(Host.OpenedUrls);
+    }
+}
