@@ -37,7 +37,7 @@ public sealed class CharacterViewController : Behaviour
         (new Color(0.6f, 0.25f, 0.85f), new Color(0.3f, 0.12f, 0.45f)),
         (new Color(0.85f, 0.85f, 0.9f), new Color(0.4f, 0.45f, 0.55f)),
         (new Color(0.85f, 0.55f, 0.2f), new Color(0.45f, 0.28f, 0.12f)),
-        (new Color(1f, 0.8f, 0.2f), new Color(0.5f, 0.3f, 0.15f)),
+        (new Color(1f, 0.8f, 0.2f), new Color(0.3f, 0.32f, 0.42f)),
         (new Color(0.5f, 0.85f, 0.3f), new Color(0.25f, 0.45f, 0.2f)),
     ];
 

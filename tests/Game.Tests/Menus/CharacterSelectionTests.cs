@@ -239,4 +239,19 @@ public class CharacterSelectionTests : MenuTest
         Frames(2);
         Assert.Equal(StartSceneContent.SceneName, Scenes.ActiveName);
     }
+
+    [Fact]
+    public void A_second_press_that_finds_a_locked_character_in_the_middle_picks_nothing()
+    {
+        OpenSelection(false);
+        Press("playButton"); // the left player takes the stickman
+        Frames(20);
+        var controller = Objects.FindFirst<SelectCharacterController>()!;
+        Carousel.SetCenter(5, 0f); // flicked onto a locked character just before the press
+        controller.Play();
+        Frames(2);
+        Assert.False(Asked("TwoPlayer"));
+        Assert.Equal(0, ShopArmorList.TwoPlayerArmorRight.getValue());
+        Assert.False(Shown("playButton"));
+    }
 }

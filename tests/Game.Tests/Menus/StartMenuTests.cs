@@ -197,4 +197,32 @@ public class StartMenuTests : MenuTest
         Press("rateButton");
         Assert.Single(Host.OpenedUrls);
     }
+
+    [Fact]
+    public void A_screen_that_asks_for_the_weapon_shop_on_return_gets_it_once()
+    {
+        TodaysRewardTaken();
+        StartSceneController.showShopWeapon = true;
+        StartSceneController.showShopArmor = true;
+        Open(StartSceneContent.SceneName);
+        Assert.True(Shown("Weapon Page"));
+        Assert.False(StartSceneController.showShopWeapon);
+        Assert.False(StartSceneController.showShopArmor);
+        Open(StartSceneContent.SceneName);
+        Assert.False(Shown("ShopCoins(Clone)"));
+    }
+
+    [Fact]
+    public void Without_the_advert_bridge_the_buttons_still_lead_on()
+    {
+        TodaysRewardTaken();
+        Open(StartSceneContent.SceneName);
+        Objects.DestroyImmediate(Objects.Find(AdsMgr.ObjectName));
+        Frames(1);
+        Press("ButtonPrivateClicked");
+        Press("twoPlayerButton");
+        Frames(2);
+        Assert.Equal("Select Character", Scenes.ActiveName);
+        Assert.DoesNotContain(Errors, e => e.Contains("Exception"));
+    }
 }

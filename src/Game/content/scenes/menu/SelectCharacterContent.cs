@@ -23,7 +23,7 @@ public static class SelectCharacterContent
         Scenes.Register(SceneName, Build);
     }
 
-    static void Build(Scene scene)
+    public static void Build(Scene scene)
     {
         _ = scene;
         MenuPopupTemplates.Register();
@@ -183,10 +183,11 @@ public static class SelectCharacterContent
 
         item.icon = MenuKit.Rect(card.Node, "icon", new Vector2(0, 25), new Vector2(200, 200));
         var (band, body) = CharacterViewController.ColoursOf(index);
-        var avatar = item.icon.Node.AddComponent<Image>();
+        var portrait = MenuKit.Rect(item.icon.Node, "Portrait", Vector2.Zero, new Vector2(200, 200)).Node;
+        var avatar = portrait.AddComponent<Image>();
         avatar.Sprite = MenuSprites.Character("Avatar " + index.ToString(CultureInfo.InvariantCulture), band, body, new Vector2(200, 200));
         avatar.RaycastTarget = false;
-        item.fallbackAvatar = null;
+        item.fallbackAvatar = portrait;
         item.CharacterName = MenuKit.Label(card.Node, "CharacterName", new Vector2(0, -105), new Vector2(220, 50), "", 34f, MenuKit.Ink);
 
         var lockNode = MenuKit.Rect(card.Node, "LockTransform", new Vector2(80, 90), new Vector2(56, 70)).Node;

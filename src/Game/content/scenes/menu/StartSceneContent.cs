@@ -16,7 +16,7 @@ public static class StartSceneContent
         Scenes.Register(SceneName, Build);
     }
 
-    static void Build(Scene scene)
+    public static void Build(Scene scene)
     {
         _ = scene;
         MenuPopupTemplates.Register();

@@ -111,8 +111,8 @@ public static class MenuPopupTemplates
         crown.Sprite = MenuKit.CrownIcon();
         crown.RaycastTarget = false;
         MenuKit.Label(panel, "Benefits", new Vector2(0, -20), new Vector2(880, 160), GameLanguage.getText("VIPPopupBenefits"), 36f, MenuKit.Ink);
-        var buy = MenuKit.Button(panel, "OK", new Vector2(0, -210), new Vector2(520, 120), "", MenuKit.Green, 46f);
-        controller.PriceDescriptionText = MenuKit.Label(buy.Node, "Text", new Vector2(0, 4), new Vector2(490, 100), "", 42f, Color.White);
+        var buy = MenuKit.Button(panel, "OK", new Vector2(0, -210), new Vector2(800, 120), "", MenuKit.Green, 40f);
+        controller.PriceDescriptionText = MenuKit.Label(buy.Node, "Text", new Vector2(0, 4), new Vector2(760, 100), "", 38f, Color.White);
         buy.OnClick.Wire(controller, static c => c.OKButton());
         return panel.Parent!;
     }

@@ -1,0 +1,27 @@
+namespace Fernwickdale.Content;
+
+/// <summary>
+/// The menus in states a first look does not show: "Select Character Witch" (the selection
+/// centred on a character not yet owned, with its buys) and "Start Menu VIP" (the hub under the
+/// VIP offer).
+/// </summary>
+public static class MenuShowcase
+{
+    public static void Register()
+    {
+        Scenes.Register("Select Character Witch", static scene =>
+        {
+            SelectCharacterController.SinglePlayer = true;
+            SelectCharacterController.TwoPlayerSelectState = 0;
+            SelectCharacterContent.Build(scene);
+            new Node("Showcase").AddComponent<MenuShowcaseDirector>().centre = 3;
+        });
+        Scenes.Register("Start Menu VIP", static scene =>
+        {
+            Prefs.SetInt(DailyRewardController.Today(), 1);
+            Prefs.SetInt(DailyRewardController.DayIDKey, 1);
+            new Node("Showcase").AddComponent<MenuShowcaseDirector>().vipOffer = true;
+            StartSceneContent.Build(scene);
+        });
+    }
+}
