@@ -245,13 +245,15 @@ public static class SelectCharacterContent
     /// <summary>The level grid when one is registered; otherwise one button for the next level to play.</summary>
     static Node LevelChoice(Node canvas)
     {
-        var panel = MenuKit.Panel(canvas, "SelectPanel", Vector2.Zero, new Vector2(1920, 1080), MenuKit.Dim, 0f).Node;
         var grid = Resources.LoadTemplate(LevelGridTemplate);
         if (grid != null)
         {
-            Objects.Instantiate(grid, panel);
-            return panel;
+            // The grid brings its own dimmed backdrop.
+            var holder = MenuKit.Stretch(canvas, "SelectPanel").Node;
+            Objects.Instantiate(grid, holder);
+            return holder;
         }
+        var panel = MenuKit.Panel(canvas, "SelectPanel", Vector2.Zero, new Vector2(1920, 1080), MenuKit.Dim, 0f).Node;
         var plate = MenuKit.Panel(panel, "Plate", Vector2.Zero, new Vector2(900, 460), MenuKit.Cream, 36f, 8f).Node;
         MenuKit.Label(plate, "Title", new Vector2(0, 150), new Vector2(800, 80), GameLanguage.getText("SelectCharacterLevels"), 54f, MenuKit.Ink);
         var next = plate.AddComponent<NextLevelButton>();
