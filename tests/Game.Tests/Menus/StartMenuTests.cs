@@ -225,4 +225,21 @@ public class StartMenuTests : MenuTest
         Assert.Equal("Select Character", Scenes.ActiveName);
         Assert.DoesNotContain(Errors, e => e.Contains("Exception"));
     }
+
+    [Theory]
+    [InlineData(10f, false)]
+    [InlineData(31f, true)]
+    public void The_popup_chain_offers_a_promotion_at_most_once_in_thirty_seconds(float sinceLastOffer, bool offered)
+    {
+        TodaysRewardTaken();
+        StartScreenNotificationController.random = new LuckyDraw();
+        Frames(1);
+        StartSceneController.lastNotificationTime = Time.Realtime - sinceLastOffer;
+        Open(StartSceneContent.SceneName);
+        // The offer on arrival always runs and shows the one promotion there is; the chain's own
+        // offer, when it runs, finds nothing new after it.
+        Assert.Single(InfoLines, l => l == "RemoveAdsPopupController ShowPopup");
+        Assert.Equal(offered ? 1 : 0, InfoLines.Count(l => l == "Show nothing"));
+        if (offered) Assert.True(Time.Realtime - StartSceneController.lastNotificationTime < 1f);
+    }
 }
