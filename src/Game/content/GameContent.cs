@@ -17,5 +17,7 @@ public static class GameContent
         BackgroundMusicTemplate.Register();
         ModesContent.Register();
         MenuContent.Register();
+        CombatContent.Register();
+        ShopContent.Register();
     }
 }
