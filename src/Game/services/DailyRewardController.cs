@@ -13,8 +13,28 @@ public sealed class DailyRewardController : ClosingPopup
     public const string DayIDKey = "todayRewardDayID";
     public const int Steps = 7;
 
-    /// <summary>Coins of each step of the ladder.</summary>
-    public static readonly int[] StepCoins = [100, 150, 200, 200, 300, 300, 500];
+    /// <summary>One step of the ladder at a plain collect: item stocks and coins.</summary>
+    public readonly record struct Step(int health, int superDamage, int shield, int freeze, int coins);
+
+    /// <summary>The ladder, day 1 first.</summary>
+    public static readonly Step[] Ladder =
+    [
+        new(0, 0, 0, 0, 100),
+        new(0, 2, 0, 0, 0),
+        new(0, 0, 1, 1, 0),
+        new(0, 1, 1, 0, 200),
+        new(0, 0, 2, 0, 300),
+        new(1, 0, 2, 0, 300),
+        new(2, 0, 2, 0, 500),
+    ];
+
+    /// <summary>The step's grant for a multiplier (1 for a plain collect); day 6 gives its two shields whatever the multiplier.</summary>
+    public static Step Grant(int step, int multiplier)
+    {
+        var s = Ladder[step];
+        int shield = step == 5 ? s.shield : s.shield * multiplier;
+        return new Step(s.health * multiplier, s.superDamage * multiplier, shield, s.freeze * multiplier, s.coins * multiplier);
+    }
 
     /// <summary>The day plates, one per step, in order; each has the children "Day", "Reward" and "Tick".</summary>
     public Node[] items = Array.Empty<Node>();
@@ -52,12 +72,17 @@ public sealed class DailyRewardController : ClosingPopup
         collectButton?.SetActive(isAvailable());
     }
 
-    /// <summary>Bound to the collect button: pays today's step, marks the day and closes.</summary>
+    /// <summary>Bound to the collect button: pays today's step (items and coins), marks the day and closes.</summary>
     public void collect()
     {
         if (!isAvailable()) { close(); return; }
         int step = todayRewardDayID;
-        GamePref.addCoin(StepCoins[step]);
+        var grant = Grant(step, 1);
+        if (grant.health > 0) ItemPref.addHealthItem(grant.health);
+        if (grant.superDamage > 0) ItemPref.addSuperDamageItem(grant.superDamage);
+        if (grant.shield > 0) ItemPref.addShieldItem(grant.shield);
+        if (grant.freeze > 0) ItemPref.addFreezeItem(grant.freeze);
+        if (grant.coins > 0) GamePref.addCoin(grant.coins);
         Prefs.SetInt(Today(), 1);
         Prefs.SetInt(DayIDKey, step + 1);
         Prefs.Save();

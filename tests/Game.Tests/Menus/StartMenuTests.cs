@@ -92,7 +92,7 @@ public class StartMenuTests : MenuTest
         long coins = GamePref.getCoin();
         Press("Collect");
         Host.RunSeconds(0.5f);
-        Assert.Equal(coins + DailyRewardController.StepCoins[0], GamePref.getCoin());
+        Assert.Equal(coins + DailyRewardController.Ladder[0].coins, GamePref.getCoin());
         Assert.False(Shown("Daily Reward(Clone)"));
         Assert.False(DailyRewardController.isAvailable());
         Assert.Equal(1, Prefs.GetInt(DailyRewardController.DayIDKey, 0));
@@ -103,7 +103,7 @@ public class StartMenuTests : MenuTest
         Open(StartSceneContent.SceneName);
         Assert.False(Shown("Daily Reward(Clone)"));
         Assert.Contains("RemoveAdsPopupController ShowPopup", InfoLines);
-        Assert.Equal(coins + DailyRewardController.StepCoins[0], GamePref.getCoin());
+        Assert.Equal(coins + DailyRewardController.Ladder[0].coins, GamePref.getCoin());
     }
 
     public static TheoryData<bool, int, bool, bool, string?> Priorities => new()
@@ -241,5 +241,34 @@ public class StartMenuTests : MenuTest
         Assert.Single(InfoLines, l => l == "RemoveAdsPopupController ShowPopup");
         Assert.Equal(offered ? 1 : 0, InfoLines.Count(l => l == "Show nothing"));
         if (offered) Assert.True(Time.Realtime - StartSceneController.lastNotificationTime < 1f);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 2, 0, 0, 0)]
+    [InlineData(2, 0, 0, 1, 1, 0)]
+    [InlineData(5, 1, 0, 2, 0, 300)]
+    [InlineData(6, 2, 0, 2, 0, 500)]
+    public void Each_day_of_the_ladder_pays_its_items_and_coins(int step, int health, int superDamage, int shield, int freeze, int coins)
+    {
+        Prefs.SetInt(DailyRewardController.DayIDKey, step);
+        int h = ItemPref.getHealthItem(), s = ItemPref.getSuperDamageItem(), sh = ItemPref.getShieldItem(), f = ItemPref.getFreezeItem();
+        long c = GamePref.getCoin();
+        Open(StartSceneContent.SceneName);
+        Assert.Equal(step, Objects.FindFirst<DailyRewardController>()!.items.Count(i => i.Find("Tick")!.ActiveSelf));
+        Press("Collect");
+        Assert.Equal(h + health, ItemPref.getHealthItem());
+        Assert.Equal(s + superDamage, ItemPref.getSuperDamageItem());
+        Assert.Equal(sh + shield, ItemPref.getShieldItem());
+        Assert.Equal(f + freeze, ItemPref.getFreezeItem());
+        Assert.Equal(c + coins, GamePref.getCoin());
+        Assert.Equal(step + 1, Prefs.GetInt(DailyRewardController.DayIDKey, 0));
+    }
+
+    [Fact]
+    public void After_seven_days_the_ladder_offers_nothing_more()
+    {
+        Prefs.SetInt(DailyRewardController.DayIDKey, DailyRewardController.Steps);
+        Open(StartSceneContent.SceneName);
+        Assert.False(Shown("Daily Reward(Clone)"));
     }
 }

@@ -60,11 +60,19 @@ public static class MenuPopupTemplates
             day.RaycastTarget = false;
             MenuKit.Label(day.Node, "Day", new Vector2(0, 80), new Vector2(150, 50),
                 string.Format(CultureInfo.InvariantCulture, GameLanguage.getText("DailyRewardDay"), i + 1), 32f, MenuKit.Ink);
-            var coin = MenuKit.Rect(day.Node, "Icon", new Vector2(0, 5), new Vector2(70, 70)).Node.AddComponent<Image>();
-            coin.Sprite = MenuKit.CoinIcon();
-            coin.RaycastTarget = false;
-            MenuKit.Label(day.Node, "Reward", new Vector2(0, -70), new Vector2(150, 50),
-                DailyRewardController.StepCoins[i].ToString(CultureInfo.InvariantCulture), 38f, MenuKit.Ink);
+            var step = DailyRewardController.Ladder[i];
+            if (step.coins > 0)
+            {
+                var coin = MenuKit.Rect(day.Node, "Icon", new Vector2(0, 20), new Vector2(64, 64)).Node.AddComponent<Image>();
+                coin.Sprite = MenuKit.CoinIcon();
+                coin.RaycastTarget = false;
+                MenuKit.Label(day.Node, "Reward", new Vector2(0, -28), new Vector2(150, 44),
+                    step.coins.ToString(CultureInfo.InvariantCulture), 36f, MenuKit.Ink);
+            }
+            var itemsText = ItemsText(step);
+            if (itemsText.Length > 0)
+                MenuKit.Label(day.Node, "Items", new Vector2(0, step.coins > 0 ? -80 : -10), new Vector2(150, step.coins > 0 ? 50 : 140),
+                    itemsText, step.coins > 0 ? 24f : 32f, new Color(0.55f, 0.3f, 0.75f));
             var tick = MenuKit.Panel(day.Node, "Tick", Vector2.Zero, new Vector2(160, 230), new Color(0.2f, 0.6f, 0.25f, 0.8f), 22f).Node;
             tick.GetComponent<Image>()!.RaycastTarget = false;
             MenuKit.Label(tick, "Mark", Vector2.Zero, new Vector2(150, 120), "✓", 110f, Color.White);
@@ -76,6 +84,18 @@ public static class MenuPopupTemplates
         collect.OnClick.Wire(controller, static c => c.collect());
         controller.collectButton = collect.Node;
         return panel.Parent!;
+    }
+
+    /// <summary>The items of a ladder step, one kind a line ("2 Shield").</summary>
+    static string ItemsText(DailyRewardController.Step step)
+    {
+        var lines = new List<string>();
+        void Add(int n, string key) { if (n > 0) lines.Add(n.ToString(CultureInfo.InvariantCulture) + " " + GameLanguage.getText(key)); }
+        Add(step.health, "DailyRewardHealth");
+        Add(step.superDamage, "DailyRewardSuper");
+        Add(step.shield, "DailyRewardShield");
+        Add(step.freeze, "DailyRewardFreeze");
+        return string.Join("\n", lines);
     }
 
     static Node SpinNotification()
