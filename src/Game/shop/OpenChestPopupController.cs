@@ -1,8 +1,9 @@
 namespace Fernwickdale.Shop;
 
 /// <summary>
-/// The "Open Chest Popup": opening a chest pays its coins. A held chest is taken from stock when
-/// it is opened; the VIP chest is never held. The music is lowered while the reward shows.
+/// The "Open Chest Popup": opening a chest pays its coins and, by the chest's chance, gives a
+/// character the player does not own yet. A held chest is taken from stock when it is opened; the
+/// VIP chest is never held. The music is lowered while the reward shows.
 /// </summary>
 public sealed class OpenChestPopupController : ClosingPopup
 {
@@ -15,6 +16,13 @@ public sealed class OpenChestPopupController : ClosingPopup
     public Text? rewardText;
     public Node? openButton;
     public bool opened;
+    /// <summary>The character the chest gave, or none.</summary>
+    public ShopArmorList.Armor? character;
+
+    /// <summary>The draws of the character chance and of the character given.</summary>
+    public static Random random = Random.Shared;
+
+    static OpenChestPopupController() => GameStatics.OnReset(static () => random = Random.Shared);
 
     /// <summary>A held chest can be opened.</summary>
     public static bool IsAvailable() => AvailableChest() != null;
@@ -45,7 +53,8 @@ public sealed class OpenChestPopupController : ClosingPopup
         if (chest == null) return;
         if (title != null) title.Value = chest.Name;
         if (rewardText != null)
-            rewardText.Value = opened ? "+" + chest.RewardCoin.ToString(System.Globalization.CultureInfo.InvariantCulture) : "?";
+            rewardText.Value = !opened ? "?"
+                : "+" + chest.RewardCoin.ToString(System.Globalization.CultureInfo.InvariantCulture) + (character != null ? "  +" + character.name : "");
         openButton?.SetActive(!opened);
     }
 
@@ -57,8 +66,27 @@ public sealed class OpenChestPopupController : ClosingPopup
         if (fromStock) chest.addStock(-1);
         BackgroundAudioController.i.VolumeDown(true);
         GamePref.addCoin(chest.RewardCoin);
+        character = DrawCharacter(chest.RewardChampion);
+        character?.pref.buy();
         CoinController.UpdateUIAll(0f, 0.6f);
         UpdateUI();
+    }
+
+    /// <summary>By a chance of <paramref name="percent"/>, one of the characters not owned yet (VIP ones aside); none otherwise.</summary>
+    public static ShopArmorList.Armor? DrawCharacter(float percent)
+    {
+        if (!(percent > 0f) || random.NextDouble() * 100.0 >= percent) return null;
+        var armors = ShopArmorList.armors;
+        int count = 0;
+        for (int i = 1; i < armors.Length; i++) if (!armors[i].isHasBought() && !armors[i].isVIP) count++;
+        if (count == 0) return null;
+        int pick = random.Next(0, count);
+        for (int i = 1; i < armors.Length; i++)
+        {
+            if (armors[i].isHasBought() || armors[i].isVIP) continue;
+            if (pick-- == 0) return armors[i];
+        }
+        return null;
     }
 
     protected override void OnDestroy()

@@ -271,4 +271,26 @@ public class StartMenuTests : MenuTest
         Open(StartSceneContent.SceneName);
         Assert.False(Shown("Daily Reward(Clone)"));
     }
+
+    sealed class FixedDraw(double chance, int pick) : Random
+    {
+        public override double NextDouble() => chance;
+        public override int Next(int minValue, int maxValue) => Math.Clamp(minValue + pick, minValue, maxValue - 1);
+    }
+
+    [Theory]
+    [InlineData(0.5, true)]   // 50 of 100 is under the 60 percent of the third chest
+    [InlineData(0.7, false)]
+    public void A_chest_may_give_a_character_not_owned_yet(double draw, bool gives)
+    {
+        TodaysRewardTaken();
+        ShopArmorList.armors[1].pref.buy();
+        OpenChestPopupController.random = new FixedDraw(draw, 0);
+        ShopChestList.chests[2].addStock(1);
+        Open(StartSceneContent.SceneName);
+        Press("Open");
+        Assert.Equal(gives, ShopArmorList.armors[2].isHasBought()); // the first one not owned
+        Assert.Equal(gives, Runtime.DrawList.Texts().Any(t => t.Contains(ShopArmorList.armors[2].name)));
+        for (int i = 3; i < ShopArmorList.armors.Length; i++) Assert.False(ShopArmorList.armors[i].isHasBought());
+    }
 }
