@@ -48,7 +48,8 @@ public class StartMenuTests : MenuTest
         Press("playButton");
         Assert.True(Shown("SelectPanel"));
         Assert.Equal("Select Character", Scenes.ActiveName); // the level choice loads nothing by itself
-        Press("PlayLevel");
+        // The level grid when it is there (its buttons are named by their level), else the next-level button.
+        Press(Resources.HasTemplate(SelectCharacterContent.LevelGridTemplate) ? "5" : "PlayLevel");
         Frames(1);
         Assert.True(Asked("LvLScence"));
         Assert.Equal(5, LvLSelectManager.SelectLvL);
