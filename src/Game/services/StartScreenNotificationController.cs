@@ -36,11 +36,6 @@ public static class StartScreenNotificationController
         }
     }
 
-    sealed class QueueArray
-    {
-        public int[]? value { get; set; }
-    }
-
     /// <summary>
     /// The six promotions. Those whose offers the game does not make yet (sales, the armour and
     /// video offers, the free trial, double coins) have nothing to offer.
@@ -73,9 +68,17 @@ public static class StartScreenNotificationController
         GlobalFunction.requestStartScreenNotificationQueue(SetNotificationQueue);
     }
 
+    /// <summary>Stores the order as {"value":[...]}.</summary>
     public static void SetNotificationQueue(int[]? queue)
     {
-        Prefs.SetString(QueueKey, JsonSerializer.Serialize(new QueueArray { value = queue ?? Array.Empty<int>() }));
+        var values = queue ?? Array.Empty<int>();
+        var text = new System.Text.StringBuilder("{\"value\":[");
+        for (int i = 0; i < values.Length; i++)
+        {
+            if (i > 0) text.Append(',');
+            text.Append(values[i].ToString(CultureInfo.InvariantCulture));
+        }
+        Prefs.SetString(QueueKey, text.Append("]}").ToString());
         Prefs.Save();
     }
 
@@ -84,11 +87,21 @@ public static class StartScreenNotificationController
     {
         InitNotification();
         var text = Prefs.GetString(QueueKey, DefaultQueue);
-        int[]? values = null;
-        try { values = JsonSerializer.Deserialize<QueueArray>(text)?.value; }
+        var values = new List<int>();
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind == JsonValueKind.Object
+                && doc.RootElement.TryGetProperty("value", out var array) && array.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var v in array.EnumerateArray())
+                    if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && n >= 0 && n < Notifications.Length) values.Add(n);
+                return values.ToArray();
+            }
+            Log.Info("Promotion order holds no list, using the default");
+        }
         catch (JsonException e) { Log.Info($"Promotion order unreadable, using the default: {e.Message}"); }
-        values ??= [0, 1, 2, 3, 4, 5];
-        return Array.FindAll(values, static v => v >= 0 && v < Notifications.Length);
+        return [0, 1, 2, 3, 4, 5];
     }
 
     /// <summary>One request: shows at most one promotion. The argument has no effect.</summary>
