@@ -97,7 +97,14 @@ public class SelectCharacterController : Behaviour
         var ads = AdsMgr.ins;
         if (!Alive(ads)) { Log.Info($"No advert bridge; no video for {placement}"); return; }
         Log.Info("Rewarded video for " + placement);
-        ads!.RequestRewardVideoAd(() => { if (IsAlive) granted(this); });
+        // One video earns one grant, however often the host reports it complete.
+        bool granted1 = false;
+        ads!.RequestRewardVideoAd(() =>
+        {
+            if (granted1 || !IsAlive) return;
+            granted1 = true;
+            granted(this);
+        });
     }
 
     /// <summary>After the trial video: one game with the centred character.</summary>

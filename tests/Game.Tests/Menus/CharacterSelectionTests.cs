@@ -124,18 +124,28 @@ public class CharacterSelectionTests : MenuTest
     }
 
     [Fact]
-    public void A_watched_video_owns_a_character_whose_video_price_it_reaches()
+    public void Each_watched_video_counts_once_and_the_one_that_reaches_the_price_owns_the_character()
     {
+        var witch = ShopArmorList.armors[3];
+        witch.video = 2;
         OpenSelection(true);
         DragBy(3);
-        var witch = ShopArmorList.armors[3];
-        Assert.True(Runtime.DrawList.HasText("(0/" + witch.video + ")"));
+        Assert.True(Runtime.DrawList.HasText("(0/2)"));
         Press("buyAdsButton");
         Assert.False(witch.isHasBought());
         HostApp.Send(AdsMgr.ObjectName, "onAdComplete", "{\"type\":\"16\",\"param\":\"101\",\"msg\":\"\"}");
+        HostApp.Send(AdsMgr.ObjectName, "onAdComplete", "{\"type\":\"16\",\"param\":\"101\",\"msg\":\"\"}"); // reported twice
         Frames(2);
         Assert.Equal(1, witch.pref.getAds());
-        Assert.Equal(witch.video <= 1, witch.isHasBought());
+        Assert.False(witch.isHasBought());
+        Assert.True(Runtime.DrawList.HasText("(1/2)"));
+
+        Press("buyAdsButton");
+        HostApp.Send(AdsMgr.ObjectName, "onAdComplete", "{\"type\":\"16\",\"param\":\"101\",\"msg\":\"\"}");
+        Frames(2);
+        Assert.Equal(2, witch.pref.getAds());
+        Assert.True(witch.isHasBought());
+        Assert.True(Shown("playButton"));
     }
 
     [Fact]
