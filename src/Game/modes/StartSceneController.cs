@@ -87,6 +87,12 @@ public class StartSceneController : Behaviour
 
         ShowPopupByPriority();
         ExecuteOnMainThreadController.Init();
+
+        if (!firstFrameLogged)
+        {
+            firstFrameLogged = true;
+            StartRoutine(LogFirstFrame());
+        }
     }
 
     /// <summary>Exactly one popup, the first whose offer stands.</summary>
@@ -104,10 +110,10 @@ public class StartSceneController : Behaviour
         }
     }
 
-    protected override void OnLateUpdate()
+    /// <summary>Once per run, when the menu's first frame has been drawn: how long after launch it showed.</summary>
+    static System.Collections.IEnumerator LogFirstFrame()
     {
-        if (firstFrameLogged) return;
-        firstFrameLogged = true;
+        yield return Wait.EndOfFrame;
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Start menu shown {ms:0} ms after launch"));
     }
