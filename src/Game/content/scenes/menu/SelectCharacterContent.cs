@@ -42,7 +42,7 @@ public static class SelectCharacterContent
         var topLeft = new Vector2(0, 1);
         MenuKit.Button(canvas, "BackButton", new Vector2(110, -70), new Vector2(160, 90), "<", MenuKit.Red, 60f, topLeft)
             .OnClick.Wire(controller, static c => c.BackButton());
-        controller.header = MenuKit.Label(canvas, "Header", new Vector2(0, -70), new Vector2(1000, 90), "", 48f, Color.White, anchor: new Vector2(0.5f, 1f));
+        controller.header = MenuKit.Label(canvas, "Header", new Vector2(-250, -70), new Vector2(940, 90), "", 46f, Color.White, anchor: new Vector2(0.5f, 1f));
         Counter(canvas, WalletTemplates.CoinCounter, new Vector2(-560, -70));
         Counter(canvas, WalletTemplates.DiamondCounter, new Vector2(-200, -70));
 
@@ -142,7 +142,7 @@ public static class SelectCharacterContent
 
     static SelectCharacterScrollController Carousel(Node canvas, CharacterViewController view)
     {
-        var frame = MenuKit.Panel(canvas, "Carousel", new Vector2(0, -350), new Vector2(1880, 320), new Color(0f, 0f, 0f, 0.3f), 30f);
+        var frame = MenuKit.Panel(canvas, "Carousel", new Vector2(0, -345), new Vector2(1880, 390), new Color(0f, 0f, 0f, 0.3f), 30f);
         var scrollView = frame.Node.AddComponent<ScrollView>();
         scrollView.Vertical = false;
         scrollView.Movement = ScrollMovement.Unrestricted;
@@ -154,7 +154,7 @@ public static class SelectCharacterContent
         scroll.CenterPosition = MenuKit.Rect(frame.Node, "CenterPosition", Vector2.Zero, new Vector2(2, 2)).Node;
 
         var armors = ShopArmorList.armors;
-        var content = MenuKit.Rect(frame.Node, "Content", Vector2.Zero, new Vector2(armors.Length * EntryWidth, 300), new Vector2(0, 0.5f));
+        var content = MenuKit.Rect(frame.Node, "Content", Vector2.Zero, new Vector2(armors.Length * EntryWidth, 390), new Vector2(0, 0.5f));
         content.Pivot = new Vector2(0, 0.5f);
         content.AnchoredPosition = Vector2.Zero;
         scrollView.Content = content;
@@ -166,7 +166,7 @@ public static class SelectCharacterContent
     static ScrollCharacterItemController Entry(Node content, int index)
     {
         var card = MenuKit.Rect(content, "Character " + index.ToString(CultureInfo.InvariantCulture),
-            new Vector2(EntryWidth * (index + 0.5f), 0), EntrySize, new Vector2(0, 0.5f));
+            new Vector2(EntryWidth * (index + 0.5f), -15), EntrySize, new Vector2(0, 0.5f));
         var plate = card.Node.AddComponent<Image>();
         plate.Sprite = MenuKit.Plate(EntrySize, 24f, new Color(0.97f, 0.95f, 0.9f), 6f, new Color(0.55f, 0.5f, 0.45f));
         var item = card.Node.AddComponent<ScrollCharacterItemController>();

@@ -2,8 +2,8 @@ namespace Fernwickdale.Content;
 
 /// <summary>
 /// The menus in states a first look does not show: "Select Character Witch" (the selection
-/// centred on a character not yet owned, with its buys) and "Start Menu VIP" (the hub under the
-/// VIP offer).
+/// centred on a character not yet owned, with its buys), "Select Character Two Players" (the left
+/// player's pick) and "Start Menu VIP" (the hub under the VIP offer).
 /// </summary>
 public static class MenuShowcase
 {
@@ -15,6 +15,12 @@ public static class MenuShowcase
             SelectCharacterController.TwoPlayerSelectState = 0;
             SelectCharacterContent.Build(scene);
             new Node("Showcase").AddComponent<MenuShowcaseDirector>().centre = 3;
+        });
+        Scenes.Register("Select Character Two Players", static scene =>
+        {
+            SelectCharacterController.SinglePlayer = false;
+            SelectCharacterController.TwoPlayerSelectState = 0;
+            SelectCharacterContent.Build(scene);
         });
         Scenes.Register("Start Menu VIP", static scene =>
         {
