@@ -6,6 +6,7 @@ public sealed class VIPMemberButtonController : Behaviour
     /// <summary>The last VIP button shown, or none.</summary>
     public static VIPMemberButtonController? i;
 
+    /// <summary>The button shown or hidden; its own object when unset.</summary>
     public Node? button;
     bool subscribed;
 
@@ -31,7 +32,8 @@ public sealed class VIPMemberButtonController : Behaviour
     public void UpdateUI()
     {
         bool show = OnlineModePref.isOnlineMode.getValue() && !GamePref.isVipMember.getValue();
-        (Alive(button) ? button! : Node.Children.Count > 0 ? Node.Children[0] : Node).SetActive(show);
+        // The refresh reaches the button through the events even while it is hidden.
+        (Alive(button) ? button! : Node).SetActive(show);
     }
 
     public void ButtonClicked() => VIPMemberPopupController.ShowPopup(null);
