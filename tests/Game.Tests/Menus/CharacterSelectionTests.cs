@@ -264,4 +264,32 @@ public class CharacterSelectionTests : MenuTest
         Assert.Equal(0, ShopArmorList.TwoPlayerArmorRight.getValue());
         Assert.False(Shown("playButton"));
     }
+
+    [Fact]
+    public void Joining_as_a_vip_through_the_store_owns_the_vip_character_and_opens_the_days_chest()
+    {
+        var row = ShopArmorList.armors[5];
+        row.isVIP = true;
+        OpenSelection(true);
+        Carousel.SetCenter(5, 0f);
+        Frames(15);
+        Assert.True(Shown("VIPButton"));
+        Assert.True(Objects.Find("Character 5")!.Find("VIPIcon")!.ActiveSelf);
+        Press("VIPButton");
+        Host.RunSeconds(0.4f);
+        Assert.True(Runtime.DrawList.HasText("Become a VIP member for 4.99$ a week"));
+        Press("OK");
+        Assert.Contains(Host.HostCalls, c => c.method == "purchase" && c.args[0] == GlobalFunction.VipProductId);
+        Assert.False(GamePref.isVipMember.getValue());
+
+        HostApp.Send("PurchaseInappHandler", "successpurchase", "");
+        Frames(3);
+        Assert.True(GamePref.isVipMember.getValue());
+        Assert.True(row.isHasBought());
+        Assert.True(Shown("playButton"));
+        Assert.False(Shown("VIPButton"));
+        Assert.True(Shown("Open Chest Popup(Clone)"));
+        Host.RunSeconds(0.5f);
+        Assert.False(Shown("VIP Member Popup(Clone)"));
+    }
 }
