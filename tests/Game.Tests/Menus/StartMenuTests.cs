@@ -294,4 +294,32 @@ public class StartMenuTests : MenuTest
         Assert.Equal(gives, Runtime.DrawList.Texts().Any(t => t.Contains(ShopArmorList.armors[2].name)));
         for (int i = 3; i < ShopArmorList.armors.Length; i++) Assert.False(ShopArmorList.armors[i].isHasBought());
     }
+
+    [Theory]
+    [InlineData(5500, true)]  // 500 + 5500 = the tennis ball's 6000
+    [InlineData(5499, false)]
+    public void A_weapon_bought_in_the_shop_window_is_paid_owned_and_used(int extraCoins, bool bought)
+    {
+        TodaysRewardTaken();
+        GamePref.addCoin(extraCoins);
+        long before = GamePref.getCoin();
+        var ball = WeaponPref.weapons[3];
+        Open(StartSceneContent.SceneName);
+        Press("shopCoinButton");
+        var card = Objects.Find("Weapon 3")!;
+        Host.Tap(EventSystem.ScreenPointOf(card.Find("Locked/Buy")!.GetComponent<RectLayout>()!));
+        Frames(2);
+        Assert.Equal(bought, ball.isTakeOwn());
+        Assert.Equal(bought, ball.isActive());
+        Assert.Equal(bought ? before - ball.price : before, GamePref.getCoin());
+        Assert.Equal(bought, card.Find("Enabled")!.ActiveSelf);
+        if (!bought) return;
+
+        // The bow goes back into use from its own card.
+        var bow = Objects.Find("Weapon 0")!;
+        Host.Tap(EventSystem.ScreenPointOf(bow.Find("Enabled/Use")!.GetComponent<RectLayout>()!));
+        Frames(2);
+        Assert.True(WeaponPref.weapons[0].isActive());
+        Assert.True(card.Find("Enabled/Use")!.ActiveSelf);
+    }
 }

@@ -3,7 +3,8 @@ namespace Fernwickdale.Content;
 /// <summary>
 /// The menus in states a first look does not show: "Select Character Witch" (the selection
 /// centred on a character not yet owned, with its buys), "Select Character Two Players" (the left
-/// player's pick) and "Start Menu VIP" (the hub under the VIP offer).
+/// player's pick), "Start Menu Shop" (the weapon page of the shop window) and "Start Menu VIP" (the
+/// hub under the VIP offer).
 /// </summary>
 public static class MenuShowcase
 {
@@ -21,6 +22,13 @@ public static class MenuShowcase
             SelectCharacterController.SinglePlayer = false;
             SelectCharacterController.TwoPlayerSelectState = 0;
             SelectCharacterContent.Build(scene);
+        });
+        Scenes.Register("Start Menu Shop", static scene =>
+        {
+            Prefs.SetInt(DailyRewardController.Today(), 1);
+            Prefs.SetInt(DailyRewardController.DayIDKey, 1);
+            StartSceneController.showShopWeapon = true;
+            StartSceneContent.Build(scene);
         });
         Scenes.Register("Start Menu VIP", static scene =>
         {

@@ -188,7 +188,7 @@ public static class MenuPopupTemplates
         return page;
     }
 
-    /// <summary>The ten weapons with their prices; owned ones are marked.</summary>
+    /// <summary>The ten weapons: locked ones with their price and a buy button, owned ones to use or marked in use.</summary>
     static Node ShopWeaponPage(Node panel)
     {
         var page = MenuKit.Rect(panel, "Weapon Page", new Vector2(0, -60), new Vector2(1400, 640)).Node;
@@ -198,9 +198,25 @@ public static class MenuPopupTemplates
             float x = -560f + (i % 5) * 280f, y = i < 5 ? 150f : -150f;
             var card = MenuKit.Panel(page, "Weapon " + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, y), new Vector2(250, 270), Color.White, 24f, 5f);
             card.RaycastTarget = false;
-            MenuKit.Label(card.Node, "Name", new Vector2(0, 60), new Vector2(230, 90), weapons[i].name, 32f, MenuKit.Ink);
-            MenuKit.Label(card.Node, "Price", new Vector2(0, -60), new Vector2(230, 60),
-                weapons[i].price > 0 ? weapons[i].price.ToString("N0", CultureInfo.InvariantCulture) : GameLanguage.getText("SelectCharacterFree"), 36f, new Color(0.8f, 0.5f, 0.05f));
+            var item = card.Node.AddComponent<WeaponItemController>();
+            item.WeaponID = i;
+            MenuKit.Label(card.Node, "Name", new Vector2(0, 80), new Vector2(230, 80), weapons[i].name, 32f, MenuKit.Ink);
+
+            var locked = MenuKit.Rect(card.Node, "Locked", Vector2.Zero, new Vector2(250, 270)).Node;
+            var coin = MenuKit.Rect(locked, "Icon", new Vector2(-70, 0), new Vector2(48, 48)).Node.AddComponent<Image>();
+            coin.Sprite = MenuKit.CoinIcon();
+            coin.RaycastTarget = false;
+            item.priceText = MenuKit.Label(locked, "Price", new Vector2(25, 0), new Vector2(150, 50), "", 34f, new Color(0.8f, 0.5f, 0.05f));
+            MenuKit.Button(locked, "Buy", new Vector2(0, -80), new Vector2(200, 80), GameLanguage.getText("ShopBuy"), MenuKit.Green, 36f)
+                .OnClick.Wire(item, static c => c.BuyButton());
+
+            var enabled = MenuKit.Rect(card.Node, "Enabled", Vector2.Zero, new Vector2(250, 270)).Node;
+            var use = MenuKit.Button(enabled, "Use", new Vector2(0, -80), new Vector2(200, 80), GameLanguage.getText("ShopUse"), MenuKit.Blue, 36f);
+            use.OnClick.Wire(item, static c => c.ActiveButton());
+            item.useButton = use.Node;
+            item.activeMark = MenuKit.Label(enabled, "InUse", new Vector2(0, -80), new Vector2(220, 70), GameLanguage.getText("ShopInUse"), 36f, MenuKit.Green).Node;
+            item.lockedView = locked;
+            item.enabledView = enabled;
         }
         return page;
     }
