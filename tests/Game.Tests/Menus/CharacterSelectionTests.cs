@@ -292,4 +292,19 @@ public class CharacterSelectionTests : MenuTest
         Host.RunSeconds(0.5f);
         Assert.False(Shown("VIP Member Popup(Clone)"));
     }
+
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-3)]
+    public void A_damaged_saved_pick_opens_the_selection_on_the_first_character(int saved)
+    {
+        Prefs.SetInt("TPLeft", saved);
+        OpenSelection(false);
+        Assert.Equal(0, Carousel.GetMostCenter());
+        Assert.True(OffCentre(0) < 0.5f);
+        Press("playButton");
+        Frames(20);
+        Assert.Equal(1, SelectCharacterController.TwoPlayerSelectState);
+        Assert.Empty(RealErrors);
+    }
 }
