@@ -307,4 +307,14 @@ public class CharacterSelectionTests : MenuTest
         Assert.Equal(1, SelectCharacterController.TwoPlayerSelectState);
         Assert.Empty(RealErrors);
     }
+
+    [Fact]
+    public void Of_two_entries_as_near_the_centre_the_earlier_is_centred()
+    {
+        OpenSelection(true);
+        Carousel.SetCenter(1, 0f);
+        foreach (var entry in Carousel.Characters) entry.Node.Position -= new Vector2(SelectCharacterContent.EntryWidth / 2f, 0);
+        Assert.Equal(OffCentre(1), OffCentre(2), 3);
+        Assert.Equal(1, Carousel.GetMostCenter());
+    }
 }
