@@ -25,17 +25,16 @@ public static class MenuShowcase
         });
         Scenes.Register("Start Menu Shop", static scene =>
         {
-            Prefs.SetInt(DailyRewardController.Today(), 1);
-            Prefs.SetInt(DailyRewardController.DayIDKey, 1);
             StartSceneController.showShopWeapon = true;
             StartSceneContent.Build(scene);
+            new Node("Showcase").AddComponent<MenuShowcaseDirector>().clearPopups = true;
         });
         Scenes.Register("Start Menu VIP", static scene =>
         {
-            Prefs.SetInt(DailyRewardController.Today(), 1);
-            Prefs.SetInt(DailyRewardController.DayIDKey, 1);
-            new Node("Showcase").AddComponent<MenuShowcaseDirector>().vipOffer = true;
             StartSceneContent.Build(scene);
+            var director = new Node("Showcase").AddComponent<MenuShowcaseDirector>();
+            director.clearPopups = true;
+            director.vipOffer = true;
         });
     }
 }
