@@ -46,9 +46,9 @@ public sealed class ItemSpawnController : Behaviour
         isPlaying ??= () => playing;
         while (true)
         {
-            yield return Wait.Until(isPlaying);
+            if (!playing) yield return Wait.Until(isPlaying);
             yield return Wait.Seconds(delay);
-            yield return Wait.Until(isPlaying);
+            if (!playing) yield return Wait.Until(isPlaying);
             dropRandom();
             delay = getDelay();
         }
