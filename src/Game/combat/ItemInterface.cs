@@ -1,16 +1,26 @@
 namespace Fernwickdale.Combat;
 
-/// <summary>The base of the pick-ups: the first object to take one owns it, for good.</summary>
+/// <summary>
+/// The base of the pick-ups: the first object to take one owns it, for good. A pick-up with a
+/// <see cref="lifeTime"/> drifts away unclaimed after that many seconds.
+/// </summary>
 public class ItemInterface : Behaviour
 {
     /// <summary>The object that took the pick-up, or none while it is free.</summary>
-    public Node? owner;
+    [NotCopied] public EngineObject? owner;
+    /// <summary>Seconds until an untaken pick-up goes; 0 or less: it stays.</summary>
+    public float lifeTime;
 
-    /// <summary>Takes the pick-up for <paramref name="newOwner"/> when it is still free; false when someone has it.</summary>
-    public virtual bool setOwner(Node newOwner)
+    protected override void OnStart()
+    {
+        if (lifeTime > 0f) Objects.Destroy(Node, lifeTime);
+    }
+
+    /// <summary>Takes the pick-up for <paramref name="o"/> when it is still free; false when someone has it.</summary>
+    public virtual bool setOwner(EngineObject o)
     {
         if (owner != null) return false;
-        owner = newOwner;
+        owner = o;
         return true;
     }
 }

@@ -15,5 +15,7 @@ public static class GameContent
         GameSounds.Register();
         UiAnimations.Register();
         BackgroundMusicTemplate.Register();
+        CombatContent.Register();
+        ItemContent.Register();
     }
 }

@@ -2,18 +2,14 @@ using static Fernwickdale.Content.SoundSynth;
 
 namespace Fernwickdale.Content;
 
-/// <summary>The sounds of the pick-ups and the bomb barrel, synthesised once and registered by name.</summary>
+/// <summary>The bomb barrel's sounds, synthesised once and registered by name.</summary>
 public static class ItemSounds
 {
-    public const string FreezeSound = "Freeze sound";
     public const string BarrelBlast = "barrel blast";
     public const string BarrelBlastHit = "barrel blast hit";
 
     static readonly (string name, Voice[] voices)[] recipes =
     {
-        // A glassy shimmer falling into a crackle of ice.
-        (FreezeSound, [new(Wave.Sine, 2400, 1800, 0, 0.35f, 0.5f), new(Wave.Sine, 3600, 2700, 0.03f, 0.3f, 0.35f),
-                       new(Wave.Noise, 8000, 6000, 0.05f, 0.25f, 0.25f)]),
         // A dull thump and a long rumble.
         (BarrelBlast, [new(Wave.Noise, 1500, 60, 0, 0.8f, 1f, 0.002f), new(Wave.Sine, 70, 30, 0, 0.6f, 0.9f)]),
         // The same with a sharp crack on top, for a blast that caught someone.
