@@ -105,15 +105,17 @@ public class BoomController : Behaviour
     /// <summary>Sends every loose body part of the character flying away from the barrel.</summary>
     void throwAway(StickmanArcherCharacter character, Vector2 origin)
     {
-        if (!Alive(character)) return;
+        // The dying body leaves the character for the play field, so it is found through its archer.
+        var body = character.archer;
+        if (body == null || !Alive(body)) return;
         thrown.Clear();
-        character.Node.GetComponentsInChildren(thrown);
-        foreach (var body in thrown)
+        body.Node.GetComponentsInChildren(thrown);
+        foreach (var part in thrown)
         {
-            if (body.BodyType != BodyType.Dynamic || !body.Simulated) continue;
-            var away = body.Position - origin;
+            if (part.BodyType != BodyType.Dynamic || !part.Simulated) continue;
+            var away = part.Position - origin;
             away = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : Vector2.UnitY;
-            body.Velocity += (away + new Vector2(0, 0.5f)) * ThrowSpeed;
+            part.Velocity += (away + new Vector2(0, 0.5f)) * ThrowSpeed;
         }
         thrown.Clear();
     }

@@ -17,7 +17,7 @@ public static class PickupSprites
     public const string IceBlock = "freeze ice";
     public const string Barrel = "barrel";
     public const string BarrelSmoke = "barrel smoke";
-    public const string BarrelBlast = "barrel blast";
+    public const string BarrelBlast = "barrel fireball";
     public const string BarrelWreck = "barrel wreck";
     public const string Portal = "teleport portal";
     public const string CarrierWings = "carrier wings";

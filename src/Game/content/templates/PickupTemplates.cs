@@ -65,8 +65,7 @@ public static class PickupTemplates
     {
         var root = new Node(FreezeEffect);
         var rect = RectLayout.Of(root);
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(170, 250);
+        rect.SizeDelta = new Vector2(170, 270);
         var image = root.AddComponent<Image>();
         image.Sprite = Resources.Load<Sprite>(PickupSprites.IceBlock);
         image.RaycastTarget = false;
@@ -79,14 +78,12 @@ public static class PickupTemplates
     {
         var root = new Node(ShieldEffect) { Tag = PhysicsLayers.ShieldTag };
         var rect = RectLayout.Of(root);
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(270, 270);
+        rect.SizeDelta = new Vector2(290, 290);
         var image = root.AddComponent<Image>();
         image.Sprite = Resources.Load<Sprite>(PickupSprites.ShieldBubble);
         image.RaycastTarget = false;
         var dome = root.AddComponent<CircleCollider>();
-        dome.Radius = 135f;
-        dome.Offset = new Vector2(0f, 135f);
+        dome.Radius = 145f;
         var anim = root.AddComponent<Animator>();
         anim.Controller = Resources.Load<AnimatorController>(ShieldAnimator);
         root.AddComponent<AudioSource>();
