@@ -31,7 +31,7 @@ public abstract class ItemTestKit : GameTest
     {
         var node = Objects.Instantiate(Resources.LoadTemplate(template)!, Field.Node);
         node.Position = at;
-        node.GetComponent<Rigidbody>()!.Simulated = false;
+        node.GetComponent<Rigidbody>()!.BodyType = BodyType.Kinematic; // hangs where it is put
         return node;
     }
 

@@ -17,6 +17,7 @@ public static class PickupTemplates
     public const string FreezeEffect = "freeze";
     public const string ShieldEffect = "shield";
     public const string ShieldAnimator = "Shield";
+    public const string ShieldDome = "Dome";
 
     /// <summary>Every pick-up, in the order the spawners list them.</summary>
     public static readonly string[] Pickups = { HealthItem, ShieldItem, FreezeItem, SuperArrowItem, VideoItem, HealthPack };
@@ -77,13 +78,14 @@ public static class PickupTemplates
     static Node BuildShield()
     {
         var root = new Node(ShieldEffect) { Tag = PhysicsLayers.ShieldTag };
-        var rect = RectLayout.Of(root);
-        rect.SizeDelta = new Vector2(290, 290);
-        var image = root.AddComponent<Image>();
+        RectLayout.Of(root).SizeDelta = new Vector2(290, 290);
+        // The dome is its own child, so its pop and flicker leave the mirrored root alone.
+        var dome = new Node(ShieldDome, root);
+        RectLayout.Of(dome).SizeDelta = new Vector2(290, 290);
+        var image = dome.AddComponent<Image>();
         image.Sprite = Resources.Load<Sprite>(PickupSprites.ShieldBubble);
         image.RaycastTarget = false;
-        var dome = root.AddComponent<CircleCollider>();
-        dome.Radius = 145f;
+        root.AddComponent<CircleCollider>().Radius = 145f;
         var anim = root.AddComponent<Animator>();
         anim.Controller = Resources.Load<AnimatorController>(ShieldAnimator);
         root.AddComponent<AudioSource>();
@@ -94,9 +96,9 @@ public static class PickupTemplates
     static void RegisterAnimations()
     {
         var show = new AnimationClip("Shield Show")
-            .SetScale("", TangentMode.Smooth, (0f, new Vector2(0.3f, 0.3f)), (0.18f, new Vector2(1.08f, 1.08f)), (0.28f, Vector2.One));
+            .SetScale(ShieldDome, TangentMode.Smooth, (0f, new Vector2(0.3f, 0.3f)), (0.18f, new Vector2(1.08f, 1.08f)), (0.28f, Vector2.One));
         var hide = new AnimationClip("Shield Hide")
-            .SetScale("", TangentMode.Smooth, (0f, Vector2.One), (0.25f, new Vector2(1.05f, 1.05f)), (0.25f + 0.15f, new Vector2(0.9f, 0.9f)), (0.25f + 0.3f, new Vector2(1.02f, 1.02f)), (0.25f + 0.45f, new Vector2(0.9f, 0.9f)), (1f, new Vector2(0.2f, 0.2f)));
+            .SetScale(ShieldDome, TangentMode.Smooth, (0f, Vector2.One), (0.25f, new Vector2(1.05f, 1.05f)), (0.25f + 0.15f, new Vector2(0.9f, 0.9f)), (0.25f + 0.3f, new Vector2(1.02f, 1.02f)), (0.25f + 0.45f, new Vector2(0.9f, 0.9f)), (1f, new Vector2(0.2f, 0.2f)));
         Resources.Register(show);
         Resources.Register(hide);
         var c = new AnimatorController(ShieldAnimator).AddBool(ShieldController.ShowParameter, initial: true);
