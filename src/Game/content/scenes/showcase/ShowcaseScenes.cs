@@ -11,6 +11,7 @@ public static class ShowcaseScenes
     public static void Register()
     {
         StickmenShowcase.Register();
+        DuelShowcase.Register();
         ItemsShowcase.Register();
     }
 }
