@@ -15,7 +15,9 @@ public static class GameContent
         GameSounds.Register();
         UiAnimations.Register();
         BackgroundMusicTemplate.Register();
+        ModesContent.Register();
         CombatContent.Register();
+        ShopContent.Register();
         ItemContent.Register();
     }
 }

@@ -1,0 +1,11 @@
+namespace Fernwickdale.Content;
+
+/// <summary>The scene switcher's scenes, the level grid, the round's widgets and the wallet pieces.</summary>
+public static class ModesContent
+{
+    public static void Register()
+    {
+        WalletSprites.Register();
+        WalletTemplates.Register();
+    }
+}
