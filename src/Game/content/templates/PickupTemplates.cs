@@ -64,7 +64,8 @@ public static class PickupTemplates
     /// <summary>The ice block, over the character's body.</summary>
     static Node BuildFreeze()
     {
-        var root = new Node(FreezeEffect);
+        // Copied in at its own local place: centred over the body, its foot on the character's.
+        var root = new Node(FreezeEffect, null, new Vector2(0f, 135f));
         var rect = RectLayout.Of(root);
         rect.SizeDelta = new Vector2(170, 270);
         var image = root.AddComponent<Image>();
