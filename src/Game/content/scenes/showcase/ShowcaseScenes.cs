@@ -12,6 +12,7 @@ public static class ShowcaseScenes
     {
         StickmenShowcase.Register();
         DuelShowcase.Register();
+        PadDuelShowcase.Register();
         ItemsShowcase.Register();
     }
 }
