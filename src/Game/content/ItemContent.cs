@@ -7,5 +7,6 @@ public static class ItemContent
     {
         PickupTemplates.Register();
         BarrelTemplate.Register();
+        CarrierTemplate.Register();
     }
 }
