@@ -8,5 +8,6 @@ public static class ItemContent
         PickupTemplates.Register();
         BarrelTemplate.Register();
         CarrierTemplate.Register();
+        ItemSpawnerTemplates.Register();
     }
 }
