@@ -80,17 +80,21 @@ public static class PickupTemplates
     {
         var root = new Node(ShieldEffect) { Tag = PhysicsLayers.ShieldTag };
         RectLayout.Of(root).SizeDelta = new Vector2(290, 290);
-        // The dome is its own child, so its pop and flicker leave the mirrored root alone.
-        var dome = new Node(ShieldDome, root);
+        // The dome is its own child, so its pop and flicker leave the mirrored root alone. Its
+        // trigger, tagged "Shield", turns arrows away at the bubble's edge.
+        var dome = new Node(ShieldDome, root) { Tag = PhysicsLayers.ShieldTag };
         RectLayout.Of(dome).SizeDelta = new Vector2(290, 290);
         var image = dome.AddComponent<Image>();
         image.Sprite = Resources.Load<Sprite>(PickupSprites.ShieldBubble);
         image.RaycastTarget = false;
-        root.AddComponent<CircleCollider>().Radius = 145f;
+        var edge = dome.AddComponent<CircleCollider>();
+        edge.Radius = 145f;
+        edge.IsTrigger = true;
         var anim = root.AddComponent<Animator>();
         anim.Controller = Resources.Load<AnimatorController>(ShieldAnimator);
         root.AddComponent<AudioSource>();
-        root.AddComponent<ShieldController>();
+        var shield = root.AddComponent<ShieldController>();
+        shield.dome = edge;
         return root;
     }
 
