@@ -12,6 +12,8 @@ public static class ShowcaseScenes
     {
         StickmenShowcase.Register();
         DuelShowcase.Register();
+        ArmorShowcase.Register();
+        ItemPanelShowcase.Register();
         PadDuelShowcase.Register();
         ItemsShowcase.Register();
     }
