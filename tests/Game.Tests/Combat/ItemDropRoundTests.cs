@@ -45,6 +45,9 @@ public class ItemDropRoundTests : ItemTestKit
         float top = first.Position.Y;
         Frames(60);
         Assert.True(first.Position.Y < top - 5f);                     // it drifts down into the arena
+        Frames(60 * 11);
+        Assert.True(EngineObject.Alive(first));
+        Assert.InRange(first.Position.Y, CombatStage.GroundTop, CombatStage.GroundTop + 60f); // resting on the ground
 
         var seen = new HashSet<Node>(Drops());
         void Watch(int frames)
@@ -57,7 +60,6 @@ public class ItemDropRoundTests : ItemTestKit
         PlayingSceneController.playing = true;
         Watch((int)(60 * ItemSpawnerTemplates.MaxDelay) + 5);
         Assert.True(seen.Count >= 2);
-        Watch(60 * (int)PickupTemplates.LifeTime + 5);
         Assert.False(EngineObject.Alive(first));                       // an untaken pick-up does not stay for ever
     }
 

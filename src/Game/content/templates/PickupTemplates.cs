@@ -3,7 +3,7 @@ namespace Fernwickdale.Content;
 /// <summary>
 /// The pick-ups that drop into the arena ("health item", "health pack", "shield item", "freeze
 /// item", "superarrow item", "video item"): floating bubbles with a trigger box that arrows pass
-/// through, drifting slowly down; and the two effects a character carries, "freeze" (a block of
+/// through, drifting slowly down to rest on the ground; and the two effects a character carries, "freeze" (a block of
 /// ice) and "shield" (a dome that pops in and flickers out), which replace the fighters' plain ones.
 /// </summary>
 public static class PickupTemplates
@@ -25,7 +25,7 @@ public static class PickupTemplates
     /// <summary>Seconds an untaken pick-up stays in the arena.</summary>
     public const float LifeTime = 14f;
     /// <summary>Fall speed of a pick-up, world units per second (the drag holds it near this).</summary>
-    public const float GravityScale = 0.12f;
+    public const float GravityScale = 0.2f;
 
     public static void Register()
     {
@@ -56,6 +56,10 @@ public static class PickupTemplates
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector2(PickupSprites.ItemSize, PickupSprites.ItemSize);
         box.IsTrigger = true;
+        // A small solid foot on the layer that meets only the arena, so the bubble comes to rest
+        // on the ground; arrows and fighters never touch it.
+        var foot = new Node("Foot", root, new Vector2(0f, -PickupSprites.ItemSize / 2f + 6f)) { Layer = PhysicsLayers.Stuck };
+        foot.AddComponent<BoxCollider>().Size = new Vector2(PickupSprites.ItemSize * 0.6f, 12f);
         var item = kind != null ? (ItemInterface)root.AddComponent(kind) : root.AddComponent<ItemInterface>();
         item.lifeTime = LifeTime;
         return root;
