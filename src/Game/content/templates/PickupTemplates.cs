@@ -18,6 +18,8 @@ public static class PickupTemplates
     public const string ShieldEffect = "shield";
     public const string ShieldAnimator = "Shield";
     public const string ShieldDome = "Dome";
+    /// <summary>The tag of a pick-up's foot, which bomb barrels ignore: a pick-up landing on one sets nothing off.</summary>
+    public const string FootTag = "Pickup";
 
     /// <summary>Every pick-up, in the order the spawners list them.</summary>
     public static readonly string[] Pickups = { HealthItem, ShieldItem, FreezeItem, SuperArrowItem, VideoItem, HealthPack };
@@ -58,7 +60,7 @@ public static class PickupTemplates
         box.IsTrigger = true;
         // A small solid foot on the layer that meets only the arena, so the bubble comes to rest
         // on the ground; arrows and fighters never touch it.
-        var foot = new Node("Foot", root, new Vector2(0f, -PickupSprites.ItemSize / 2f + 6f)) { Layer = PhysicsLayers.Stuck };
+        var foot = new Node("Foot", root, new Vector2(0f, -PickupSprites.ItemSize / 2f + 6f)) { Layer = PhysicsLayers.Stuck, Tag = FootTag };
         foot.AddComponent<BoxCollider>().Size = new Vector2(PickupSprites.ItemSize * 0.6f, 12f);
         var item = kind != null ? (ItemInterface)root.AddComponent(kind) : root.AddComponent<ItemInterface>();
         item.lifeTime = LifeTime;
