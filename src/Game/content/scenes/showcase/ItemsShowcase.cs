@@ -36,7 +36,7 @@ public static class ItemsShowcase
 
         var barrel = Objects.Instantiate(Resources.LoadTemplate(BarrelTemplate.Name)!, field.Node);
         barrel.Position = new Vector2(-180f, CombatStage.GroundTop + 70f);
-        var caught = CombatStage.Place(field, StickmanCharacterTemplate.Name, -330f, PhysicsLayers.StickmanA, facingLeft: false);
+        CombatStage.Place(field, StickmanCharacterTemplate.Name, -330f, PhysicsLayers.StickmanA, facingLeft: false); // caught by the blast
         var shielded = CombatStage.Place(field, StickmanCharacterTemplate.Name, -20f, PhysicsLayers.StickmanB, facingLeft: true);
         var frozen = CombatStage.Place(field, StickmanCharacterTemplate.Name, 330f, PhysicsLayers.StickmanB, facingLeft: true);
         var passenger = new Node("Passenger", field.Node);
@@ -53,7 +53,6 @@ public static class ItemsShowcase
         director.barrel = barrel.GetComponent<BoomController>();
         director.shielded = shielded;
         director.frozen = frozen;
-        _ = caught;
 
         var teleport = new Node("Teleport", field.Node);
         teleport.AddComponent<TeleportController>();
