@@ -13,12 +13,20 @@ public static class SceneManager
     public const string TrialSceneName = "WeaponTrial";
     public const string TwoPlayerSceneName = "TwoPlayer";
     public const string SpinSceneName = "Spin Reward";
+    /// <summary>The level round, loaded straight from the level grid without releasing memory.</summary>
+    public const string LvLSceneName = "LvLScence";
 
+    /// <summary>
+    /// Releases what no scene holds any more and collects garbage, so the next scene starts clean,
+    /// and sets the time scale back to 1. The templates the game has built stay with the resources,
+    /// so the next scene does not build them again. The full collection runs in the background:
+    /// a character's model swap calls this in the middle of a round, and a blocking collection
+    /// would hold that frame for milliseconds.
+    /// </summary>
     public static void freeMemory()
     {
         Resources.UnloadUnused();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
         Time.Scale = 1f;
     }
 

@@ -12,9 +12,11 @@ public static class ShowcaseScenes
     {
         StickmenShowcase.Register();
         DuelShowcase.Register();
+        PadDuelShowcase.Register();
+        WeaponsShowcase.Register();
+        ModesShowcases.Register();
         ArmorShowcase.Register();
         ItemPanelShowcase.Register();
-        PadDuelShowcase.Register();
         ItemsShowcase.Register();
     }
 }
