@@ -20,5 +20,6 @@ public static class GameContent
         CombatContent.Register();
         PadContent.Register();
         ShopContent.Register();
+        ItemContent.Register();
     }
 }

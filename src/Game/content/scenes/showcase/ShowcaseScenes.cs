@@ -18,5 +18,6 @@ public static class ShowcaseScenes
         ModesShowcases.Register();
         ArmorShowcase.Register();
         ItemPanelShowcase.Register();
+        ItemsShowcase.Register();
     }
 }
