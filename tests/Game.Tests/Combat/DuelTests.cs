@@ -263,4 +263,55 @@ public class DuelTests : CombatTest
         Assert.True(Closest(path, dest) < 4f, $"{weapon} flew {Closest(path, dest)} from its destination");
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void Two_spawn_points_release_two_arrows_at_their_offsets_with_one_shot_event_and_two_reloads()
+    {
+        Duel();
+        var archer = A.archer!;
+        var first = archer.arrowPosition.Single();
+        first.angleOffset = -5f;
+        var second = Objects.Instantiate(first.Node, first.Node.Parent).GetComponent<WeaponGenerator>()!;
+        second.angleOffset = 5f;
+        archer.UpdateWeapon();
+        Assert.Equal(2, archer.arrowPosition.Length);
+        int shots = 0;
+        float[] angles = Array.Empty<float>();
+        archer.OnArrowShoot.AddListener(() =>
+        {
+            shots++;
+            angles = Objects.FindAll<ArrowController>().Where(a => a.status != ArrowController.ArrowStatus.idle)
+                .Select(a => Mathx.Angle(a.rigidBody!.Velocity)).OrderBy(x => x).ToArray();
+        });
+        archer.shot(500f, 20f, new Vector3(float.NaN, float.NaN, 0));
+        Frames(12);
+        Assert.Equal(1, shots);
+        Assert.Equal(2, angles.Length);
+        Assert.Equal(15f, angles[0], 0);
+        Assert.Equal(25f, angles[1], 0);
+        Assert.False(first.Node.ActiveSelf || second.Node.ActiveSelf);
+        Frames((int)(archer.arrowLoadingTime * 60f) + 2);
+        Assert.True(first.Node.ActiveSelf && second.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_left_facing_archer_shoots_a_mirrored_arrow_that_flies_at_the_world_angle()
+    {
+        Duel();
+        ArrowController? arrow = null;
+        float rotation = 0f, flight = 0f;
+        B.archer!.OnArrowShoot.AddListener(() =>
+        {
+            arrow = Released()!;
+            rotation = arrow.Node.Rotation;
+            flight = Mathx.Angle(arrow.rigidBody!.Velocity);
+        });
+        B.archer.shot(500f, 160f, new Vector3(float.NaN, float.NaN, 0));
+        Frames(12);
+        Assert.NotNull(arrow);
+        Assert.Equal(-20f, rotation, 1);
+        Assert.True(arrow!.Node.LocalScale.X < 0f);
+        Assert.Equal(160f, flight, 1);
+        Assert.Equal(PhysicsLayers.ArrowB, arrow.Node.Layer);
+    }
 }
