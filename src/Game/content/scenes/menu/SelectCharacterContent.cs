@@ -26,13 +26,8 @@ public static class SelectCharacterContent
     public static void Build(Scene scene)
     {
         _ = scene;
-        MenuPopupTemplates.Register();
-        MenuServices.Add();
-
-        var background = MenuKit.Canvas("Background", 0);
-        var land = MenuKit.Stretch(background.Node, "Landscape").Node.AddComponent<Image>();
-        land.Sprite = MenuSprites.Landscape(archers: false);
-        MenuKit.Stretch(background.Node, "Shade").Node.AddComponent<Image>().Color = new Color(0.05f, 0.08f, 0.15f, 0.45f);
+        var background = MenuScreen.Begin(archers: false);
+        MenuKit.Stretch(background, "Shade").Node.AddComponent<Image>().Color = new Color(0.05f, 0.08f, 0.15f, 0.45f);
 
         var canvas = MenuKit.Canvas("Canvas", 1).Node;
         var controller = canvas.AddComponent<SelectCharacterController>();
@@ -43,23 +38,15 @@ public static class SelectCharacterContent
         MenuKit.Button(canvas, "BackButton", new Vector2(110, -70), new Vector2(160, 90), "<", MenuKit.Red, 60f, topLeft)
             .OnClick.Wire(controller, static c => c.BackButton());
         controller.header = MenuKit.Label(canvas, "Header", new Vector2(-250, -70), new Vector2(940, 90), "", 46f, Color.White, anchor: new Vector2(0.5f, 1f));
-        Counter(canvas, WalletTemplates.CoinCounter, new Vector2(-560, -70));
-        Counter(canvas, WalletTemplates.DiamondCounter, new Vector2(-200, -70));
+        MenuScreen.Counter(canvas, WalletTemplates.CoinCounter, new Vector2(-560, -70), Vector2.One);
+        MenuScreen.Counter(canvas, WalletTemplates.DiamondCounter, new Vector2(-200, -70), Vector2.One);
 
         var view = DetailView(canvas, controller);
         var scroll = Carousel(canvas, view);
         controller.ScrollView = scroll;
         controller.SelectPanel = LevelChoice(canvas);
 
-        MenuKit.Canvas("Popups", 10);
-    }
-
-    static void Counter(Node parent, string template, Vector2 position)
-    {
-        var made = Objects.Instantiate(Resources.LoadTemplate(template)!, parent);
-        var r = made.GetComponent<RectLayout>()!;
-        r.AnchorMin = r.AnchorMax = Vector2.One;
-        r.AnchoredPosition = position;
+        MenuScreen.PopupLayer();
     }
 
     // ---------------------------------------------------------------- detail view
