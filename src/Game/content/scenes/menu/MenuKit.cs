@@ -41,8 +41,8 @@ public static class MenuKit
         return r;
     }
 
-    /// <summary>A rectangle covering its whole parent.</summary>
-    public static RectLayout Stretch(Node parent, string name)
+    /// <summary>A rectangle covering its whole parent (the whole screen for a root).</summary>
+    public static RectLayout Stretch(Node? parent, string name)
     {
         var node = new Node(name, parent);
         var r = node.AddComponent<RectLayout>();
@@ -96,6 +96,15 @@ public static class MenuKit
         var t = Label(parent, name, position, size, text, fontSize, colour, align);
         t.Wrap = false;
         return t;
+    }
+
+    /// <summary>A picture of <paramref name="sprite"/>; it takes no pointer input.</summary>
+    public static Image Picture(Node parent, string name, Vector2 position, Vector2 size, Sprite sprite)
+    {
+        var image = Rect(parent, name, position, size).Node.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return image;
     }
 
     /// <summary>An image tinted <paramref name="colour"/>, showing <paramref name="sprite"/> (a plain block without one).</summary>

@@ -97,9 +97,7 @@ public static class SelectCharacterContent
         view.playButton = play.Node;
         var vip = MenuKit.Button(plate, "VIPButton", new Vector2(0, -110), new Vector2(520, 130), GameLanguage.getText("SelectCharacterVIP"), MenuKit.Purple, 60f);
         vip.OnClick.Wire(controller, static c => c.VIPButton());
-        var crown = MenuKit.Rect(vip.Node, "Crown", new Vector2(-170, 6), new Vector2(80, 60)).Node.AddComponent<Image>();
-        crown.Sprite = MenuKit.CrownIcon();
-        crown.RaycastTarget = false;
+        var crown = MenuKit.Picture(vip.Node, "Crown", new Vector2(-170, 6), new Vector2(80, 60), MenuKit.CrownIcon());
         view.VIPButton = vip.Node;
         var trial = MenuKit.Button(plate, "trialButton", new Vector2(0, -222), new Vector2(300, 76), GameLanguage.getText("SelectCharacterTry"), MenuKit.Orange, 40f);
         trial.OnClick.Wire(controller, static c => c.TryButton());
@@ -110,9 +108,7 @@ public static class SelectCharacterContent
     static Button BuyButton(Node plate, string name, Vector2 at, Color colour, Sprite icon, out Text? price)
     {
         var button = MenuKit.Button(plate, name, at, BuyButtonSize, "", colour);
-        var image = MenuKit.Rect(button.Node, "Icon", new Vector2(-140, 4), new Vector2(64, 64)).Node.AddComponent<Image>();
-        image.Sprite = icon;
-        image.RaycastTarget = false;
+        var image = MenuKit.Picture(button.Node, "Icon", new Vector2(-140, 4), new Vector2(64, 64), icon);
         price = MenuKit.Label(button.Node, "Price", new Vector2(36, 4), new Vector2(280, 60), "0", 46f, Color.White);
         return button;
     }
