@@ -160,7 +160,7 @@ public static class MenuKit
         button.TargetGraphic = image;
         r.Node.AddComponent<ButtonLurchController>();
         if (label.Length > 0)
-            Label(r.Node, "Text", new Vector2(0, 4), size - new Vector2(24, 16), label, fontSize, Color.White);
+            Label(r.Node, "Text", new Vector2(0, 4), size - new Vector2(24, 16), label, fontSize, TextOn(fill));
         return button;
     }
 
@@ -173,6 +173,16 @@ public static class MenuKit
         s.Add(SpriteShape.RoundedRect(new Vector2(4, 10), size - new Vector2(4, 4), MathF.Max(1f, radius - 4f), fill));
         s.Add(SpriteShape.RoundedRect(new Vector2(14, size.Y * 0.6f), new Vector2(size.X - 14, size.Y - 10), MathF.Max(1f, radius - 10f), Mix(fill, Color.White, 0.25f)));
         return s;
+    }
+
+    /// <summary>The text colour that reads on <paramref name="fill"/>: ink on light faces (gold, cream), white on the rest.</summary>
+    public static Color TextOn(Color fill) => Luminance(fill) > 0.5f ? Ink : Color.White;
+
+    /// <summary>How bright a colour looks to the eye, 0 (black) to 1 (white).</summary>
+    public static float Luminance(Color c)
+    {
+        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
     }
 
     public static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);

@@ -65,13 +65,13 @@ public static class SelectCharacterContent
 
         var health = MenuKit.Panel(plate, "Health", new Vector2(0, 120), new Vector2(400, 70), new Color(0.86f, 0.26f, 0.24f, 0.15f), 30f);
         health.RaycastTarget = false;
-        MenuKit.Label(health.Node, "Label", new Vector2(-60, 0), new Vector2(240, 60), GameLanguage.getText("SelectCharacterHealth"), 36f, MenuKit.Ink, TextAlign.MiddleRight);
-        view.healthPercentage = MenuKit.Label(health.Node, "Value", new Vector2(90, 0), new Vector2(120, 60), "100", 38f, MenuKit.Red, TextAlign.MiddleRight);
-        MenuKit.Label(health.Node, "Percent", new Vector2(170, 0), new Vector2(40, 60), "%", 38f, MenuKit.Red, TextAlign.MiddleLeft);
+        MenuKit.Label(health.Node, "Label", new Vector2(-95, 0), new Vector2(240, 60), GameLanguage.getText("SelectCharacterHealth"), 36f, MenuKit.Ink, TextAlign.MiddleRight);
+        view.healthPercentage = MenuKit.Label(health.Node, "Value", new Vector2(55, 0), new Vector2(120, 60), "100", 38f, MenuKit.Red, TextAlign.MiddleRight);
+        MenuKit.Label(health.Node, "Percent", new Vector2(135, 0), new Vector2(40, 60), "%", 38f, MenuKit.Red, TextAlign.MiddleLeft);
         MenuKit.Label(plate, "SkillLabel", new Vector2(0, 55), new Vector2(400, 44), GameLanguage.getText("SelectCharacterSkill"), 30f, MenuKit.Grey);
         view.Skill = MenuKit.Label(plate, "Skill", new Vector2(0, 5), new Vector2(1040, 60), "", 38f, MenuKit.Ink);
 
-        var row = new Vector2(260, -110);
+        var row = new Vector2(260, -96);
         var coin = BuyButton(plate, "buyButton", row, MenuKit.Gold, MenuKit.CoinIcon(), out view.price);
         coin.OnClick.Wire(controller, static c => c.BuyCoin());
         view.buyButton = coin.Node.GetComponent<RectLayout>();
@@ -79,27 +79,27 @@ public static class SelectCharacterContent
         diamond.OnClick.Wire(controller, static c => c.BuyDiamond());
         view.buyDiamondButton = diamond.Node.GetComponent<RectLayout>();
 
-        var store = MenuKit.Button(plate, "buyPurchaseButton", new Vector2(-260, -110), BuyButtonSize, "", MenuKit.Green);
+        var store = MenuKit.Button(plate, "buyPurchaseButton", new Vector2(-260, -96), BuyButtonSize, "", MenuKit.Green);
         store.OnClick.Wire(controller, static c => c.BuyPurchase());
         view.buyPurchaseButton = store.Node.GetComponent<RectLayout>();
         view.PricePurchase = MenuKit.Label(store.Node, "Price", Vector2.Zero, new Vector2(380, 56), "", 44f, Color.White);
         view.OldPricePurchase = MenuKit.Label(store.Node, "OldPrice", new Vector2(0, 24), new Vector2(380, 44), "", 30f, new Color(1f, 1f, 1f, 0.7f));
         MenuKit.Rect(view.OldPricePurchase.Node, "Strike", Vector2.Zero, new Vector2(140, 4)).Node.AddComponent<Image>().Color = new Color(0.8f, 0.1f, 0.1f);
 
-        var video = MenuKit.Button(plate, "buyAdsButton", new Vector2(-260, -110), BuyButtonSize, "", MenuKit.Purple);
+        var video = MenuKit.Button(plate, "buyAdsButton", new Vector2(-260, -96), BuyButtonSize, "", MenuKit.Purple);
         video.OnClick.Wire(controller, static c => c.BuyAdsButton());
         view.buyAdsButton = video.Node.GetComponent<RectLayout>();
         MenuKit.Rect(video.Node, "Icon", new Vector2(-130, 4), new Vector2(70, 56)).Node.AddComponent<Image>().Sprite = VideoIcon();
         view.videoAdsCount = MenuKit.Label(video.Node, "Count", new Vector2(40, 4), new Vector2(260, 60), "", 42f, Color.White);
 
-        var play = MenuKit.Button(plate, "playButton", new Vector2(0, -110), new Vector2(520, 130), GameLanguage.getText("SelectCharacterPlay"), MenuKit.Green, 64f);
+        var play = MenuKit.Button(plate, "playButton", new Vector2(0, -96), new Vector2(520, 130), GameLanguage.getText("SelectCharacterPlay"), MenuKit.Green, 64f);
         play.OnClick.Wire(controller, static c => c.Play());
         view.playButton = play.Node;
-        var vip = MenuKit.Button(plate, "VIPButton", new Vector2(0, -110), new Vector2(520, 130), GameLanguage.getText("SelectCharacterVIP"), MenuKit.Purple, 60f);
+        var vip = MenuKit.Button(plate, "VIPButton", new Vector2(0, -96), new Vector2(520, 130), GameLanguage.getText("SelectCharacterVIP"), MenuKit.Purple, 60f);
         vip.OnClick.Wire(controller, static c => c.VIPButton());
         var crown = MenuKit.Picture(vip.Node, "Crown", new Vector2(-170, 6), new Vector2(80, 60), MenuKit.CrownIcon());
         view.VIPButton = vip.Node;
-        var trial = MenuKit.Button(plate, "trialButton", new Vector2(0, -222), new Vector2(300, 76), GameLanguage.getText("SelectCharacterTry"), MenuKit.Orange, 40f);
+        var trial = MenuKit.Button(plate, "trialButton", new Vector2(0, -206), new Vector2(300, 76), GameLanguage.getText("SelectCharacterTry"), MenuKit.Orange, 40f);
         trial.OnClick.Wire(controller, static c => c.TryButton());
         view.trialButton = trial.Node;
         return view;
@@ -109,7 +109,7 @@ public static class SelectCharacterContent
     {
         var button = MenuKit.Button(plate, name, at, BuyButtonSize, "", colour);
         var image = MenuKit.Picture(button.Node, "Icon", new Vector2(-140, 4), new Vector2(64, 64), icon);
-        price = MenuKit.Label(button.Node, "Price", new Vector2(36, 4), new Vector2(280, 60), "0", 46f, Color.White);
+        price = MenuKit.Label(button.Node, "Price", new Vector2(36, 4), new Vector2(280, 60), "0", 46f, MenuKit.TextOn(colour));
         return button;
     }
 
