@@ -32,4 +32,30 @@ public class MenuKitTests : MenuTest
         var price = Objects.Find("CharacterView")!.GetComponent<CharacterViewController>()!.price!;
         Assert.True(Contrast(price.Color, MenuKit.Gold) >= 4.5f, $"price contrast {Contrast(price.Color, MenuKit.Gold):0.00}");
     }
+
+    static (Vector2 min, Vector2 max) Bounds(string name)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        Objects.Find(name)!.GetComponent<RectLayout>()!.GetWorldCorners(c);
+        return (Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3])), Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3])));
+    }
+
+    [Fact]
+    public void The_level_grid_opened_over_the_character_selection_keeps_its_back_button_off_the_screens_own()
+    {
+        TodaysRewardTaken();
+        LvLSelectManager.isLvL = 1;
+        Open(SelectCharacterContent.SceneName);
+        Press("playButton");
+        Assert.True(Shown("SelectPanel"), "the level grid did not open");
+
+        var (gridMin, gridMax) = Bounds("Back");
+        var (ownMin, ownMax) = Bounds("BackButton");
+        bool overlap = gridMin.X < ownMax.X && ownMin.X < gridMax.X && gridMin.Y < ownMax.Y && ownMin.Y < gridMax.Y;
+        Assert.False(overlap, $"grid back {gridMin}..{gridMax} sits on the screen's back {ownMin}..{ownMax}");
+
+        Press("Back");
+        Assert.False(Shown("SelectPanel"), "the grid's back button did not close the grid");
+        Assert.Equal(SelectCharacterContent.SceneName, Scenes.ActiveName);
+    }
 }

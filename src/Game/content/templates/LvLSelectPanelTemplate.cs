@@ -45,7 +45,8 @@ public static class LvLSelectPanelTemplate
         next.OnClick.Wire(grid, static g => g.PreNext());
         grid.PreNextObj = next.Node;
 
-        var back = MenuKit.Tinted(root, "Back", new Vector2(-800, 440), new Vector2(220, 90), new Color(0.85f, 0.3f, 0.25f), MenuKit.RoundSprite());
+        // On the board's top left corner, level with the header: the screen's own back button keeps the screen's corner.
+        var back = MenuKit.Tinted(root, "Back", new Vector2(-590, 330), new Vector2(220, 90), new Color(0.85f, 0.3f, 0.25f), MenuKit.RoundSprite());
         var backLabel = MenuKit.Line(back.Node, "Text", Vector2.Zero, new Vector2(200, 80), "Back", 44, Color.White);
         backLabel.Node.AddComponent<UITextLanguageUpdate>().textID = "LvLBack";
         back.Node.AddComponent<Button>().OnClick.Wire(grid, static g => g.Back());
