@@ -214,13 +214,7 @@ public static class SelectCharacterContent
         var normal = new AnimationClip("Carousel Entry Normal", WrapMode.ClampForever)
             .SetScale("", TangentMode.Smooth, (0f, new Vector2(1.1f, 1.1f)), (0.15f, Vector2.One))
             .SetActive(SelectCharacterScrollController.BorderChild, (0f, false));
-        var c = new AnimatorController(EntryAnimator).AddBool(ScrollCharacterItemController.SelectedParameter);
-        c.AddState("Normal", normal);
-        c.AddState("Selected", selected);
-        c.EntryState = "Normal";
-        c.AddTransition("Normal", "Selected").When(ScrollCharacterItemController.SelectedParameter);
-        c.AddTransition("Selected", "Normal").WhenNot(ScrollCharacterItemController.SelectedParameter);
-        return c;
+        return SwitchAnimator.Build(EntryAnimator, ScrollCharacterItemController.SelectedParameter, "Normal", normal, "Selected", selected);
     }
 
     // ---------------------------------------------------------------- level choice
