@@ -60,8 +60,8 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         InitWindow(StartWidth, StartHeight, "Fernwickdale");
         if (!IsWindowReady())
         {
-            CloseWindow();
-            // Some displays refuse multisampling; a plain window is better than none.
+            // Some displays refuse multisampling; a plain window is better than none. (A window
+            // that never opened is not closed: the window library has nothing to close.)
             SetConfigFlags(R.ConfigFlags.ResizableWindow);
             InitWindow(StartWidth, StartHeight, "Fernwickdale");
             if (!IsWindowReady()) return false;
