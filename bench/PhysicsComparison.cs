@@ -14,7 +14,7 @@ internal static class PhysicsComparison
 {
     public static void Run(int[] sizes, int runs)
     {
-        Console.WriteLine("N      engine ms  aether ms  ratio  engine phys ms  ratio  asleep e/a   bytes/frame e/a");
+        Console.WriteLine("N      engine ms  aether ms  ratio  engine phys ms  ratio  asleep e/a   bytes/frame: engine own / aether");
         foreach (int n in sizes)
         {
             double engine = double.MaxValue, aether = double.MaxValue, physics = double.MaxValue;
@@ -51,6 +51,8 @@ internal static class PhysicsComparison
     public static void Phases(int n)
     {
         PhysicsWorlds.BuildEngine(n);
+        PhysicsWorld.MeasureAether = true;
+        PhysicsWorld.AetherTicks = 0;
         var times = new double[4];
         var t = new Stopwatch();
         for (int i = 0; i < L.Steps; i++)
@@ -60,9 +62,11 @@ internal static class PhysicsComparison
             t.Restart(); PhysicsWorld.PullBodies(); times[2] += t.Elapsed.TotalMilliseconds;
             t.Restart(); PhysicsWorld.DeliverContacts(); times[3] += t.Elapsed.TotalMilliseconds;
         }
+        PhysicsWorld.MeasureAether = false;
+        double inAether = PhysicsWorld.AetherTicks * 1000.0 / Stopwatch.Frequency;
         Runtime.Reset();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"N = {n}: push {times[0]:0.0} ms, step {times[1]:0.0} ms, pull {times[2]:0.0} ms, deliver {times[3]:0.0} ms"));
+            $"N = {n}: push {times[0]:0.0} ms, step {times[1]:0.0} ms (Aether's own {inAether:0.0}), pull {times[2]:0.0} ms, deliver {times[3]:0.0} ms"));
     }
 
     /// <summary>The fixed step's physics work alone, as the frame runs it (no other frame phases).</summary>
@@ -87,9 +91,13 @@ internal static class PhysicsComparison
     {
         PhysicsWorlds.BuildEngine(n);
         for (int i = 0; i < 300; i++) Runtime.Frame();
+        PhysicsWorld.MeasureAether = true;
+        PhysicsWorld.AetherBytes = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++) Runtime.Frame();
-        double e = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+        // The engine's own code: the frame's bytes less what Aether's steps allocated inside it.
+        double e = (GC.GetAllocatedBytesForCurrentThread() - before - PhysicsWorld.AetherBytes) / 300.0;
+        PhysicsWorld.MeasureAether = false;
         Runtime.Reset();
 
         var w = PhysicsWorlds.BuildAether(n);

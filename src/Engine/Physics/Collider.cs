@@ -30,6 +30,10 @@ public abstract class Collider : Behaviour
     internal readonly ShapePiece[] pieces = new ShapePiece[MaxPieces];
     internal int pieceCount;
     internal Matrix3x2 builtRelative;
+    long builtStamp = -1, implicitStamp = -1;
+    // Which contact callbacks the behaviours on this node and its body's node handle, as of a listener version.
+    internal ContactHandlers listeners;
+    internal long listenersVersion = -1;
     internal bool shapeDirty = true;
     internal bool inWorld;
     internal bool homeDirty;
@@ -155,6 +159,8 @@ public abstract class Collider : Behaviour
         var b = implicitBody;
         var node = NodeOrNull;
         if (b == null || node == null) return;
+        if (node.PoseStamp == implicitStamp) return; // not moved since the last push
+        implicitStamp = node.PoseStamp;
         var w = node.WorldMatrix;
         var pos = new Vector2(w.M31, w.M32);
         float angle = MathF.Atan2(w.M12, w.M11);
@@ -171,7 +177,16 @@ public abstract class Collider : Behaviour
     internal void SyncShape()
     {
         if (host == null) return;
-        var rel = Node.WorldMatrix * HostInverse;
+        // The shape's place on its body changes only with its node's pose (the body's node is
+        // this node or above it, so moving the body's node renews this node's stamp too).
+        var node = Node;
+        if (!shapeDirty && node.PoseStamp == builtStamp)
+        {
+            if (material != null && material.Version != materialVersion) ApplyMaterial();
+            return;
+        }
+        builtStamp = node.PoseStamp;
+        var rel = node.WorldMatrix * HostInverse;
         if (!shapeDirty && Close(rel, builtRelative))
         {
             if (material != null && material.Version != materialVersion) ApplyMaterial();

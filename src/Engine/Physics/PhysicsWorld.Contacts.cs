@@ -113,18 +113,25 @@ internal static partial class PhysicsWorld
     /// <summary>Whether a behaviour on the collider's node, or on its body's node, handles <paramref name="flag"/>.</summary>
     static bool Wanted(Collider self, ContactHandlers flag)
     {
-        var own = self.NodeOrNull;
-        if (own != null && !own.destroyed && NodeHandles(own, flag)) return true;
-        var bodyNode = self.owner?.NodeOrNull;
-        return bodyNode != null && bodyNode != own && !bodyNode.destroyed && NodeHandles(bodyNode, flag);
+        if (self.listenersVersion != Lifecycle.ListenerVersion)
+        {
+            var own = self.NodeOrNull;
+            var h = own != null && !own.destroyed ? NodeHandlers(own) : ContactHandlers.None;
+            var bodyNode = self.owner?.NodeOrNull;
+            if (bodyNode != null && bodyNode != own && !bodyNode.destroyed) h |= NodeHandlers(bodyNode);
+            self.listeners = h;
+            self.listenersVersion = Lifecycle.ListenerVersion;
+        }
+        return (self.listeners & flag) != 0;
     }
 
-    static bool NodeHandles(Node node, ContactHandlers flag)
+    static ContactHandlers NodeHandlers(Node node)
     {
+        var h = ContactHandlers.None;
         var list = node.ComponentList;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is Behaviour b && (b.Handlers & flag) != 0 && b.IsActiveAndEnabled) return true;
-        return false;
+            if (list[i] is Behaviour b && b.IsActiveAndEnabled) h |= b.Handlers;
+        return h & ~ContactHandlers.Known;
     }
 
     /// <summary>Fills a record of the contact as <paramref name="self"/> sees it (see <see cref="Collision"/> for the signs).</summary>
@@ -170,10 +177,14 @@ internal static partial class PhysicsWorld
         DeliverQueued();
         stayPairs.Clear();
         stayGenerations.Clear();
+        // Only pairs with a listening side are gathered (callbacks may change the pair list).
+        var stay = ContactHandlers.CollisionStay | ContactHandlers.TriggerStay;
         for (int i = 0; i < activePairs.Count; i++)
         {
-            stayPairs.Add(activePairs[i]);
-            stayGenerations.Add(activePairs[i].Generation);
+            var p = activePairs[i];
+            if (!Wanted(p.A, stay) && !Wanted(p.B, stay)) continue;
+            stayPairs.Add(p);
+            stayGenerations.Add(p.Generation);
         }
         for (int i = 0; i < stayPairs.Count; i++)
         {

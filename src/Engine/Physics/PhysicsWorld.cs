@@ -255,6 +255,7 @@ internal static partial class PhysicsWorld
             if (owner != null && owner == c.owner && c.host == owner.body) continue;
             if (owner == null && c.owner == null && c.implicitBody != null) continue;
             Detach(c);
+            c.listenersVersion = -1; // its body's node, and so who listens, may have changed
             if (owner != null)
             {
                 c.owner = owner;
@@ -312,6 +313,10 @@ internal static partial class PhysicsWorld
         }
     }
 
+    /// <summary>Benchmarks only: when set, the time and bytes of Aether's own steps add up in the two counters.</summary>
+    internal static bool MeasureAether;
+    internal static long AetherTicks, AetherBytes;
+
     internal static void Step(float dt)
     {
         if (world == null || !(dt > 0f)) return;
@@ -323,8 +328,15 @@ internal static partial class PhysicsWorld
             var rb = bodies[i];
             if (rb.body!.Enabled) rb.BeforeStep(dt, g);
         }
+        long t0 = 0, b0 = 0;
+        if (MeasureAether) { t0 = System.Diagnostics.Stopwatch.GetTimestamp(); b0 = GC.GetAllocatedBytesForCurrentThread(); }
         try { world.Step(dt); }
         catch (Exception e) { Log.Exception(e, "physics step"); }
+        if (MeasureAether)
+        {
+            AetherTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+            AetherBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+        }
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -351,9 +363,14 @@ internal static partial class PhysicsWorld
             var rb = bodies[i];
             var b = rb.body!;
             if (!b.Enabled || b.BodyType == ABodyType.Static || !b.Awake) continue;
-            int d = 0;
-            for (var n = rb.NodeOrNull; n != null; n = n.Parent) d++;
-            rb.depth = d;
+            if (rb.depthVersion != Node.TreeVersion)
+            {
+                int depth = 0;
+                for (var n = rb.NodeOrNull; n != null; n = n.Parent) depth++;
+                rb.depth = depth;
+                rb.depthVersion = Node.TreeVersion; // the tree's shape changes rarely; the depth is kept till it does
+            }
+            int d = rb.depth;
             // Insertion by depth keeps parents ahead of children (and creation order among equals).
             int k = moving.Count;
             moving.Add(rb);
