@@ -10,7 +10,9 @@ namespace Fernwickdale.Bench;
 /// and stepped 600 times at 1/60 s, once through the engine's frame on a headless host and once
 /// directly in Aether. The Aether run is the baseline, so the ratio column is the engine's cost.
 /// </summary>
+/// One invocation is one whole run from the drop, so every iteration starts from a fresh world.
 [MemoryDiagnoser]
+[InvocationCount(1)]
 public class PhysicsBesideAetherBenchmarks
 {
     [Params(50, 200, 1000)]

@@ -81,7 +81,6 @@ public static class Program
         int frames = 0;
         while (!platform.ShouldClose)
         {
-            platform.BeforeFrame();
             if (options.IsSmoke && options.Screenshot != null && frames == options.Frames - 1) platform.CaptureNextFrame(options.Screenshot);
             Runtime.Frame();
             frames++;

@@ -93,8 +93,8 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         return dt;
     }
 
-    /// <summary>Before each engine frame: the host windows' countdowns and clicks, sound upkeep.</summary>
-    public void BeforeFrame()
+    /// <summary>At the start of each engine frame: the host windows' countdowns and clicks, sound upkeep.</summary>
+    public void BeginFrame()
     {
         double now = Clock;
         float dt = lastHostUpdate < 0 ? 0f : (float)(now - lastHostUpdate);

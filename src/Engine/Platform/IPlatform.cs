@@ -6,6 +6,12 @@ namespace Fernwickdale.Engine;
 /// </summary>
 public interface IPlatform
 {
+    /// <summary>
+    /// The host's own work at the start of every frame, before the frame's time and input are
+    /// taken (the desktop moves its dialogs on and answers their buttons here).
+    /// </summary>
+    void BeginFrame();
+
     /// <summary>Real seconds since the host started (monotonic).</summary>
     double Clock { get; }
 
