@@ -61,6 +61,8 @@ internal static class PhysicsWorlds
                 hinge.SetLimits(b.Lower, b.Upper);
             }
         }
+        // The physics bodies' shapes and joints are made before the first step, as the bare world's are.
+        PhysicsWorld.PushBodies();
         return host;
     }
 

@@ -5,7 +5,7 @@ namespace Fernwickdale.Bench;
 /// <summary>
 /// Benchmarks of the game's hot paths. Run: dotnet run -c Release --project bench -- --filter '*'
 /// ("--allocations" prints the bytes one steady frame allocates, without BenchmarkDotNet;
-/// "--physics [N ...]" runs the physics beside bare Aether quickly, best of three).
+/// "--physics [N ...]" runs the physics beside bare Aether quickly, best of five).
 /// </summary>
 public static class Program
 {
@@ -24,7 +24,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--physics")
         {
             var sizes = args.Length > 1 ? args[1..].Select(int.Parse).ToArray() : new[] { 50, 200, 1000 };
-            PhysicsComparison.Run(sizes, runs: 3);
+            PhysicsComparison.Run(sizes, runs: 5);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
