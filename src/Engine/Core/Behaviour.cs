@@ -95,7 +95,7 @@ public abstract class Behaviour : Component
 
     public void StopRoutine(Routine? routine)
     {
-        if (routine != null && routine.Host == this) routine.Stop();
+        if (routine != null && routine.Owner == this) routine.Stop();
     }
 
     public void StopAllRoutines()

@@ -156,7 +156,7 @@ internal static partial class PhysicsWorld
         QueryBox(min - new Vector2(0.01f), max + new Vector2(0.01f));
         for (int i = 0; i < queryFixtures.Count; i++)
         {
-            if (queryFixtures[i].Tag is not Collider c || ReferenceEquals(c, collider) || c.host == collider.host) continue;
+            if (queryFixtures[i].Tag is not Collider c || ReferenceEquals(c, collider) || c.shapeBody == collider.shapeBody) continue;
             if (!InMask(c, layerMask) || (!includeTriggers && c.IsTrigger) || results.Contains(c) || !c.IsInWorld) continue;
             if (MinDistance(collider, c, out _, out _, out _) < -1e-4f) results.Add(c);
         }

@@ -116,7 +116,7 @@ internal static partial class PhysicsWorld
             var c = rb.colliders[i];
             c.RemoveFixtures();
             c.owner = null;
-            c.host = null;
+            c.shapeBody = null;
             if (c.inWorld && !c.homeDirty) { c.homeDirty = true; homeless.Add(c); }
         }
         rb.colliders.Clear();
@@ -159,7 +159,7 @@ internal static partial class PhysicsWorld
             world?.Remove(c.implicitBody);
             c.implicitBody = null;
         }
-        c.host = null;
+        c.shapeBody = null;
     }
 
     internal static void ForgetCollider(Collider c)
@@ -252,14 +252,14 @@ internal static partial class PhysicsWorld
             if (!c.inWorld || c.destroyed) continue;
             var owner = Collider.FindOwner(c.NodeOrNull);
             if (owner != null && owner.body == null) owner = null;
-            if (owner != null && owner == c.owner && c.host == owner.body) continue;
+            if (owner != null && owner == c.owner && c.shapeBody == owner.body) continue;
             if (owner == null && c.owner == null && c.implicitBody != null) continue;
             Detach(c);
             c.listenersVersion = -1; // its body's node, and so who listens, may have changed
             if (owner != null)
             {
                 c.owner = owner;
-                c.host = owner.body;
+                c.shapeBody = owner.body;
                 owner.colliders.Add(c);
                 owner.massDirty = true;
             }
@@ -288,7 +288,7 @@ internal static partial class PhysicsWorld
         {
             var c = colliders[i];
             if (c.implicitBody != null) c.PushImplicit();
-            else if (c.host == null || !c.host.Enabled) continue; // a body that is not simulated keeps its shapes until it is again
+            else if (c.shapeBody == null || !c.shapeBody.Enabled) continue; // a body that is not simulated keeps its shapes until it is again
             c.SyncShape();
         }
         for (int i = 0; i < bodies.Count; i++)

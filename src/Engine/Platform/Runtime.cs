@@ -1,9 +1,11 @@
 namespace Fernwickdale.Engine;
 
 /// <summary>
-/// Runs the engine one frame at a time on a host. One frame, in order:
-///  0. the host's own start of frame (<see cref="IPlatform.BeginFrame"/>);
-///  1. the frame's real time is taken, input read, time advanced, host messages delivered;
+/// Runs the engine one frame at a time on a platform (the desktop program, or the headless one of
+/// tests and tools). "The host application" is another thing: the phone app the game would live
+/// in, reached through <see cref="HostApp"/>. One frame, in order:
+///  0. the platform's own start of frame (<see cref="IPlatform.BeginFrame"/>);
+///  1. the frame's real time is taken, input read, time advanced, the host application's messages delivered;
 ///  2. fixed steps, as many as the accumulated game time holds: bodies follow their nodes,
 ///     OnFixedUpdate, one physics step, moved bodies write back to their nodes, contact and
 ///     joint-break callbacks, then routines waiting for the fixed step;
@@ -32,12 +34,12 @@ public static partial class Runtime
     /// <summary>The list drawn by the last frame.</summary>
     public static DrawList DrawList => drawList;
 
-    /// <summary>Starts the engine on <paramref name="host"/>, loading <paramref name="firstScene"/> when given.</summary>
-    public static void Start(IPlatform host, string? firstScene = null)
+    /// <summary>Starts the engine on <paramref name="platform"/>, loading <paramref name="firstScene"/> when given.</summary>
+    public static void Start(IPlatform platform, string? firstScene = null)
     {
-        platform = host;
-        Prefs.Reload(); // read from this host's data folder, whatever was touched before it started
-        Screen.Update(host);
+        Runtime.platform = platform;
+        Prefs.Reload(); // read from this platform's data folder, whatever was touched before it started
+        Screen.Update(platform);
         if (firstScene != null) Scenes.LoadNow(firstScene);
         else Scenes.EnsureActive();
     }
@@ -47,8 +49,8 @@ public static partial class Runtime
     {
         var p = Platform;
 
-        // 0. the host's start of frame
-        try { p.BeginFrame(); } catch (Exception e) { Log.Exception(e, "host start of frame"); }
+        // 0. the platform's start of frame
+        try { p.BeginFrame(); } catch (Exception e) { Log.Exception(e, "platform start of frame"); }
 
         // 1. input, time, messages
         float dt = p.NextFrameDelta();
