@@ -9,17 +9,32 @@ namespace Fernwickdale.Foundation;
 /// </summary>
 public static class GamePref
 {
-    public static string scoreKey = "score";
+    // The keys are settings (a build may rename them); RestoreKeys holds their defaults, for the
+    // start of the run and for every reset.
+    public static string scoreKey = null!;
     /// <summary>Cipher text of the coin balance.</summary>
-    public static string coinKey = "temphanddata";
+    public static string coinKey = null!;
     /// <summary>The plain coin balance of old saves; read only while the enciphered record is absent or damaged.</summary>
-    public static string oldCoinKey = "Coin";
-    public static string diamondKey = "diamond";
-    public static string shieldKey = "shield";
-    public static string healthKey = "health";
-    public static string freezeKey = "freeze";
-    public static string saKey = "superArrow";
-    public static string handControlKey = "Hand";
+    public static string oldCoinKey = null!;
+    public static string diamondKey = null!;
+    public static string shieldKey = null!;
+    public static string healthKey = null!;
+    public static string freezeKey = null!;
+    public static string saKey = null!;
+    public static string handControlKey = null!;
+
+    static void RestoreKeys()
+    {
+        scoreKey = "score";
+        coinKey = "temphanddata";
+        oldCoinKey = "Coin";
+        diamondKey = "diamond";
+        shieldKey = "shield";
+        healthKey = "health";
+        freezeKey = "freeze";
+        saKey = "superArrow";
+        handControlKey = "Hand";
+    }
 
     /// <summary>The coins of a fresh install.</summary>
     public const long StartingCoins = 500;
@@ -32,19 +47,15 @@ public static class GamePref
     /// <summary>Raised when the VIP flag changes (and when the online mode switches). Never empty.</summary>
     public static Action OnVipMemberStatusChanged = static () => { };
 
-    static GamePref() => GameStatics.OnReset(static () =>
+    static GamePref()
     {
-        OnVipMemberStatusChanged = static () => { };
-        scoreKey = "score";
-        coinKey = "temphanddata";
-        oldCoinKey = "Coin";
-        diamondKey = "diamond";
-        shieldKey = "shield";
-        healthKey = "health";
-        freezeKey = "freeze";
-        saKey = "superArrow";
-        handControlKey = "Hand";
-    });
+        RestoreKeys();
+        GameStatics.OnReset(static () =>
+        {
+            OnVipMemberStatusChanged = static () => { };
+            RestoreKeys();
+        });
+    }
 
     // ---------------------------------------------------------------- score
 
