@@ -339,6 +339,7 @@ public sealed class Rigidbody : Component
         body.SetTransform(p, PhysicsUnits.Unwrap(angle, body.Rotation));
         RecordPose(pos, angle);
         if (bodyType != BodyType.Dynamic) WakeTouching();
+        else body.Awake = true; // a resting body put somewhere else by code moves on from there (it does not hang asleep)
     }
 
     void WakeTouching()
