@@ -47,6 +47,28 @@ internal static class PhysicsComparison
         }
     }
 
+    /// <summary>How many dynamic bodies are awake every 60 steps, through the engine and in bare Aether.</summary>
+    public static void Awake(int n)
+    {
+        PhysicsWorlds.BuildEngine(n);
+        var e = new List<int>();
+        for (int i = 1; i <= L.Steps; i++)
+        {
+            Runtime.Frame();
+            if (i % 60 == 0) e.Add(Objects.FindAll<Rigidbody>().Count(static rb => rb.BodyType == BodyType.Dynamic && rb.IsAwake));
+        }
+        Runtime.Reset();
+        var w = PhysicsWorlds.BuildAether(n);
+        var a = new List<int>();
+        for (int i = 1; i <= L.Steps; i++)
+        {
+            w.Step(L.Step);
+            if (i % 60 == 0) a.Add(w.BodyList.Count(static b => b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && b.Awake));
+        }
+        Console.WriteLine($"N = {n} awake every second, engine: {string.Join(" ", e)}");
+        Console.WriteLine($"N = {n} awake every second, Aether: {string.Join(" ", a)}");
+    }
+
     /// <summary>Milliseconds spent in each physics phase over 600 steps (push, step, pull, deliver).</summary>
     public static void Phases(int n)
     {

@@ -16,6 +16,11 @@ public static class Program
             AllocationProbe.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "--physics-awake")
+        {
+            foreach (var n in args.Length > 1 ? args[1..].Select(int.Parse).ToArray() : new[] { 50, 200, 1000 }) PhysicsComparison.Awake(n);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--physics-phases")
         {
             foreach (var n in args.Length > 1 ? args[1..].Select(int.Parse).ToArray() : new[] { 50, 200, 1000 }) PhysicsComparison.Phases(n);

@@ -32,6 +32,16 @@ public abstract class Collider : Behaviour
     internal int pieceCount;
     internal Matrix3x2 builtRelative;
     long builtStamp = -1, implicitStamp = -1;
+    internal bool carried;
+
+    /// <summary>The shapes are built for the node's present pose on its body.</summary>
+    internal bool ShapeCurrent => !shapeDirty && NodeOrNull is Node n && n.PoseStamp == builtStamp;
+
+    /// <summary>The node moved only with its body (a write-back): its shapes stay as built.</summary>
+    internal void KeepShape()
+    {
+        if (NodeOrNull is Node n) builtStamp = n.PoseStamp;
+    }
     // Which contact callbacks the behaviours on this node and its body's node handle, as of a listener version.
     internal ContactHandlers listeners;
     internal long listenersVersion = -1;

@@ -377,7 +377,19 @@ internal static partial class PhysicsWorld
             while (k > 0 && moving[k - 1].depth > d) { moving[k] = moving[k - 1]; k--; }
             moving[k] = rb;
         }
+        // A shape rides with its body: a write-back moves it without changing its place on the body,
+        // so a shape that was up to date before the write-backs still is after them.
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var cs = moving[i].colliders;
+            for (int k = 0; k < cs.Count; k++) cs[k].carried = cs[k].ShapeCurrent;
+        }
         for (int i = 0; i < moving.Count; i++) moving[i].PullToNode();
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var cs = moving[i].colliders;
+            for (int k = 0; k < cs.Count; k++) if (cs[k].carried) cs[k].KeepShape();
+        }
         moving.Clear();
     }
 
