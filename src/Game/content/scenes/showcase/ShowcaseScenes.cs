@@ -11,5 +11,7 @@ public static class ShowcaseScenes
     public static void Register()
     {
         ModesShowcases.Register();
+        StickmenShowcase.Register();
+        DuelShowcase.Register();
     }
 }
