@@ -17,5 +17,6 @@ public static class GameContent
         BackgroundMusicTemplate.Register();
         ModesContent.Register();
         CombatContent.Register();
+        ShopContent.Register();
     }
 }

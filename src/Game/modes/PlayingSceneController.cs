@@ -15,6 +15,9 @@ public class PlayingSceneController : Behaviour
     /// <summary>Coins the player picked up in this round.</summary>
     public int collectedCoin;
 
+    /// <summary>The player's stickman in this round (the item panel uses its items on it).</summary>
+    public StickmanArcherCharacter? player;
+
     static PlayingSceneController() => GameStatics.OnReset(static () => { instance = null; playing = false; });
 
     protected override void OnDestroy()
