@@ -3,11 +3,14 @@ using System.Collections;
 namespace Fernwickdale.Combat;
 
 /// <summary>
-/// A shield around a character for <see cref="duration"/> seconds: arrows that touch its collider
-/// (tag "Shield") do not hurt the character, and its hide animation starts a second before it goes.
+/// A shield round a character for <see cref="duration"/> seconds: arrows that touch its collider
+/// (tag "Shield") do not hurt the character, barrels do not kill it, and its hide animation starts
+/// a second before it goes.
 /// </summary>
 public class ShieldController : Behaviour
 {
+    public const string ShowParameter = "show";
+
     public float duration = 5f;
     [NotCopied] public StickmanArcherCharacter? archer;
 
@@ -19,15 +22,22 @@ public class ShieldController : Behaviour
             Node.LocalScale = new Vector2(-Node.LocalScale.X, Node.LocalScale.Y);
             Node.LocalPosition = new Vector2(-Node.LocalPosition.X, Node.LocalPosition.Y);
         }
-        StartRoutine(animHide(MathF.Max(duration - 1f, 0f)));
-        Objects.Destroy(Node, duration);
+        float delay = duration - 1f;
+        if (delay > 0f) StartRoutine(animHide(delay));
+        else hide();
+        Objects.Destroy(Node, MathF.Max(duration, 0f));
     }
 
-    /// <summary>Waits, then starts the hide animation ("show" off).</summary>
+    /// <summary>Waits <paramref name="delay"/> seconds, then starts the hide animation.</summary>
     public IEnumerator animHide(float delay)
     {
         yield return Wait.Seconds(delay);
+        hide();
+    }
+
+    void hide()
+    {
         var anim = GetComponent<Animator>();
-        if (anim != null) anim.SetBool("show", false);
+        if (anim != null) anim.SetBool(ShowParameter, false);
     }
 }

@@ -17,6 +17,8 @@ public static class GameContent
         BackgroundMusicTemplate.Register();
         ModesContent.Register();
         CombatContent.Register();
+        PadContent.Register();
         ShopContent.Register();
+        ItemContent.Register();
     }
 }

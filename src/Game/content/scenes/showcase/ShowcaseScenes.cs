@@ -13,5 +13,7 @@ public static class ShowcaseScenes
         ModesShowcases.Register();
         StickmenShowcase.Register();
         DuelShowcase.Register();
+        PadDuelShowcase.Register();
+        ItemsShowcase.Register();
     }
 }
