@@ -15,5 +15,8 @@ public static class ShowcaseScenes
         DuelShowcase.Register();
         PadDuelShowcase.Register();
         ItemsShowcase.Register();
+        WeaponsShowcase.Register();
+        ArmorShowcase.Register();
+        ItemPanelShowcase.Register();
     }
 }
