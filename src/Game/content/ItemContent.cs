@@ -7,5 +7,7 @@ public static class ItemContent
     {
         PickupTemplates.Register();
         BarrelTemplate.Register();
+        CarrierTemplate.Register();
+        ItemSpawnerTemplates.Register();
     }
 }

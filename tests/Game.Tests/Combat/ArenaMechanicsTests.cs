@@ -120,6 +120,8 @@ public class ArenaMechanicsTests : GameTest
         anchor.GravityScale = 0f;
         var rope = traveller.AddComponent<DistanceJoint>();
         rope.ConnectedBody = anchor;
+        var pinned = traveller.AddComponent<FixedJoint>();   // tied to the world itself
+        pinned.Enabled = false;
         var inner = new Node("Inner", traveller, new Vector2(5, 0)).AddComponent<Rigidbody>();
         inner.GravityScale = 0f;
         inner.Node.AddComponent<CircleCollider>().Radius = 4f;
@@ -144,6 +146,7 @@ public class ArenaMechanicsTests : GameTest
         Assert.True(body.Simulated);
         Assert.True(body.Velocity.X > 0f); // it comes out still moving
         Assert.False(Alive(rope));
+        Assert.False(Alive(pinned));
         Assert.True(Alive(innerJoint));
         Assert.Null(loose.GetComponent<TeleportContainer>());
         Assert.True(container.isChildOf(inner.Node, traveller));

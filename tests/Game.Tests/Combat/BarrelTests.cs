@@ -85,8 +85,8 @@ public class BarrelTests : ItemTestKit
         int explosions = 0;
         barrel.onExplode.AddListener(() => explosions++);
         var pickup = Pickup(PickupTemplates.ShieldItem, barrel.Node.Position + new Vector2(0, 300));
-        pickup.GetComponent<Rigidbody>()!.Simulated = true;
-        pickup.GetComponent<Rigidbody>()!.Velocity = new Vector2(0, -900);   // a falling pick-up's trigger
+        pickup.GetComponent<Rigidbody>()!.BodyType = BodyType.Dynamic;
+        pickup.GetComponent<Rigidbody>()!.Velocity = new Vector2(0, -900);   // a pick-up falling onto it
         var shieldTagged = new Node("Shield", Field.Node, barrel.Node.Position + new Vector2(0, 300)) { Tag = PhysicsLayers.ShieldTag };
         shieldTagged.AddComponent<CircleCollider>().Radius = 20f;
         var falling = shieldTagged.AddComponent<Rigidbody>();

@@ -101,4 +101,22 @@ public class ItemEffectTests : ItemTestKit
         Assert.True(iceNode.LocalScale.X < 0f, $"{iceNode.LocalScale} {c.archer!.Node.LocalScale} {c.archer.Node.Name}");
         Assert.True(c.Node.GetComponentInChildren<ShieldController>()!.Node.LocalScale.X < 0f);
     }
+
+    [Fact]
+    public void The_dome_turns_the_other_sides_arrows_away_and_lets_its_own_out()
+    {
+        var guarded = Fighter(0f);
+        var attacker = Fighter(700f, PhysicsLayers.StickmanB, facingLeft: true);
+        Frames(2);
+        guarded.addShield(true, false, 10f);
+        Frames(2);
+        var middle = guarded.archer!.Node.Position + new Vector2(0f, 120f);
+        var incoming = Shoot(attacker, middle + new Vector2(400f, 0f), middle);
+        var outgoing = Shoot(guarded, middle + new Vector2(40f, 0f), middle + new Vector2(600f, 0f));
+        Frames(12);
+        Assert.True(incoming.rigidBody!.Velocity.X > 0f, $"{incoming.rigidBody.Velocity}");   // sent back the way it came
+        Assert.True(incoming.Node.Position.X > middle.X + 100f);
+        Assert.True(outgoing.rigidBody!.Velocity.X > 1000f);                                  // untouched
+        Assert.Equal(guarded.health!.maximumHealth, guarded.health.currentHealth);
+    }
 }

@@ -67,9 +67,11 @@ public class ItemSpawnerTests : GameTest
         Assert.Equal(0, Dropped(spawner));
         spawner.genNewItem();
         Assert.Equal(1, Dropped(spawner));
+        spawner.Node.SendMessage("genNewItem");            // the way a round asks for its reward drop
+        Assert.Equal(2, Dropped(spawner));
         spawner.Node.SetActive(false);
         spawner.genNewItem();
-        Assert.Equal(1, Dropped(spawner));
+        Assert.Equal(2, Dropped(spawner));
     }
 
     [Fact]

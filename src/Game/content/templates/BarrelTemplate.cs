@@ -37,7 +37,7 @@ public static class BarrelTemplate
 
         var barrel = root.AddComponent<BoomController>();
         barrel.affectArea = circle;
-        barrel.ignoreTags = new[] { PhysicsLayers.ShieldTag };
+        barrel.ignoreTags = new[] { PhysicsLayers.ShieldTag, PickupTemplates.FootTag };
         barrel.freeExplode = Resources.Load<AudioClip>(ItemSounds.BarrelBlast);
         barrel.damageExplode = Resources.Load<AudioClip>(ItemSounds.BarrelBlastHit);
         return root;

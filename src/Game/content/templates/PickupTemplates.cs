@@ -3,7 +3,7 @@ namespace Fernwickdale.Content;
 /// <summary>
 /// The pick-ups that drop into the arena ("health item", "health pack", "shield item", "freeze
 /// item", "superarrow item", "video item"): floating bubbles with a trigger box that arrows pass
-/// through, drifting slowly down; and the two effects a character carries, "freeze" (a block of
+/// through, drifting slowly down to rest on the ground; and the two effects a character carries, "freeze" (a block of
 /// ice) and "shield" (a dome that pops in and flickers out), which replace the fighters' plain ones.
 /// </summary>
 public static class PickupTemplates
@@ -18,6 +18,8 @@ public static class PickupTemplates
     public const string ShieldEffect = "shield";
     public const string ShieldAnimator = "Shield";
     public const string ShieldDome = "Dome";
+    /// <summary>The tag of a pick-up's foot, which bomb barrels ignore: a pick-up landing on one sets nothing off.</summary>
+    public const string FootTag = "Pickup";
 
     /// <summary>Every pick-up, in the order the spawners list them.</summary>
     public static readonly string[] Pickups = { HealthItem, ShieldItem, FreezeItem, SuperArrowItem, VideoItem, HealthPack };
@@ -25,7 +27,7 @@ public static class PickupTemplates
     /// <summary>Seconds an untaken pick-up stays in the arena.</summary>
     public const float LifeTime = 14f;
     /// <summary>Fall speed of a pick-up, world units per second (the drag holds it near this).</summary>
-    public const float GravityScale = 0.12f;
+    public const float GravityScale = 0.2f;
 
     public static void Register()
     {
@@ -56,6 +58,10 @@ public static class PickupTemplates
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector2(PickupSprites.ItemSize, PickupSprites.ItemSize);
         box.IsTrigger = true;
+        // A small solid foot on the layer that meets only the arena, so the bubble comes to rest
+        // on the ground; arrows and fighters never touch it.
+        var foot = new Node("Foot", root, new Vector2(0f, -PickupSprites.ItemSize / 2f + 6f)) { Layer = PhysicsLayers.Stuck, Tag = FootTag };
+        foot.AddComponent<BoxCollider>().Size = new Vector2(PickupSprites.ItemSize * 0.6f, 12f);
         var item = kind != null ? (ItemInterface)root.AddComponent(kind) : root.AddComponent<ItemInterface>();
         item.lifeTime = LifeTime;
         return root;
@@ -80,17 +86,21 @@ public static class PickupTemplates
     {
         var root = new Node(ShieldEffect) { Tag = PhysicsLayers.ShieldTag };
         RectLayout.Of(root).SizeDelta = new Vector2(290, 290);
-        // The dome is its own child, so its pop and flicker leave the mirrored root alone.
-        var dome = new Node(ShieldDome, root);
+        // The dome is its own child, so its pop and flicker leave the mirrored root alone. Its
+        // trigger, tagged "Shield", turns arrows away at the bubble's edge.
+        var dome = new Node(ShieldDome, root) { Tag = PhysicsLayers.ShieldTag };
         RectLayout.Of(dome).SizeDelta = new Vector2(290, 290);
         var image = dome.AddComponent<Image>();
         image.Sprite = Resources.Load<Sprite>(PickupSprites.ShieldBubble);
         image.RaycastTarget = false;
-        root.AddComponent<CircleCollider>().Radius = 145f;
+        var edge = dome.AddComponent<CircleCollider>();
+        edge.Radius = 145f;
+        edge.IsTrigger = true;
         var anim = root.AddComponent<Animator>();
         anim.Controller = Resources.Load<AnimatorController>(ShieldAnimator);
         root.AddComponent<AudioSource>();
-        root.AddComponent<ShieldController>();
+        var shield = root.AddComponent<ShieldController>();
+        shield.dome = edge;
         return root;
     }
 

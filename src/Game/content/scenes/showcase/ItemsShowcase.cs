@@ -3,7 +3,7 @@ namespace Fernwickdale.Content;
 /// <summary>
 /// "Showcase Items": every pick-up hanging in a row over the arena, a bomb barrel going off beside
 /// two stickmen (the one without a shield is thrown, the shielded one stands), a frozen stickman
-/// in its ice and the two portals of a teleport. The barrel goes off on frame
+/// in its ice, a winged carrier up in the air with its passenger, and the two portals of a teleport. The barrel goes off on frame
 /// <see cref="BlastFrame"/>, so a screenshot a few frames later shows the fireball.
 /// </summary>
 public static class ItemsShowcase
@@ -36,14 +36,23 @@ public static class ItemsShowcase
 
         var barrel = Objects.Instantiate(Resources.LoadTemplate(BarrelTemplate.Name)!, field.Node);
         barrel.Position = new Vector2(-180f, CombatStage.GroundTop + 70f);
-        var caught = CombatStage.Place(field, StickmanCharacterTemplate.Name, -330f, PhysicsLayers.StickmanA, facingLeft: false);
+        CombatStage.Place(field, StickmanCharacterTemplate.Name, -330f, PhysicsLayers.StickmanA, facingLeft: false); // caught by the blast
         var shielded = CombatStage.Place(field, StickmanCharacterTemplate.Name, -20f, PhysicsLayers.StickmanB, facingLeft: true);
         var frozen = CombatStage.Place(field, StickmanCharacterTemplate.Name, 330f, PhysicsLayers.StickmanB, facingLeft: true);
+        var passenger = new Node("Passenger", field.Node);
+        passenger.Position = new Vector2(-720f, CombatStage.GroundTop);
+        var passengerSlot = new Node("Slot", passenger);
+        passenger.SetActive(false);
+        passengerSlot.AddComponent<StickmanUpdater>().stickmanName = StickmanCharacterTemplate.Name;
+        passenger.SetActive(true);
+        var carrier = Objects.Instantiate(Resources.LoadTemplate(CarrierTemplate.Name)!, field.Node);
+
         var director = barrel.AddComponent<ShowcaseDirector>();
+        director.carrier = carrier.GetComponent<FlyStickmanController>();
+        director.passenger = passenger;
         director.barrel = barrel.GetComponent<BoomController>();
         director.shielded = shielded;
         director.frozen = frozen;
-        _ = caught;
 
         var teleport = new Node("Teleport", field.Node);
         teleport.AddComponent<TeleportController>();
@@ -66,6 +75,8 @@ public static class ItemsShowcase
         public BoomController? barrel;
         public StickmanArcherCharacter? shielded;
         public StickmanArcherCharacter? frozen;
+        public FlyStickmanController? carrier;
+        public Node? passenger;
         int frames;
 
         protected override void OnUpdate()
@@ -75,6 +86,11 @@ public static class ItemsShowcase
             {
                 shielded?.addShield(true, false, 60f);
                 frozen?.addFreeze(true);
+                if (carrier != null && passenger != null)
+                {
+                    carrier.applyFlight(passenger);
+                    carrier.stickmanUpdater!.Node.Position += new Vector2(0f, 330f); // up in the air
+                }
             }
             if (frames == BlastFrame) barrel?.OnBoomCollision(null, null);
         }
