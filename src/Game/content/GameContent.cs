@@ -20,5 +20,6 @@ public static class GameContent
         PadContent.Register();
         ShopContent.Register();
         ItemContent.Register();
+        SkillContent.Register();
     }
 }
