@@ -55,8 +55,14 @@ public class StickmanSkillViewController : Behaviour
         var a = c.archer;
         if (a == null) return;
         step ??= tweenStep;
-        tweenAction = TweenAction.addTweenAction(Node, step, new Vector2(0f, 1f), a.SkillLoadingTime);
+        tweenAction = TweenAction.addTweenAction(Node, step, new Vector2(0f, 1f), ReloadTime(a));
     }
+
+    /// <summary>How long the archer's skill really reloads: a controllable skill never arms in under a second.</summary>
+    public static float ReloadTime(StickmanArcherController archer) =>
+        string.IsNullOrEmpty(archer.SkillStickmanPrefab)
+            ? archer.SkillLoadingTime
+            : MathF.Max(archer.SkillLoadingTime, StickmanControllableSkillController.MinimumReload);
 
     void tweenStep(float value)
     {
