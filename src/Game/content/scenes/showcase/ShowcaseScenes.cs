@@ -18,5 +18,6 @@ public static class ShowcaseScenes
         WeaponsShowcase.Register();
         ArmorShowcase.Register();
         ItemPanelShowcase.Register();
+        SkillsShowcase.Register();
     }
 }
