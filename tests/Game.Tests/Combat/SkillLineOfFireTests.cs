@@ -120,7 +120,8 @@ public class SkillLineOfFireTests : CombatTest
         Duel();
         var action = Wear(part);
         Box("Skip", OnLine(-250f), new Vector2(30f, 200f), PhysicsLayers.SkillPass);
-        var wall = Box("Wall", OnLine(0f), new Vector2(20f, 300f), PhysicsLayers.PhysicsWorld);
+        // Scenery whose name reads like a pick-up is still a wall.
+        var wall = Box("Health Shield Wall", OnLine(0f), new Vector2(20f, 300f), PhysicsLayers.PhysicsWorld);
         Frames(1);
         float before = Health(B);
 
