@@ -36,7 +36,7 @@ public static class SkillSprites
             .Add(SpriteShape.Circle(new Vector2(12, 12), 10.5f, new Color(0.96f, 0.98f, 1f, 1f)))
             .Add(SpriteShape.Circle(new Vector2(8, 15), 3, Color.White)));
         Resources.Register(new Sprite(Shard, new Vector2(10, 10))
-            .Add(SpriteShape.Polygon(new Color(0.55f, 0.85f, 0.55f, 0.9f), new Vector2(0, 0), new Vector2(10, 3), new Vector2(4, 10))));
+            .Add(SpriteShape.Polygon(Color.White, new Vector2(0, 0), new Vector2(10, 3), new Vector2(4, 10))));
         Resources.Register(new Sprite(Debris, new Vector2(10, 10))
             .Add(SpriteShape.Polygon(Color.White, new Vector2(0, 2), new Vector2(8, 0), new Vector2(10, 8), new Vector2(3, 10))));
     }

@@ -159,7 +159,7 @@ public static class ProjectileEffectTemplates
     {
         var root = new Node(name);
         root.AddComponent<RectLayout>().SizeDelta = Vector2.Zero;
-        Add(root, "Glass", SkillSprites.Shard, new Color(1f, 1f, 1f, 1f), new ParticleRange(6f, 12f), new ParticleRange(120f, 360f),
+        Add(root, "Glass", SkillSprites.Shard, new Color(0.35f, 0.75f, 0.4f, 1f), new ParticleRange(12f, 20f), new ParticleRange(120f, 360f),
             new ParticleRange(0.35f, 0.7f), burst: 24, gravity: 1f, order: SkillEffectTemplates.EffectOrder);
         var sound = root.AddComponent<AudioSource>();
         sound.Clip = Resources.Load<AudioClip>(SkillSounds.Glass);
@@ -210,10 +210,10 @@ public static class ProjectileEffectTemplates
     {
         var root = new Node(Fireworks) { Layer = PhysicsLayers.UI };
         root.AddComponent<RectLayout>().SizeDelta = new Vector2(1400f, 300f);
-        var colours = new[] { new Color(1f, 0.35f, 0.3f, 1f), new Color(0.4f, 0.8f, 1f, 1f), new Color(1f, 0.9f, 0.35f, 1f) };
+        var colours = new[] { new Color(0.95f, 0.15f, 0.25f, 1f), new Color(0.15f, 0.35f, 0.95f, 1f), new Color(1f, 0.55f, 0f, 1f) };
         for (int i = 0; i < colours.Length; i++)
         {
-            var ps = Add(root, "Burst " + i, SkillSprites.Spark, colours[i], new ParticleRange(5f, 9f), new ParticleRange(120f, 260f),
+            var ps = Add(root, "Burst " + i, SkillSprites.Glow, colours[i], new ParticleRange(10f, 16f), new ParticleRange(140f, 280f),
                 new ParticleRange(0.6f, 1.1f), burst: 60, playOnAwake: true, gravity: 0.3f, order: 0);
             ps.Node.SetActive(false);
         }

@@ -19,5 +19,6 @@ public static class ShowcaseScenes
         ArmorShowcase.Register();
         ItemPanelShowcase.Register();
         SkillsShowcase.Register();
+        ProjectilesShowcase.Register();
     }
 }
