@@ -30,6 +30,30 @@ public static class SkillArmors
             var skill = s;
             Resources.DecorateTemplate(ArmorTemplates.Prefix + skill.ArmorId, root => Wear(root, skill));
         }
+        foreach (var look in ArmorTemplates.Looks)
+            Resources.DecorateTemplate(ArmorTemplates.Prefix + look.Id, BreakOffPieces);
+    }
+
+    /// <summary>Every armour piece flies off a dead character as a loose copy of itself that falls and goes.</summary>
+    static void BreakOffPieces(Node root)
+    {
+        foreach (var piece in root.GetComponentsInChildren<ArmorUpdateRegister>(true))
+        {
+            var node = piece.Node;
+            var image = node.GetComponent<Image>();
+            var rect = node.GetComponent<RectLayout>();
+            if (image?.Sprite == null || rect == null) continue;
+            string name = ProjectileEffectTemplates.LoosePrefix + node.Name;
+            string sprite = image.Sprite.Name;
+            var size = rect.SizeDelta;
+            if (!Resources.HasTemplate(name)) Resources.RegisterTemplate(name, () => ProjectileEffectTemplates.BuildLoose(name, sprite, size));
+            var breakout = node.AddComponent<ObjectBreakout>();
+            breakout.Enabled = false;
+            breakout.destroytime = 3f;
+            breakout.breakForceMin = new Vector2(-60f, 220f);
+            breakout.breakForceMax = new Vector2(40f, 380f);
+            breakout.updatePrefab = Resources.Load<RectLayout>(name);
+        }
     }
 
     /// <summary>The armour piece worn on the head, or else the first piece.</summary>

@@ -153,4 +153,25 @@ public class ProjectileEffectTests : CombatTest
         Frames(60 * 3);
         Assert.False(EngineObject.Alive(loose));
     }
+
+    [Fact]
+    public void A_dead_fighters_armour_pieces_break_off_and_fall()
+    {
+        Duel(setUp: static (a, b) =>
+            StickmanArmorUpdate.UpdateStickmanArmor(Resources.Load<StickmanArcherCharacter>(ArmorTemplates.Prefix + "witch"), b, 1f));
+        var worn = Array.Find(ArmorTemplates.Looks, static l => l.Id == "witch").Parts;
+        Assert.Equal(worn.Length, B.Node.GetComponentsInChildren<ArmorUpdateRegister>(true).Length);
+        B.beHit(100000f, null);
+        Frames(1);
+
+        Assert.Empty(B.Node.GetComponentsInChildren<ArmorUpdateRegister>(true));
+        var loose = Objects.FindAll<Rigidbody>().Select(static b => b.Node)
+            .Where(static n => n.Name.StartsWith(ProjectileEffectTemplates.LoosePrefix, StringComparison.Ordinal)).ToList();
+        foreach (var part in worn) Assert.Contains(loose, n => n.Name.StartsWith(ProjectileEffectTemplates.LoosePrefix + part.Name, StringComparison.Ordinal));
+        var hat = loose.First(static n => n.Name.Contains("Hat", StringComparison.Ordinal));
+        float y = hat.Position.Y;
+        Frames(120);
+        Assert.True(hat.Position.Y < y - 100f, "the hat falls to the ground");
+        Assert.True(hat.Position.Y > CombatStage.GroundTop - 40f, "and lies on it");
+    }
 }

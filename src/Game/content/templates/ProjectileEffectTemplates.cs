@@ -64,7 +64,8 @@ public static class ProjectileEffectTemplates
         });
     }
 
-    static Node BuildLoose(string name, string sprite, Vector2 size)
+    /// <summary>A loose piece with its picture that falls and knocks on the ground.</summary>
+    public static Node BuildLoose(string name, string sprite, Vector2 size)
     {
         var root = new Node(name) { Layer = PhysicsLayers.UI };
         root.AddComponent<RectLayout>().SizeDelta = size;
