@@ -6,7 +6,10 @@ public static class GlobalCoinFunction
     /// <summary>The package sale callback, kept for a later supplier of sale rows.</summary>
     public static Action<ShopPackageFunction.Information[]>? returnpackagevalue;
 
-    static GlobalCoinFunction() => GameStatics.OnReset(static () => returnpackagevalue = null);
+    /// <summary>The armour sale callback, kept for a later supplier of sale rows.</summary>
+    public static Action<ArmorInformation[]>? returncharacterValue;
+
+    static GlobalCoinFunction() => GameStatics.OnReset(static () => { returnpackagevalue = null; returncharacterValue = null; });
 
     /// <summary>Answers at once with the coin-pack table in force for this build.</summary>
     public static void requestShopCoinValue(Action<ShopCoinInformation>? callback)
@@ -28,6 +31,20 @@ public static class GlobalCoinFunction
 
     /// <summary>Keeps the package sale callback for a later supplier.</summary>
     public static void requestShopPackageValue(Action<ShopPackageFunction.Information[]>? callback) => returnpackagevalue = callback;
+
+    /// <summary>Keeps the armour sale callback for a later supplier; entry i describes armour i + 1.</summary>
+    public static void requestShopArmorValue(Action<ArmorInformation[]>? callback) => returncharacterValue = callback;
+
+    /// <summary>One armour's sale row: coin, diamond and video prices, store price, explicit sale price, discount.</summary>
+    public sealed class ArmorInformation
+    {
+        public int Coin;
+        public int DiamondPrice;
+        public int VideoView;
+        public string IAP = "";
+        public string Saled_IAP = "";
+        public float IAPSale;
+    }
 
     /// <summary>The coin-pack table.</summary>
     public sealed class ShopCoinInformation
