@@ -16,5 +16,6 @@ public static class GameContent
         UiAnimations.Register();
         BackgroundMusicTemplate.Register();
         ModesContent.Register();
+        RoundContent.Register();
     }
 }

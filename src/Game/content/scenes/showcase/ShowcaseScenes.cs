@@ -10,5 +10,6 @@ public static class ShowcaseScenes
     /// <summary>Registers every showcase scene. Each piece adds its own line here.</summary>
     public static void Register()
     {
+        RoundShowcase.Register();
     }
 }
