@@ -4,7 +4,7 @@ namespace Fernwickdale.Content;
 public static class GameContent
 {
     /// <summary>The scene the program opens with.</summary>
-    public const string FirstScene = "StartScene";
+    public const string FirstScene = LaunchScene.Name;
 
     /// <summary>Registers everything by name. Safe to call again after an engine reset.</summary>
     public static void Register()

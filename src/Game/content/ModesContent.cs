@@ -7,5 +7,6 @@ public static class ModesContent
     {
         WalletSprites.Register();
         WalletTemplates.Register();
+        LaunchScene.Register();
     }
 }

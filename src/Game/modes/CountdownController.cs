@@ -1,28 +1,36 @@
+using System.Collections;
+
 namespace Fernwickdale.Modes;
 
 /// <summary>
-/// A text that counts down <see cref="duration"/> seconds and fires <see cref="onCountFinish"/>
-/// once when the time runs out, then removes itself. It waits two frames before counting and
-/// refreshes its text five times a second.
+/// A countdown label: after skipping its first frames it counts <see cref="duration"/> seconds
+/// down (game or real time), shows the time left at most five times a second, and when the time
+/// is up fires <see cref="onCountFinish"/> once and removes itself.
 /// </summary>
 public class CountdownController : Behaviour
 {
+    static readonly Wait refreshPause = Wait.RealSeconds(0.2f);
+
+    /// <summary>Seconds to count down from.</summary>
     public float duration;
+    /// <summary>Count game time; false counts real time.</summary>
     public bool useTimeScale = true;
     public GameEvent onCountFinish = new();
+    /// <summary>Seconds left; not a number until the count has a start.</summary>
     public float currentTime = float.NaN;
+    /// <summary>Frames to let pass before counting starts.</summary>
     public int jumpFrame = 2;
+    /// <summary>Where the time is written; the label on this object when unset.</summary>
     public Text? text;
+    /// <summary>Counting and refreshing are held.</summary>
     public bool stop;
-
-    public void resetTime(float latency) => currentTime = duration - latency;
 
     protected override void OnStart()
     {
-        text ??= GetComponent<Text>();
-        StartRoutine(Refresh());
+        if (text == null) text = GetComponent<Text>();
+        StartRoutine(Refresh(0f));
         if (float.IsNaN(currentTime)) currentTime = duration;
-        Write();
+        Show();
     }
 
     protected override void OnUpdate()
@@ -32,30 +40,30 @@ public class CountdownController : Behaviour
         currentTime -= useTimeScale ? Time.DeltaTime : Time.UnscaledDeltaTime;
         if (currentTime <= 0f)
         {
+            stop = true; // nothing more happens in the frames before it is gone
             onCountFinish.Invoke();
             Objects.Destroy(this);
         }
     }
 
-    System.Collections.IEnumerator Refresh()
+    IEnumerator Refresh(float delay)
     {
+        if (delay > 0f) yield return Wait.RealSeconds(delay);
         while (true)
         {
-            if (!stop) Write();
-            yield return Wait.RealSeconds(0.2f);
+            if (!stop) Show();
+            yield return refreshPause;
         }
     }
 
-    void Write()
+    void Show()
     {
-        if (text != null && !float.IsNaN(currentTime)) text.Value = secondsToString(currentTime);
+        if (text != null && text.IsAlive) text.Value = secondsToString(currentTime);
     }
 
-    public static string secondsToString(float time)
-    {
-        var t = TimeSpan.FromMilliseconds(Math.Round(time * 1000.0));
-        return t.Hours != 0
-            ? $"{t.Days * 24 + t.Hours:D2}:{t.Minutes:D2}:{t.Seconds:D2}"
-            : $"{t.Minutes:D2}:{t.Seconds:D2}";
-    }
+    /// <summary>Sets the time left to <see cref="duration"/> less <paramref name="latency"/>.</summary>
+    public void resetTime(float latency) => currentTime = duration - latency;
+
+    /// <summary>"MM:SS" under an hour, else "HH:MM:SS" counting every hour; whole seconds.</summary>
+    public static string secondsToString(float time) => TimerText.HoursMinutesSeconds(TimerText.WholeSeconds(time));
 }

@@ -13,12 +13,18 @@ public static class SceneManager
     public const string TrialSceneName = "WeaponTrial";
     public const string TwoPlayerSceneName = "TwoPlayer";
     public const string SpinSceneName = "Spin Reward";
+    /// <summary>The level round, loaded straight from the level grid without releasing memory.</summary>
+    public const string LvLSceneName = "LvLScence";
 
+    /// <summary>
+    /// Releases what no scene holds any more and collects garbage, so the next scene starts clean,
+    /// and sets the time scale back to 1. The templates the game has built stay with the resources,
+    /// so the next scene does not build them again.
+    /// </summary>
     public static void freeMemory()
     {
         Resources.UnloadUnused();
         GC.Collect();
-        GC.WaitForPendingFinalizers();
         Time.Scale = 1f;
     }
 

@@ -1,0 +1,46 @@
+namespace Fernwickdale.Content;
+
+/// <summary>
+/// "Launch", the scene the game opens on: the title over the sky, a loading bar that fills while
+/// the first moments pass, then the start menu. It brings up the advert manager "SDKManager",
+/// which stays for the whole run.
+/// </summary>
+public static class LaunchScene
+{
+    public const string Name = "Launch";
+    /// <summary>Seconds on the loading screen; short, so the start menu shows within a second.</summary>
+    public const float WaitTime = 0.5f;
+
+    public static void Register() => Scenes.Register(Name, Build);
+
+    static void Build(Scene scene)
+    {
+        var sdk = new Node(AdsMgr.ObjectName);
+        sdk.AddComponent<AdsMgr>().isEditor = false;
+
+        var camera = new Node("Main Camera").AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0.45f, 0.72f, 0.92f);
+
+        var canvas = ModesUi.ScreenCanvas("Canvas", 0);
+        var sky = ModesUi.Fill(canvas, "Sky").Node.AddComponent<Image>();
+        sky.Color = new Color(0.47f, 0.74f, 0.93f);
+        sky.RaycastTarget = false;
+        ModesUi.Plate(canvas, "Hills", new Vector2(0, -440), new Vector2(2400, 300), new Color(0.36f, 0.62f, 0.33f), ModesUi.RoundSprite());
+        ModesUi.Plate(canvas, "Archer", new Vector2(0, 150), new Vector2(260, 260), Color.White, LaunchSprites.Archer());
+
+        ModesUi.Label(canvas, "Title", new Vector2(0, 390), new Vector2(1400, 170), "FERNWICKDALE", 130, ModesUi.Ink);
+        ModesUi.Label(canvas, "Tagline", new Vector2(0, -60), new Vector2(1200, 70), "Stickman archery duels", 48, new Color(0.15f, 0.2f, 0.3f));
+
+        var fill = ModesUi.Bar(canvas, "Loading Bar", new Vector2(0, -220), new Vector2(900, 56), ModesUi.Gold);
+        fill.FillAmount = 0f;
+        var label = ModesUi.Label(canvas, "Loading", new Vector2(0, -300), new Vector2(600, 60), "Loading...", 40, Color.White);
+        label.Node.AddComponent<UITextLanguageUpdate>().textID = "LoadingText";
+
+        var loader = new Node("Loader");
+        var load = loader.AddComponent<LoadScence>();
+        load.WaitTime = WaitTime;
+        load.ScenceName = SceneManager.StartSceneName;
+        // The bar fills over the wait.
+        TweenAction.addTweenAction(fill.Node, v => fill.FillAmount = v, new Vector2(0, 1), WaitTime);
+    }
+}
