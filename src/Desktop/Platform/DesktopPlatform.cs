@@ -150,6 +150,10 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         if (IsKeyPressed(R.KeyboardKey.Home)) input.KeysDown.Add(Key.Home);
         if (IsKeyPressed(R.KeyboardKey.End)) input.KeysDown.Add(Key.End);
         if (IsKeyPressed(R.KeyboardKey.Space)) input.KeysDown.Add(Key.Space);
+        if (IsKeyPressed(R.KeyboardKey.One)) input.KeysDown.Add(Key.Alpha1);
+        if (IsKeyPressed(R.KeyboardKey.Two)) input.KeysDown.Add(Key.Alpha2);
+        if (IsKeyPressed(R.KeyboardKey.Three)) input.KeysDown.Add(Key.Alpha3);
+        if (IsKeyPressed(R.KeyboardKey.Four)) input.KeysDown.Add(Key.Alpha4);
     }
 
     void Note(string line) => WriteLog(LogLevel.Info, line);

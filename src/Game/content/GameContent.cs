@@ -16,6 +16,8 @@ public static class GameContent
         UiAnimations.Register();
         BackgroundMusicTemplate.Register();
         ModesContent.Register();
+        CombatContent.Register();
+        ShopContent.Register();
         RoundContent.Register();
     }
 }

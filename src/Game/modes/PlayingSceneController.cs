@@ -34,6 +34,9 @@ public class PlayingSceneController : Behaviour
     /// <summary>The result panel has been filled for this game.</summary>
     public bool gameEnded;
 
+    /// <summary>The player's stickman in this round (the item panel uses its items on it).</summary>
+    public StickmanArcherCharacter? player;
+
     static PlayingSceneController() => GameStatics.OnReset(static () => { instance = null; playing = false; });
 
     protected override void OnCreate()

@@ -1,0 +1,100 @@
+namespace Fernwickdale.Content;
+
+/// <summary>
+/// The effects a fighter shows: "Blood" (a spray of drops), "HeadshotTip", "HealthUpAnimation",
+/// "freeze" (an icy shell for 3 s), "shield" (a bubble whose collider is tagged "Shield") and the
+/// coin reward "CoinTake".
+/// </summary>
+public static class CombatEffectTemplates
+{
+    public static void Register()
+    {
+        Resources.RegisterTemplate(BloodController.TemplateName, Blood);
+        Resources.RegisterTemplate(StickmanArcherCharacter.HeadshotTipTemplate, () => Tip(StickmanArcherCharacter.HeadshotTipTemplate, "HEADSHOT!", new Color(1f, 0.85f, 0.1f, 1f), 1.2f));
+        Resources.RegisterTemplate(StickmanArcherCharacter.HealthUpTemplate, () => Tip(StickmanArcherCharacter.HealthUpTemplate, "+HP", new Color(0.3f, 0.95f, 0.35f, 1f), 1.5f));
+        Resources.RegisterTemplate(StickmanArcherCharacter.FreezeTemplate, Freeze);
+        Resources.RegisterTemplate(StickmanArcherCharacter.ShieldTemplate, Shield);
+        if (!Resources.HasTemplate(StickmanArcherCharacter.CoinTakeTemplate))
+            Resources.RegisterTemplate(StickmanArcherCharacter.CoinTakeTemplate, CoinTake);
+    }
+
+    static Node Blood()
+    {
+        var root = new Node(BloodController.TemplateName);
+        root.AddComponent<RectLayout>().SizeDelta = new Vector2(10, 10);
+        root.AddComponent<BloodController>();
+        var ps = new Node(BloodController.ParticleName, root).AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Looping = false;
+        ps.EmissionRate = 140f;
+        ps.Shape = ParticleShape.Cone;
+        ps.ShapeAngle = 28f;
+        ps.StartSpeed = new ParticleRange(120f, 420f);
+        ps.StartSize = new ParticleRange(4f, 9f);
+        ps.StartColor = new Color(0.78f, 0.05f, 0.1f, 1f);
+        ps.GravityModifier = 1f;
+        ps.SimulationSpace = SimulationSpace.World;
+        ps.Sprite = Resources.Load<Sprite>(CombatSprites.BloodDrop);
+        ps.MaxParticles = 200;
+        return root;
+    }
+
+    static Node Tip(string name, string text, Color colour, float lifetime)
+    {
+        var root = new Node(name);
+        root.AddComponent<RectLayout>().SizeDelta = new Vector2(240, 50);
+        var label = root.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = 34f;
+        label.Color = colour;
+        label.Alignment = TextAlign.MiddleCenter;
+        label.Wrap = false;
+        label.RaycastTarget = false;
+        root.AddComponent<EffectLifetime>().lifetime = lifetime;
+        return root;
+    }
+
+    static Node Freeze()
+    {
+        var root = new Node(StickmanArcherCharacter.FreezeTemplate);
+        var rect = root.AddComponent<RectLayout>();
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(150, 230);
+        var image = root.AddComponent<Image>();
+        image.Sprite = Resources.Load<Sprite>(CombatSprites.Snowflake);
+        image.RaycastTarget = false;
+        root.AddComponent<FreezeElement>();
+        return root;
+    }
+
+    static Node Shield()
+    {
+        var root = new Node(StickmanArcherCharacter.ShieldTemplate) { Tag = PhysicsLayers.ShieldTag };
+        var rect = root.AddComponent<RectLayout>();
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(240, 260);
+        var image = root.AddComponent<Image>();
+        image.Sprite = Resources.Load<Sprite>(CombatSprites.ShieldBubble);
+        image.RaycastTarget = false;
+        var c = root.AddComponent<CircleCollider>();
+        c.Radius = 125f;
+        c.Offset = new Vector2(0f, 125f);
+        root.AddComponent<ShieldController>();
+        return root;
+    }
+
+    static Node CoinTake()
+    {
+        var root = new Node(StickmanArcherCharacter.CoinTakeTemplate);
+        root.AddComponent<RectLayout>().SizeDelta = new Vector2(120, 40);
+        var label = root.AddComponent<Text>();
+        label.Value = "+coins";
+        label.FontSize = 28f;
+        label.Color = new Color(1f, 0.85f, 0.2f, 1f);
+        label.Alignment = TextAlign.MiddleCenter;
+        label.Wrap = false;
+        root.AddComponent<CoinTakeController>();
+        root.AddComponent<EffectLifetime>().lifetime = 1.5f;
+        return root;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Fernwickdale.Services;
+
+/// <summary>
+/// The daily achievement list. Each progress call adds to the progress of its kind; this small
+/// version keeps the totals of the run.
+/// </summary>
+public class ArchievementList
+{
+    static ArchievementList? _instance;
+    public static ArchievementList instance => _instance ??= new ArchievementList();
+
+    static ArchievementList() => GameStatics.OnReset(static () => _instance = null);
+
+    public int killEnemy, headshot, highScore, weaponKillEnemy, playTwoPlayerMode;
+
+    /// <summary>The weapon (index into the weapon catalogue) the weapon-kill achievement asks for.</summary>
+    public int weaponAsked;
+
+    public bool addKillEnemyArchievement(int add) { killEnemy += add; return false; }
+    public bool addHeadshotArchievement(int add) { headshot += add; return false; }
+    public bool addHighScoreArchievement(int add) { highScore += add; return false; }
+    public bool addWeaponKillEnemyAchievement(int add) { weaponKillEnemy += add; return false; }
+    public bool addPlayTwoPlayerModeArchievement(int add) { playTwoPlayerMode += add; return false; }
+
+    public static int AchievementWeaponKillEnemy() => instance.weaponAsked;
+}
