@@ -206,6 +206,8 @@ public class StickmanArcherController : Behaviour
             }
             StartRoutine(reloadArrow(arrowLoadingTime, point));
         }
+        // The string snaps straight as the arrows leave; the next draw takes it again.
+        foreach (var line in Node.GetComponentsInChildren<LineDrawer>()) line.reset();
         inShooting = false;
         OnArrowShoot.Invoke();
     }
@@ -321,18 +323,23 @@ public class StickmanArcherController : Behaviour
         foreach (var id in ids) id.Node.SetActive(id.identifier == want);
         var list = new List<WeaponGenerator>();
         foreach (var g in Node.GetComponentsInChildren<WeaponGenerator>(true))
-            if (!g.Destroyed && isShownVariant(g.Node)) list.Add(g);
+            if (!g.Destroyed && isShownVariant(g.Node, want)) list.Add(g);
         arrowPosition = list.ToArray();
     }
 
     /// <summary>
-    /// Whether a spawn point belongs to the variant now shown: every ancestor up to the archer is
-    /// active. The spawn point itself may be hidden while it reloads.
+    /// Whether a spawn point belongs to the variant now shown: its variant parts (on itself or above
+    /// it) are the wanted ones and every other object up to the archer is active. The spawn point
+    /// itself may be hidden while it reloads.
     /// </summary>
-    bool isShownVariant(Node n)
+    bool isShownVariant(Node n, int variant)
     {
-        for (var p = n.Parent; p != null && p != Node; p = p.Parent)
-            if (!p.ActiveSelf) return false;
+        for (var p = n; p != null && p != Node; p = p.Parent)
+        {
+            var id = p.GetComponent<WeaponIdentifier>();
+            if (id != null) { if (id.identifier != variant) return false; }
+            else if (p != n && !p.ActiveSelf) return false;
+        }
         return true;
     }
 

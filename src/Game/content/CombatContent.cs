@@ -9,5 +9,6 @@ public static class CombatContent
         CombatSounds.Register();
         CombatEffectTemplates.Register();
         StickmanCharacterTemplate.Register();
+        WeaponTemplates.Register();
     }
 }

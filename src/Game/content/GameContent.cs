@@ -17,6 +17,7 @@ public static class GameContent
         BackgroundMusicTemplate.Register();
         ModesContent.Register();
         CombatContent.Register();
+        PadContent.Register();
         ShopContent.Register();
         RoundContent.Register();
     }

@@ -28,8 +28,8 @@ public static class ArcherClips
             .SetRotation(P(LWrist), TangentMode.Linear, (0f, 0f), (1f, 0f));
         // The draw: the hand leaves the bow and comes back to the cheek, the elbow behind.
         var pull = new AnimationClip("Pulling")
-            .SetRotation(P(RArm), TangentMode.Linear, (0f, -88f), (0.5f, 20f), (1f, 84f))
-            .SetRotation(P(RWrist), TangentMode.Linear, (0f, -4f), (0.5f, -120f), (1f, -168f));
+            .SetRotation(P(RArm), TangentMode.Linear, (0f, -49f), (0.5f, 20f), (1f, 84f))
+            .SetRotation(P(RWrist), TangentMode.Linear, (0f, -82f), (0.5f, -155f), (1f, -168f));
         var shot = new AnimationClip("Shot")
             .SetRotation(P(Hand), TangentMode.Linear, (0f, 0f), (shotLength, 0f))
             .SetRotation(P(LArm), TangentMode.Linear, (0f, -90f), (shotLength * 0.6f, -92f), (shotLength, -100f))

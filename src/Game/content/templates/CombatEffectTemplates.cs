@@ -29,7 +29,7 @@ public static class CombatEffectTemplates
         ps.EmissionRate = 140f;
         ps.Shape = ParticleShape.Cone;
         ps.ShapeAngle = 28f;
-        ps.StartSpeed = new ParticleRange(120f, 420f);
+        ps.StartSpeed = new ParticleRange(80f, 280f);
         ps.StartSize = new ParticleRange(4f, 9f);
         ps.StartColor = new Color(0.78f, 0.05f, 0.1f, 1f);
         ps.GravityModifier = 1f;

@@ -11,6 +11,8 @@ public static class ShowcaseScenes
     public static void Register()
     {
         StickmenShowcase.Register();
+        DuelShowcase.Register();
+        PadDuelShowcase.Register();
         RoundShowcase.Register();
     }
 }

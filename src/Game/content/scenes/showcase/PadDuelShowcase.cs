@@ -1,0 +1,63 @@
+namespace Fernwickdale.Content;
+
+/// <summary>
+/// "Showcase Pad Duel": the player's bow archer on the left with the aiming pad over the whole field,
+/// and on the right a spawner that keeps computer archers coming. The mouse (or a finger) drags
+/// anywhere to aim; releasing shoots.
+/// </summary>
+public static class PadDuelShowcase
+{
+    public const string SceneName = "Showcase Pad Duel";
+    /// <summary>The same duel with a pointer scripted to hold an aimed drag, for screenshots.</summary>
+    public const string AimingSceneName = "Showcase Pad Duel Aiming";
+    public const string PlayerName = "Player";
+    public const float PlayerX = -640f;
+
+    public static void Register()
+    {
+        Scenes.Register(SceneName, static _ => Build(aimAssist: true));
+        Scenes.Register(AimingSceneName, static _ => Build(aimAssist: true, scripted: true));
+    }
+
+    /// <summary>The duel: the player's slot, its pad and the opponents' spawner on the combat stage.</summary>
+    public static (StickmanUpdater player, DragConsoleController pad, AutomaticSpawnController spawner) Build(bool aimAssist, bool scripted = false)
+    {
+        var field = CombatStage.Build();
+        var player = new Node(PlayerName, field.Node, new Vector2(PlayerX, CombatStage.GroundTop));
+        var playerRect = player.AddComponent<RectLayout>();
+        playerRect.Pivot = new Vector2(0.5f, 0f);
+        playerRect.SizeDelta = new Vector2(StickmanCharacterTemplate.Width, StickmanCharacterTemplate.Height);
+        var slot = player.AddComponent<StickmanUpdater>();
+        slot.stickmanName = WeaponPref.weapons[0].resourceName;
+        slot.normalType = true;
+        slot.watchRight = true;
+
+        var spawner = OpponentTemplates.BuildSpawner(field.Node, 560f, CombatStage.GroundTop, 640f);
+
+        var padNode = Objects.Instantiate(Resources.LoadTemplate(PadTemplates.DragConsole)!, field.Node);
+        padNode.Name = PadTemplates.DragConsole;
+        padNode.LocalPosition = Vector2.Zero;
+        var pad = padNode.GetComponent<DragConsoleController>()!;
+        pad.stickman = slot;
+        pad.showGuide = aimAssist;
+        if (scripted) padNode.AddComponent<ScriptedAim>();
+        return (slot, pad, spawner);
+    }
+
+    /// <summary>For the screenshot: a few seconds in, a pointer presses the pad and drags back, and holds.</summary>
+    sealed class ScriptedAim : Behaviour
+    {
+        float began = -1f;
+        protected override void OnUpdate()
+        {
+            var pad = GetComponent<DragConsoleController>()!;
+            if (began < 0f) began = Time.Now;
+            float t = Time.Now - began;
+            if (t < 1.2f) return;
+            var from = new Vector2(-300f, 40f);
+            var to = from - new Vector2(118f, 38f) * MathF.Min(1f, (t - 1.2f) / 0.4f);
+            if (!pad.inDrag) pad.startDrag(pad.Node.InverseTransformPoint(from));
+            else pad.setLine(pad.startPosition, pad.Node.InverseTransformPoint(to));
+        }
+    }
+}

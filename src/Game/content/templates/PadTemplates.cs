@@ -1,0 +1,91 @@
+namespace Fernwickdale.Content;
+
+/// <summary>
+/// The aiming pad ("DragConsole": an invisible area over the play field with its two end rings
+/// and its aiming bar), the flight preview's dot and the preview itself, which the pad gives any
+/// bow that has none.
+/// </summary>
+public static class PadTemplates
+{
+    public const string DragConsole = "DragConsole";
+    public const string GuideDot = "Guide Dot";
+    public const string GuideName = "BowGuide";
+
+    /// <summary>World units per pad unit: a drag of 100 to 125 world units bends the bow from its least to its most.</summary>
+    public const float PadScale = 5f;
+
+    public static void Register()
+    {
+        Resources.RegisterTemplate(DragConsole, () => BuildPad(new Vector2(1920, 1080)));
+        Resources.RegisterTemplate(GuideDot, BuildDot);
+    }
+
+    /// <summary>A pad covering <paramref name="worldSize"/> of the play field (pivot in its middle).</summary>
+    public static Node BuildPad(Vector2 worldSize)
+    {
+        var pad = new Node(DragConsole) { LocalScale = new Vector2(PadScale, PadScale) };
+        var rect = pad.AddComponent<RectLayout>();
+        rect.SizeDelta = worldSize / PadScale;
+        var touch = pad.AddComponent<Image>();
+        touch.Color = new Color(1f, 1f, 1f, 0f); // invisible, still takes the pointer
+
+        var line = new Node(DragConsoleController.LineName, pad);
+        var lineRect = line.AddComponent<RectLayout>();
+        lineRect.Pivot = new Vector2(0f, 0.5f);
+        lineRect.SizeDelta = new Vector2(0f, 2.4f);
+        var lineImage = line.AddComponent<Image>();
+        lineImage.Sprite = Resources.Load<Sprite>(PadSprites.Line);
+        lineImage.Color = PadAnimations.Slack;
+        lineImage.RaycastTarget = false;
+
+        Marker(pad, DragConsoleController.PointerStartName, 9f, new Color(1f, 1f, 1f, 0.8f));
+        Marker(pad, DragConsoleController.PointerEndName, 11f, PadAnimations.Slack);
+
+        var animator = pad.AddComponent<Animator>();
+        animator.Controller = Resources.Load<AnimatorController>(PadAnimations.Controller);
+        var controller = pad.AddComponent<DragConsoleController>();
+        controller.flipStickman = false;
+        controller.guideMagnitudeRange = 2f;
+        controller.guideAngleRange = 5f;
+        // The ideal drags for the usual screen shapes: a long, slightly raised pull.
+        controller.initGuideVectors.Add(new GuideVector(4f / 3f, new Vector2(23f, 6f)));
+        controller.initGuideVectors.Add(new GuideVector(16f / 9f, new Vector2(23f, 8f)));
+        controller.initGuideVectors.Add(new GuideVector(2.17f, new Vector2(23f, 10f)));
+        return pad;
+    }
+
+    static void Marker(Node pad, string name, float size, Color color)
+    {
+        var node = new Node(name, pad);
+        node.AddComponent<RectLayout>().SizeDelta = new Vector2(size, size);
+        var image = node.AddComponent<Image>();
+        image.Sprite = Resources.Load<Sprite>(PadSprites.Marker);
+        image.Color = color;
+        image.RaycastTarget = false;
+    }
+
+    static Node BuildDot()
+    {
+        var dot = new Node(GuideDot);
+        dot.AddComponent<RectLayout>().SizeDelta = new Vector2(13f, 13f);
+        var image = dot.AddComponent<Image>();
+        image.Sprite = Resources.Load<Sprite>(PadSprites.Dot);
+        image.RaycastTarget = false;
+        return dot;
+    }
+
+    /// <summary>Puts a flight preview (hidden until the player aims) below <paramref name="bow"/>.</summary>
+    public static BowGuideController AddGuide(Node bow)
+    {
+        var node = new Node(GuideName, bow);
+        node.AddComponent<RectLayout>().SizeDelta = Vector2.Zero;
+        var guide = node.AddComponent<BowGuideController>();
+        guide.dotPrefab = Resources.LoadTemplate(GuideDot);
+        guide.numberOfDot = 14;
+        guide.previewTime = 0.65f;
+        guide.scaleCurve = AnimationCurve.Linear(0f, 1f, 1f, 0.45f);
+        guide.colorCurve = AnimationCurve.Linear(0f, 1f, 1f, 0.25f);
+        node.SetActive(false);
+        return guide;
+    }
+}
