@@ -8,7 +8,7 @@ public static class RoundBackground
     public const string NearHills = "Round Near Hills";
     public const string Ground = "Round Ground";
     /// <summary>World height of the ground's surface.</summary>
-    public const float GroundTop = -400f;
+    public const float GroundTop = CombatStage.GroundTop;
 
     public static void Register()
     {

@@ -35,7 +35,8 @@ public static class RoundScene
 
         var field = new Node(PlayFieldName).AddComponent<Canvas>();
         field.RenderMode = CanvasRenderMode.WorldSpace;
-        field.SortingOrder = 0;
+        field.SortingOrder = 1;
+        field.WorldCamera = cam;
         field.Layout.SizeDelta = new Vector2(1920, 1080);
         RoundField.Build(field.Node, game, playerOnLeft);
 
