@@ -8,9 +8,9 @@ namespace Fernwickdale.Content;
 public static class RoundField
 {
     public const float GroundTop = CombatStage.GroundTop;
-    public const float PlayerX = 640f;
-    public const float SpawnerX = 560f;
-    public const float SpawnerWidth = 640f;
+    public const float PlayerX = 520f;
+    public const float SpawnerX = 300f;
+    public const float SpawnerWidth = 400f;
     public const string PlayerTemplateName = "Player";
     public const string PlayerSlotName = "Stickman";
     public const string TwoSpawnersName = "TwoAutomaticStickman";
@@ -28,6 +28,9 @@ public static class RoundField
 
         var spawner = OpponentTemplates.BuildSpawner(field, -side * SpawnerX, GroundTop, SpawnerWidth, facingLeft: playerOnLeft);
         spawner.dieEvent.Wire(game, static (g, dead) => g.addScore(dead));
+        // Opponents killed in the endless round drop coins.
+        var opponent = spawner.Node.GetChild(0).GetComponent<StickmanUpdater>();
+        if (opponent != null) opponent.dieforCoin = true;
 
         // The second pair of opponents stands in two halves of the opponents' area.
         var two = new Node(TwoSpawnersName, field);
