@@ -97,7 +97,10 @@ public static partial class ShopArmorList
         /// <summary>The name of the row's character template.</summary>
         public string getPrefabResourcesName() => "Stickman_" + ID;
 
-        /// <summary>The root of the row's character template (not a copy), or null.</summary>
-        public Node? loadCharacterTemplate() => Resources.LoadTemplate(getPrefabResourcesName());
+        /// <summary>The row's character template (not a copy), or null.</summary>
+        public StickmanArcherCharacter? loadCharacterTemplate() => Resources.Load<StickmanArcherCharacter>(getPrefabResourcesName());
+
+        /// <summary>The row's playable character template, or null.</summary>
+        public StickmanArcherCharacter? prefab() => loadCharacterTemplate();
     }
 }

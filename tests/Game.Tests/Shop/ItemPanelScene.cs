@@ -15,7 +15,7 @@ internal static class ItemPanelScene
             var round = new Node("Round").AddComponent<PlayingSceneController>();
             PlayingSceneController.instance = round;
             var canvas = new Node("Canvas");
-            canvas.AddComponent<Canvas>().SortingOrder = 1;
+            canvas.AddComponent<Canvas>().SortingOrder = 10;
             canvas.AddComponent<CanvasScaler>();
             Objects.Instantiate(Resources.LoadTemplate(ItemPanelTemplate.Name)!, canvas).Name = ItemPanelTemplate.Name;
             var coins = Objects.Instantiate(Resources.LoadTemplate(WalletTemplates.CoinCounter)!, canvas);

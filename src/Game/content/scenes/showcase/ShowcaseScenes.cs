@@ -14,5 +14,6 @@ public static class ShowcaseScenes
         DuelShowcase.Register();
         PadDuelShowcase.Register();
         RoundShowcase.Register();
+        ArmorShowcase.Register();
     }
 }
