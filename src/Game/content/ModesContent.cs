@@ -7,6 +7,12 @@ public static class ModesContent
     {
         WalletSprites.Register();
         WalletTemplates.Register();
+        LevelSprites.Register();
+        HudSprites.Register();
+        HudAnimations.Register();
+        HudTemplates.Register();
+        LvLSelectPanelTemplate.Register();
         LaunchScene.Register();
+        LvLScene.Register();
     }
 }

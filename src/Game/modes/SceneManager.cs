@@ -19,12 +19,14 @@ public static class SceneManager
     /// <summary>
     /// Releases what no scene holds any more and collects garbage, so the next scene starts clean,
     /// and sets the time scale back to 1. The templates the game has built stay with the resources,
-    /// so the next scene does not build them again.
+    /// so the next scene does not build them again. The full collection runs in the background:
+    /// a character's model swap calls this in the middle of a round, and a blocking collection
+    /// would hold that frame for milliseconds.
     /// </summary>
     public static void freeMemory()
     {
         Resources.UnloadUnused();
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
         Time.Scale = 1f;
     }
 

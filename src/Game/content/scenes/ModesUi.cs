@@ -71,6 +71,17 @@ internal static class ModesUi
     }
 
     public const string RoundedSprite = "Rounded Plate";
+    public const string BoardSprite = "Rounded Board";
+
+    /// <summary>A white plate with small rounded corners, for large panels.</summary>
+    public static Sprite BoardPlate()
+    {
+        var s = Resources.Load<Sprite>(BoardSprite);
+        if (s != null) return s;
+        s = new Sprite(BoardSprite, new Vector2(300, 200)).Add(SpriteShape.RoundedRect(Vector2.Zero, new Vector2(300, 200), 14, Color.White));
+        Resources.Register(s);
+        return s;
+    }
 
     /// <summary>A white plate with rounded corners that images tint.</summary>
     public static Sprite RoundSprite()

@@ -15,5 +15,6 @@ public static class ShowcaseScenes
         PadDuelShowcase.Register();
         RoundShowcase.Register();
         ArmorShowcase.Register();
+        ModesShowcases.Register();
     }
 }
