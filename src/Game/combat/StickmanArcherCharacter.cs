@@ -219,7 +219,7 @@ public class StickmanArcherCharacter : Behaviour
     }
 
     /// <summary>Shows the headshot tip beside the character's head side.</summary>
-    public void headShotTip() => headShotTip(true);
+    public void headShotTip() => headShotTip(archerAlive);
 
     void headShotTip(bool countsForLevel)
     {

@@ -466,15 +466,7 @@ public class StickmanArcherController : Behaviour
             r.AnchorMax = new Vector2(0.5f, 0.5f);
             r.Node.Position = pos;
         }
-        if (startGenerator != null)
-        {
-            startGenerator.beStatic(false);
-            startGenerator.enableJoints(true);
-            startGenerator.resetHingeJoint2D();
-        }
-        foreach (var f in Node.GetComponentsInChildren<FixedJoint>(true)) f.AutoConfigureConnectedAnchor = false;
-        alive = false;
-        inShooting = false;
+        // The body falls from its rest pose, so the fresh hinges measure their limits from it.
         var a = anim;
         if (a != null)
         {
@@ -484,6 +476,15 @@ public class StickmanArcherController : Behaviour
             a.Sample();
             StartRoutine(stopAnimation(true, 0.02f));
         }
+        if (startGenerator != null)
+        {
+            startGenerator.beStatic(false);
+            startGenerator.enableJoints(true);
+            startGenerator.resetHingeJoint2D();
+        }
+        foreach (var f in Node.GetComponentsInChildren<FixedJoint>(true)) f.AutoConfigureConnectedAnchor = false;
+        alive = false;
+        inShooting = false;
         beHitRigidbody?.AddImpulse(contactForce);
         var canvas = UniGOFunc.getParent<Canvas>(Node);
         if (canvas != Node) Node.SetParent(canvas, keepWorld: true);

@@ -15,6 +15,7 @@ public static class StickmanCharacterTemplate
     public const float HeadSize = 34f;
     public const float Width = 150f, Height = 250f;
     public const float MaximumHealth = 800f;
+    public const float PelvisMass = 3f;
 
     /// <summary>name, parent bone, place on the parent's image, rest rotation, length, authored hinge limits.</summary>
     public readonly record struct Bone(string Name, string? Parent, Vector2 At, float Rest, float Length, float Lower, float Upper);
@@ -24,16 +25,16 @@ public static class StickmanCharacterTemplate
         new("Pelvis_BBB", null, new Vector2(0, 96), 90f, 8f, 0f, 0f),
         new("BackBone_BBB", "Pelvis_BBB", new Vector2(8, 0), 0f, 46f, -20f, 30f),
         new("Shoulder_BBB", "BackBone_BBB", new Vector2(46, 0), 0f, 12f, -15f, 15f),
-        new("Neck_HHH", "Shoulder_BBB", new Vector2(12, 0), 0f, 10f, -30f, 30f),
+        new("Neck_HHH", "Shoulder_BBB", new Vector2(12, 0), 0f, 10f, -40f, 40f),
         new("Head_HHH", "Neck_HHH", new Vector2(10, 0), 0f, HeadSize, -40f, 20f),
-        new("Hand_HHHAND", "Shoulder_BBB", new Vector2(6, 0), 0f, 3f, -10f, 10f),
+        new("Hand_HHHAND", "Shoulder_BBB", new Vector2(6, 0), 0f, 3f, -45f, 45f),
         new("L_Arm_HHHAND", "Hand_HHHAND", new Vector2(3, 0), -150f, 36f, -60f, 90f),
         new("L_Wrist_HHHAND", "L_Arm_HHHAND", new Vector2(36, 0), 15f, 34f, 0f, 120f),
         new("R_Arm_HHHAND", "Hand_HHHAND", new Vector2(3, 0), 160f, 36f, -90f, 60f),
         new("R_Wrist_HHHAND", "R_Arm_HHHAND", new Vector2(36, 0), -15f, 34f, -120f, 0f),
-        new("L_Femoral_LLL", "Pelvis_BBB", new Vector2(0, 0), -162f, 50f, -20f, 70f),
+        new("L_Femoral_LLL", "Pelvis_BBB", new Vector2(0, 0), -162f, 50f, -35f, 110f),
         new("L_Leg_LLL", "L_Femoral_LLL", new Vector2(50, 0), 4f, 48f, -100f, 5f),
-        new("R_Femoral_LLL", "Pelvis_BBB", new Vector2(0, 0), 162f, 50f, -70f, 20f),
+        new("R_Femoral_LLL", "Pelvis_BBB", new Vector2(0, 0), 162f, 50f, -35f, 110f),
         new("R_Leg_LLL", "R_Femoral_LLL", new Vector2(50, 0), -4f, 48f, -100f, 5f),
     };
 
@@ -118,8 +119,8 @@ public static class StickmanCharacterTemplate
         var rb = bone.AddComponent<Rigidbody>();
         rb.BodyType = BodyType.Static;
         rb.Constraints = RigidbodyConstraints.FreezeAll;
-        rb.Mass = b.Name == "Head_HHH" ? 0.6f : 0.25f + b.Length / 100f;
-        rb.AngularDrag = 2f;
+        // The short pelvis carries the hips and the spine: heavier, so the ragdoll's hips hold.
+        if (b.Parent == null) rb.Mass = PelvisMass;
         if (b.Parent != null)
         {
             var h = bone.AddComponent<HingeJoint>();

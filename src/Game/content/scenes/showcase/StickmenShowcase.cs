@@ -25,8 +25,7 @@ public static class StickmenShowcase
             if (++frames != 3) return;
             var c = GetComponent<StickmanArcherCharacter>()!;
             var head = StickmanCharacterTemplate.BoneOf(Node, "Head_HHH")!.GetComponent<Rigidbody>();
-            c.health!.addHealth(-c.health.maximumHealth);
-            head?.AddImpulse(new Vector2(260f, 60f));
+            c.die(head, new Vector2(300f, 80f));
             Enabled = false;
         }
     }
