@@ -35,6 +35,8 @@ public class AutomaticStickmanController : Behaviour
     [NotCopied] public StickmanArcherCharacter? archer;
     [NotCopied] public StickmanArcherCharacter? rival;
     public GameEvent onDie = new();
+    /// <summary>Where the last shot was aimed (NaN when its target was gone).</summary>
+    [NotCopied] public Vector2 lastAimPoint = new(float.NaN, float.NaN);
 
     bool died;
 
@@ -151,6 +153,7 @@ public class AutomaticStickmanController : Behaviour
             Vector2 aim = Alive(destination)
                 ? getRandomPosition(RectLayout.Of(destination), randomHit)
                 : new Vector2(float.NaN, float.NaN);
+            lastAimPoint = aim;
             bow.shot(force, angle, new Vector3(aim, 0f));
         }));
 

@@ -58,6 +58,8 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
     Vector2 pendingDrag;
     Vector2 pendingValue;
     bool pendingPerfect;
+    bool ghostPending;
+    Vector2 ghostValue;
 
     protected override void OnCreate()
     {
@@ -187,6 +189,7 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
         if (!inDrag) return;
         inDrag = false;
         previewPending = false;
+        ghostPending = false;
         showContent(false);
         var d = startPosition - position;
         if (showGuide) d = dragVectorToGuideVector(DragAim.ClampLength(d, maximumDragDistance));
@@ -260,17 +263,18 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
         var tu = getValue(d);
         if (Frozen || onDragging == null || d.Length() < 0.1f) return;
 
-        if (showGuide && ArcherGuide is { } own && own.Node.Parent is { ActiveInHierarchy: true }
+        if (showGuide && guideVector != Vector2.Zero && ArcherGuide is { } own && own.Node.Parent is { ActiveInHierarchy: true }
             && (!Alive(guideView) || !guideView!.Node.ActiveSelf))
         {
             var tg = getValue(guideVector);
             onDragging.Invoke(tg.X, tg.Y);
             UpdateGuideView();
-            if (Alive(guideView) && Flight(guideVector, tg, out var origin, out var v, out var a))
+            if (Alive(guideView))
             {
+                // Shown now so it is drawn once per drag; its dots are laid once the bow has its pose.
                 guideView!.Node.SetActive(true);
-                guideView.Node.Position = origin;
-                guideView.preview(v, a, UniversalFunc.parseColor(GhostColor));
+                ghostPending = true;
+                ghostValue = tg;
             }
         }
 
@@ -291,6 +295,19 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
 
     protected override void OnLateUpdate()
     {
+        if (ghostPending)
+        {
+            ghostPending = false;
+            if (inDrag && Alive(guideView) && guideView!.Node.ActiveSelf)
+            {
+                if (Flight(guideVector, ghostValue, out var from, out var gv, out var ga))
+                {
+                    guideView.Node.Position = from;
+                    guideView.preview(gv, ga, UniversalFunc.parseColor(GhostColor));
+                }
+                else guideView.hide();
+            }
+        }
         if (!previewPending) return;
         previewPending = false;
         if (!inDrag || Frozen) return;

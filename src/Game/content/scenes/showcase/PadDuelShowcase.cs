@@ -11,7 +11,9 @@ public static class PadDuelShowcase
     /// <summary>The same duel with a pointer scripted to hold an aimed drag, for screenshots.</summary>
     public const string AimingSceneName = "Showcase Pad Duel Aiming";
     public const string PlayerName = "Player";
-    public const float PlayerX = -640f;
+    public const float PlayerX = -460f;
+    // Within a full pull of the bow from the player (about 900 units on the flat).
+    public const float SpawnerX = 280f, SpawnerWidth = 440f;
 
     public static void Register()
     {
@@ -32,7 +34,7 @@ public static class PadDuelShowcase
         slot.normalType = true;
         slot.watchRight = true;
 
-        var spawner = OpponentTemplates.BuildSpawner(field.Node, 560f, CombatStage.GroundTop, 640f);
+        var spawner = OpponentTemplates.BuildSpawner(field.Node, SpawnerX, CombatStage.GroundTop, SpawnerWidth);
 
         var padNode = Objects.Instantiate(Resources.LoadTemplate(PadTemplates.DragConsole)!, field.Node);
         padNode.Name = PadTemplates.DragConsole;
@@ -56,7 +58,11 @@ public static class PadDuelShowcase
             if (t < 1.2f) return;
             var from = new Vector2(-300f, 40f);
             var to = from - new Vector2(118f, 38f) * MathF.Min(1f, (t - 1.2f) / 0.4f);
-            if (!pad.inDrag) pad.startDrag(pad.Node.InverseTransformPoint(from));
+            if (!pad.inDrag)
+            {
+                pad.updateGuideVector();
+                pad.startDrag(pad.Node.InverseTransformPoint(from));
+            }
             else pad.setLine(pad.startPosition, pad.Node.InverseTransformPoint(to));
         }
     }
