@@ -454,9 +454,11 @@ public class PlayingSceneController : Behaviour
 
     public void resetGame() => SceneManager.resetCurrentScene();
 
+    /// <summary>The next level, with that level's own kill goal.</summary>
     public void nextGame()
     {
         LvLSelectManager.SelectLvL += 1;
+        LvLSelectManager.SelectGoal = LvLSelectManager.LvLEnermyNumberSet(LvLSelectManager.SelectLvL);
         SceneManager.resetCurrentScene();
     }
 

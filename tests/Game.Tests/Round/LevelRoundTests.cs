@@ -10,10 +10,15 @@ public class LevelRoundTests : RoundTest
     public void Reaching_the_kill_goal_wins_pays_the_reward_and_unlocks_the_next_level()
     {
         LvLSelectManager.isLvL = 1;
-        LvLSelectManager.SelectLvL = 5;
-        LvLSelectManager.SelectGoal = 1;
         LvLSelectManager.CurrentLvL = 4;
-        LoadRound();
+        LoadRound(SceneManager.LvLSceneName); // the level grid first
+        Assert.Null(PlayingSceneController.instance);
+        var grid = Objects.FindFirst<LvLSelectManager>()!;
+        Tap(grid.Content!.Find("5")!);
+        Frames(3);
+        Assert.Equal(SceneManager.LvLSceneName, Scenes.ActiveName);
+        Assert.Equal((5, 1), (LvLSelectManager.SelectLvL, LvLSelectManager.SelectGoal));
+        Assert.Equal("关卡: 5", Objects.FindFirst<LvLManager>()!.LvLTxt!.Value);
         SetWallet(100, 0);
         var archer = new RoundArcher(Host);
         Assert.True(archer.ShootUntil(() => Game.gameOverMenu!.Node.ActiveSelf, 600f), "the goal reached in time");
@@ -37,6 +42,29 @@ public class LevelRoundTests : RoundTest
         Frames(3);
         Assert.Equal(100 + reward, GamePref.getCoin());
         Assert.Equal(5, LvLSelectManager.CurrentLvL);
+
+        // Next: level 6, with its own goal, in the same scene.
+        Tap(panel, "Buttons/Next");
+        Frames(3);
+        Assert.Equal((6, LvLSelectManager.LvLEnermyNumberSet(6)), (LvLSelectManager.SelectLvL, LvLSelectManager.SelectGoal));
+        Assert.Equal(SceneManager.LvLSceneName, Scenes.ActiveName);
+        Assert.True(PlayingSceneController.playing);
+        Assert.Equal(0, LvLManager.EnermyNumber);
+    }
+
+    [Fact]
+    public void Next_after_level_ten_plays_level_eleven_with_its_goal_of_three()
+    {
+        LvLSelectManager.isLvL = 1;
+        LvLSelectManager.SelectLvL = 10;
+        LvLSelectManager.SelectGoal = 1;
+        LvLSelectManager.LvLPicked = true;
+        LoadRound(SceneManager.LvLSceneName);
+        Game.gameOver(0f, true);
+        Frames(2);
+        Tap(Game.gameOverMenu!.Node, "Buttons/Next");
+        Frames(3);
+        Assert.Equal((11, 3), (LvLSelectManager.SelectLvL, LvLSelectManager.SelectGoal));
     }
 
     [Fact]

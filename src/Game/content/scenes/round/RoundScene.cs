@@ -20,15 +20,42 @@ public static class RoundScene
         RoundBackground.Register();
         Scenes.Register(SceneManager.PlayingSceneName, static _ => Build(playerOnLeft: true));
         Scenes.Register(SceneManager.PlayingSceneRightName, static _ => Build(playerOnLeft: false));
+        // The level scene's grid and level HUD, with the round played in it once a level is picked.
+        Scenes.Register(SceneManager.LvLSceneName, static scene => BuildLevel(scene));
     }
 
     /// <summary>Builds one play scene; <paramref name="playerOnLeft"/> puts the player on the left side.</summary>
     public static PlayingSceneController Build(bool playerOnLeft)
     {
-        Services();
         var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 540;
         cam.BackgroundColor = new Color(0.6f, 0.79f, 0.95f);
+        return BuildRound(cam, playerOnLeft, hud: true);
+    }
+
+    /// <summary>
+    /// "LvLScence": the level grid and the level's HUD; once a level is picked, the round with the
+    /// player on the side of the player's hand, under that HUD (its score bar and coin counter).
+    /// </summary>
+    public static void BuildLevel(Scene scene)
+    {
+        LvLScene.Build(scene);
+        if (!LvLSelectManager.LvLPicked) return;
+        Camera? cam = null;
+        foreach (var root in scene.Roots)
+        {
+            if (root.Name == "Arena") root.SetActive(false); // the round's own backdrop and field take its place
+            cam ??= root.GetComponent<Camera>();
+        }
+        if (cam == null) cam = new Node("Main Camera").AddComponent<Camera>();
+        cam.Node.Tag = "MainCamera";
+        cam.OrthographicSize = 540;
+        BuildRound(cam, GamePref.isLeftHand(), hud: false);
+    }
+
+    static PlayingSceneController BuildRound(Camera cam, bool playerOnLeft, bool hud)
+    {
+        Services();
         RoundBackground.Build();
 
         var game = new Node(ControllerName).AddComponent<PlayingSceneController>();
@@ -44,7 +71,7 @@ public static class RoundScene
         canvasNode.AddComponent<Canvas>().SortingOrder = 10;
         canvasNode.AddComponent<CanvasScaler>();
         canvasNode.AddComponent<RectLayout>();
-        Hud(canvasNode, playerOnLeft);
+        if (hud) Hud(canvasNode, playerOnLeft);
         game.saveMeMenu = RoundMenus.BuildCoinMenu(canvasNode);
         game.saveMeMenu2 = RoundMenus.BuildDiamondMenu(canvasNode);
         game.gameOverMenu = RoundMenus.BuildResultPanel(canvasNode, game);
