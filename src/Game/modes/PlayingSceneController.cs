@@ -63,6 +63,9 @@ public class PlayingSceneController : Behaviour
         AutomaticStickmanController.perfectShotCountMax = 6;
         AutomaticStickmanController.shootDelay = 4.5f;
         BackgroundAudioController.i?.EnableSound(false);
+        // A level starts with fresh counters in any play scene, so kills left from the last one
+        // cannot win this one at once.
+        if (LvLSelectManager.IsLvLMode()) LvLManager.ResetCounters();
         ShopArmorList.UpdateWeaponTrial();
     }
 

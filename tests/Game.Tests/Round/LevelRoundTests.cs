@@ -9,16 +9,13 @@ public class LevelRoundTests : RoundTest
     [Fact]
     public void Reaching_the_kill_goal_wins_pays_the_reward_and_unlocks_the_next_level()
     {
+        // Level 5 picked on the grid: its goal is one kill.
         LvLSelectManager.isLvL = 1;
         LvLSelectManager.CurrentLvL = 4;
-        LoadRound(SceneManager.LvLSceneName); // the level grid first
-        Assert.Null(PlayingSceneController.instance);
-        var grid = Objects.FindFirst<LvLSelectManager>()!;
-        Tap(grid.Content!.Find("5")!);
-        Frames(3);
-        Assert.Equal(SceneManager.LvLSceneName, Scenes.ActiveName);
-        Assert.Equal((5, 1), (LvLSelectManager.SelectLvL, LvLSelectManager.SelectGoal));
-        Assert.Equal("关卡: 5", Objects.FindFirst<LvLManager>()!.LvLTxt!.Value);
+        LvLSelectManager.SelectLvL = 5;
+        LvLSelectManager.SelectGoal = LvLSelectManager.LvLEnermyNumberSet(5);
+        LvLSelectManager.LvLPicked = true;
+        LoadRound();
         SetWallet(100, 0);
         var archer = new RoundArcher(Host);
         Assert.True(archer.ShootUntil(() => Game.gameOverMenu!.Node.ActiveSelf, 600f), "the goal reached in time");
@@ -47,7 +44,7 @@ public class LevelRoundTests : RoundTest
         Tap(panel, "Buttons/Next");
         Frames(3);
         Assert.Equal((6, LvLSelectManager.LvLEnermyNumberSet(6)), (LvLSelectManager.SelectLvL, LvLSelectManager.SelectGoal));
-        Assert.Equal(SceneManager.LvLSceneName, Scenes.ActiveName);
+        Assert.Equal(SceneManager.PlayingSceneName, Scenes.ActiveName);
         Assert.True(PlayingSceneController.playing);
         Assert.Equal(0, LvLManager.EnermyNumber);
     }
@@ -58,8 +55,7 @@ public class LevelRoundTests : RoundTest
         LvLSelectManager.isLvL = 1;
         LvLSelectManager.SelectLvL = 10;
         LvLSelectManager.SelectGoal = 1;
-        LvLSelectManager.LvLPicked = true;
-        LoadRound(SceneManager.LvLSceneName);
+        LoadRound();
         Game.gameOver(0f, true);
         Frames(2);
         Tap(Game.gameOverMenu!.Node, "Buttons/Next");

@@ -20,8 +20,6 @@ public static class RoundScene
         RoundBackground.Register();
         Scenes.Register(SceneManager.PlayingSceneName, static _ => Build(playerOnLeft: true));
         Scenes.Register(SceneManager.PlayingSceneRightName, static _ => Build(playerOnLeft: false));
-        // The level scene's grid and level HUD, with the round played in it once a level is picked.
-        Scenes.Register(SceneManager.LvLSceneName, static scene => BuildLevel(scene));
     }
 
     /// <summary>Builds one play scene; <paramref name="playerOnLeft"/> puts the player on the left side.</summary>
@@ -30,12 +28,14 @@ public static class RoundScene
         var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 540;
         cam.BackgroundColor = new Color(0.6f, 0.79f, 0.95f);
+        Services();
         return BuildRound(cam, playerOnLeft, hud: true);
     }
 
     /// <summary>
-    /// "LvLScence": the level grid and the level's HUD; once a level is picked, the round with the
-    /// player on the side of the player's hand, under that HUD (its score bar and coin counter).
+    /// "LvLScence" with the round in it: the level grid and the level's HUD; once a level is picked,
+    /// the round with the player on the side of the player's hand, under that HUD (its score bar
+    /// and coin counter). Registering it in place of the HUD-only level scene plays levels there.
     /// </summary>
     public static void BuildLevel(Scene scene)
     {
@@ -55,7 +55,6 @@ public static class RoundScene
 
     static PlayingSceneController BuildRound(Camera cam, bool playerOnLeft, bool hud)
     {
-        Services();
         RoundBackground.Build();
 
         var game = new Node(ControllerName).AddComponent<PlayingSceneController>();
