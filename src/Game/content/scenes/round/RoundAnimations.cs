@@ -6,8 +6,8 @@ namespace Fernwickdale.Content;
 /// </summary>
 public static class RoundAnimations
 {
-    public const string MenuController = "Round Menu";
-    public const string BarrierController = "Round Barrier";
+    public const string MenuController = "Round Menu Motion";
+    public const string BarrierController = "Round Barrier Motion";
     public const string ShowParameter = "show";
     public const string RotateParameter = "Rotate";
 

@@ -27,7 +27,7 @@ public static class RoundBackground
         sky.Add(SpriteShape.Circle(new Vector2(620, 300), 120, new Color(1f, 0.93f, 0.6f, 0.5f)));
         sky.Add(SpriteShape.Circle(new Vector2(620, 300), 85, new Color(1f, 0.95f, 0.7f)));
         Cloud(sky, new Vector2(-600, 380), 1f);
-        Cloud(sky, new Vector2(-80, 440), 0.7f);
+        Cloud(sky, new Vector2(-330, 250), 0.7f);
         Cloud(sky, new Vector2(250, 330), 0.85f);
         Resources.Register(RoundSprites.Centred(sky));
 
