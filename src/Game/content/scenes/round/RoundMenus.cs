@@ -40,10 +40,13 @@ public static class RoundMenus
         var counter = Objects.Instantiate(Resources.LoadTemplate(WalletTemplates.DiamondCounter)!, content);
         counter.Name = WalletTemplates.DiamondCounter;
         counter.LocalPosition = new Vector2(0, 150);
-        var pay = RoundUi.Button(content, "DiamondButton", GameLanguage.getText("RoundContinueDiamonds"), new Vector2(-40, 20), new Vector2(520, 110), DiamondPlate);
-        pay.Node.Find("Text")!.GetComponent<Text>()!.Alignment = TextAlign.MiddleCenter;
+        var pay = RoundUi.Button(content, "DiamondButton", GameLanguage.getText("RoundContinueDiamonds"), new Vector2(0, 20), new Vector2(520, 110), DiamondPlate);
+        var caption = pay.Node.Find("Text")!.GetComponent<RectLayout>()!;
+        caption.OffsetMax = new Vector2(-170, 0);
         menu.DiamondNumber = RoundUi.Label(pay.Node, "DiamondNumber", menu.diamondCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            new Vector2(300, 0), new Vector2(90, 90), 48, RoundUi.Gold);
+            new Vector2(120, 0), new Vector2(100, 90), 50, Color.White, TextAlign.MiddleRight);
+        var gem = RoundUi.Box(pay.Node, "Icon", new Vector2(205, 0), new Vector2(64, 64)).Node;
+        RoundUi.Picture(gem, Resources.Load<Sprite>(WalletSprites.Diamond));
         pay.OnClick.Wire(menu, static m => m.buyByDiamond());
         var video = VideoButton(content);
         video.OnClick.Wire(menu, static m => m.buyByAds());
