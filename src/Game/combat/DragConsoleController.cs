@@ -20,8 +20,8 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
     public const string LineName = "Line";
     public const string ShootableParameter = "shootable";
     public const string AimingClip = "aiming";
-    const string GhostColor = "FFFFFF8F";
-    const string PerfectColor = "00FF37FF";
+    static readonly Color GhostColor = UniversalFunc.parseColor("FFFFFF8F");
+    static readonly Color PerfectColor = UniversalFunc.parseColor("00FF37FF");
 
     public float minimumDragDistance = 20f;
     public float maximumDragDistance = 25f;
@@ -303,7 +303,7 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
                 if (Flight(guideVector, ghostValue, out var from, out var gv, out var ga))
                 {
                     guideView.Node.Position = from;
-                    guideView.preview(gv, ga, UniversalFunc.parseColor(GhostColor));
+                    guideView.preview(gv, ga, GhostColor);
                 }
                 else guideView.hide();
             }
@@ -318,7 +318,7 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
             return;
         }
         own.Node.Position = origin;
-        own.preview(v, a, pendingPerfect ? UniversalFunc.parseColor(PerfectColor) : Color.White);
+        own.preview(v, a, pendingPerfect ? PerfectColor : Color.White);
     }
 
     /// <summary>

@@ -407,9 +407,31 @@ public class StickmanArcherCharacter : Behaviour
         return true;
     }
 
-    /// <summary>Puts a pick-up in the item panel's stock when there is a panel; the panel removes it.</summary>
-    protected virtual bool takeToStock(int kind, Node item)
+    /// <summary>
+    /// Puts a pick-up in the item stock: it flies into the item panel, or, with no panel on show,
+    /// joins the saved stock at once, so a kept item is never lost.
+    /// </summary>
+    bool takeToStock(int kind, Node item)
     {
+        var panel = Objects.FindFirst<ItemPanelController>();
+        if (panel != null)
+        {
+            switch (kind)
+            {
+                case 0: panel.takeShieldItem(item, 0.7f); break;
+                case 1: panel.takeHealthItem(item, 0.7f); break;
+                case 2: panel.takeFreezeItem(item, 0.7f); break;
+                default: panel.takeSuperArrowItem(item, 0.7f); break;
+            }
+            return true;
+        }
+        switch (kind)
+        {
+            case 0: ItemPref.addShieldItem(1); break;
+            case 1: ItemPref.addHealthItem(1); break;
+            case 2: ItemPref.addFreezeItem(1); break;
+            default: ItemPref.addSuperDamageItem(1); break;
+        }
         Objects.Destroy(item);
         return true;
     }

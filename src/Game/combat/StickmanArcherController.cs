@@ -54,6 +54,8 @@ public class StickmanArcherController : Behaviour
     [NotCopied] public float normalizedAngle;
     [NotCopied] public bool inShooting;
 
+    int shownVariant;
+
     /// <summary>How many kills this archer's arrows were counted for (the achievements add them up).</summary>
     [NotCopied] public int countedKills;
 
@@ -253,9 +255,13 @@ public class StickmanArcherController : Behaviour
     public IEnumerator reloadArrow(float time, WeaponGenerator? released = null)
     {
         yield return Wait.Seconds(time);
-        if (released != null && Alive(released) && !released.Destroyed) released.Node.SetActive(true);
+        // The spawn points of the variant shown now come back. One released under another variant
+        // sits on its own variant object, so it comes back with that variant.
         foreach (var g in arrowPosition)
             if (g != null && Alive(g)) g.Node.SetActive(true);
+        if (released != null && Alive(released) && !released.Destroyed && Array.IndexOf(arrowPosition, released) < 0
+            && released.Node.GetComponent<WeaponIdentifier>() == null && isShownVariant(released.Node, shownVariant))
+            released.Node.SetActive(true);
     }
 
     public IEnumerator reloadArrow(float time) => reloadArrow(time, null);
@@ -321,6 +327,7 @@ public class StickmanArcherController : Behaviour
         int want = weaponID;
         if (Array.FindIndex(ids, i => i.identifier == want) < 0) want = ids[0].identifier;
         foreach (var id in ids) id.Node.SetActive(id.identifier == want);
+        shownVariant = want;
         var list = new List<WeaponGenerator>();
         foreach (var g in Node.GetComponentsInChildren<WeaponGenerator>(true))
             if (!g.Destroyed && isShownVariant(g.Node, want)) list.Add(g);

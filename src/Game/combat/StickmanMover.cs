@@ -17,7 +17,8 @@ public class StickmanMover : Behaviour
 
     protected override void OnCreate()
     {
-        rigidBody = Node.GetComponentInChildren<Rigidbody>();
+        // At creation the mover's children are not yet live, so "active" means active by their own flags.
+        rigidBody = FirstSwitchedOn<Rigidbody>(Node);
         setMovable(stickman);
     }
 
@@ -25,8 +26,21 @@ public class StickmanMover : Behaviour
     public void setMovable(Node? stickman)
     {
         this.stickman = stickman;
-        stickmanUpdater = stickman != null && EngineObject.Alive(stickman) ? stickman.GetComponentInChildren<StickmanUpdater>() : null;
+        stickmanUpdater = stickman != null && EngineObject.Alive(stickman) ? FirstSwitchedOn<StickmanUpdater>(stickman) : null;
         resetPosition();
+    }
+
+    /// <summary>The first component below <paramref name="root"/> whose objects down from it are all switched on.</summary>
+    static T? FirstSwitchedOn<T>(Node root) where T : Component
+    {
+        foreach (var c in root.GetComponentsInChildren<T>(includeInactive: true))
+        {
+            bool on = true;
+            for (var n = c.Node; n != null && n != root.Parent; n = n.Parent)
+                if (!n.ActiveSelf) { on = false; break; }
+            if (on) return c;
+        }
+        return null;
     }
 
     /// <summary>Puts the body where the slot is.</summary>

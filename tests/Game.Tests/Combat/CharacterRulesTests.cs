@@ -188,4 +188,17 @@ public class CharacterRulesTests : CombatTest
         B.Node.Layer = A.Node.Layer;
         Assert.False(A.freezeEnemy(true));
     }
+
+    [Fact]
+    public void With_items_kept_for_later_a_pick_up_joins_the_stock_and_takes_no_effect_now()
+    {
+        Duel(setUp: static (a, _) => a.forceUseItem = false);
+        int shields = ItemPref.getShieldItem(), arrows = ItemPref.getSuperDamageItem();
+        Assert.True(A._OnArrowTriggerEnter(null, Item(Field, "ItemShield").GetComponent<Collider>()!));
+        Assert.True(A._OnArrowTriggerEnter(null, Item(Field, "ItemSuperArrow").GetComponent<Collider>()!));
+        Assert.Equal(shields + 1, ItemPref.getShieldItem());
+        Assert.Equal(arrows + 1, ItemPref.getSuperDamageItem());
+        Assert.Null(A.Node.GetComponentInChildren<ShieldController>());
+        Assert.Equal(0, A.archer!.superArrow);
+    }
 }

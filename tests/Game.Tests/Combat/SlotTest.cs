@@ -4,10 +4,8 @@ namespace Fernwickdale.Game.Tests.Combat;
 /// A stage with character slots: each slot is set up by the test before the scene comes to life,
 /// the way a round or a spawner sets up its copy before activating it.
 /// </summary>
-public abstract class SlotTest : GameTest
+public abstract class SlotTest : CombatTest
 {
-    protected Canvas Field = null!;
-
     protected StickmanUpdater Slot(Action<StickmanUpdater> setUp, float x = -300f) => Slots((x, setUp))[0];
 
     protected StickmanUpdater[] Slots(params (float x, Action<StickmanUpdater> setUp)[] slots)

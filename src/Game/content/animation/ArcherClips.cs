@@ -46,14 +46,16 @@ public static class ArcherClips
             .SetRotation(P(Hand), TangentMode.Linear, (0f, LowestAim * 0.6f), (1f, HighestAim * 0.6f))
             .SetRotation(P(LArm), TangentMode.Linear, (0f, -80f), (1f, -80f))
             .SetRotation(P(LWrist), TangentMode.Linear, (0f, 25f), (1f, 25f));
+        // The throwing arm cocks back over the shoulder, the weapon pointing up and back.
         var pull = new AnimationClip("Pulling")
-            .SetRotation(P(RArm), TangentMode.Linear, (0f, 150f), (1f, 105f))
-            .SetRotation(P(RWrist), TangentMode.Linear, (0f, -30f), (1f, 40f))
-            .SetRotation(P(Back), TangentMode.Linear, (0f, 0f), (1f, 10f));
+            .SetRotation(P(RArm), TangentMode.Linear, (0f, 40f), (1f, 78f))
+            .SetRotation(P(RWrist), TangentMode.Linear, (0f, -20f), (1f, -50f))
+            .SetRotation(P(Back), TangentMode.Linear, (0f, 0f), (1f, 8f));
+        // Then it swings over the top and down in front, letting go on the way.
         var shot = new AnimationClip("Shot")
-            .SetRotation(P(RArm), TangentMode.Linear, (0f, 105f), (shotLength * 0.5f, 0f), (shotLength, -70f))
-            .SetRotation(P(RWrist), TangentMode.Linear, (0f, 40f), (shotLength * 0.5f, 0f), (shotLength, -10f))
-            .SetRotation(P(Back), TangentMode.Linear, (0f, 10f), (shotLength, -12f));
+            .SetRotation(P(RArm), TangentMode.Linear, (0f, 78f), (shotLength * 0.5f, 0f), (shotLength, -95f))
+            .SetRotation(P(RWrist), TangentMode.Linear, (0f, -50f), (shotLength * 0.5f, -10f), (shotLength, 5f))
+            .SetRotation(P(Back), TangentMode.Linear, (0f, 8f), (shotLength, -12f));
         return Common(aim, pull, shot);
     }
 

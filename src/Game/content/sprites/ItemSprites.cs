@@ -3,7 +3,7 @@ namespace Fernwickdale.Content;
 /// <summary>
 /// The four item pictures of the item panel, each on a 100 × 100 box: a red heart with a white
 /// cross (health), a glowing golden arrow (super arrow), a blue shield (shield) and an ice-blue
-/// snowflake (freeze); the slot plate, the stock badge and the panel's slide arrow.
+/// snowflake (freeze); the slot plate, the stock badge and the grip of the panel's slide tab.
 /// </summary>
 public static class ItemSprites
 {
@@ -26,7 +26,7 @@ public static class ItemSprites
             .Add(SpriteShape.Rect(new Vector2(30, 46), new Vector2(70, 58), Color.White)));
 
         var gold = new Color(1f, 0.8f, 0.1f);
-        var glow = new Color(1f, 0.55f, 0.1f, 0.45f);
+        var glow = new Color(1f, 0.9f, 0.35f, 0.3f);
         Resources.Register(new Sprite(SuperArrow, new Vector2(100, 100))
             .Add(SpriteShape.Circle(new Vector2(50, 50), 44, glow))
             .Add(SpriteShape.Line(8, gold, new Vector2(18, 18), new Vector2(74, 74)))
@@ -69,6 +69,7 @@ public static class ItemSprites
 
         Resources.Register(new Sprite(SlideArrow, new Vector2(60, 120))
             .Add(SpriteShape.RoundedRect(new Vector2(0, 0), new Vector2(60, 120), 16, new Color(0.05f, 0.08f, 0.15f, 0.85f)))
-            .Add(SpriteShape.Polygon(Color.White, new Vector2(20, 60), new Vector2(42, 32), new Vector2(42, 88))));
+            .Add(SpriteShape.RoundedRect(new Vector2(20, 30), new Vector2(26, 90), 3, Color.White))
+            .Add(SpriteShape.RoundedRect(new Vector2(34, 30), new Vector2(40, 90), 3, Color.White)));
     }
 }

@@ -2,8 +2,8 @@ namespace Fernwickdale.Content;
 
 /// <summary>
 /// The effects a fighter shows: "Blood" (a spray of drops), "HeadshotTip", "HealthUpAnimation",
-/// "freeze" (an icy shell for 3 s), "shield" (a bubble whose collider is tagged "Shield") and the
-/// coin reward "CoinTake".
+/// "freeze" (an icy shell for 3 s), and "shield" (a bubble whose
+/// collider is tagged "Shield").
 /// </summary>
 public static class CombatEffectTemplates
 {
@@ -14,8 +14,6 @@ public static class CombatEffectTemplates
         Resources.RegisterTemplate(StickmanArcherCharacter.HealthUpTemplate, () => Tip(StickmanArcherCharacter.HealthUpTemplate, "+HP", new Color(0.3f, 0.95f, 0.35f, 1f), 1.5f));
         Resources.RegisterTemplate(StickmanArcherCharacter.FreezeTemplate, Freeze);
         Resources.RegisterTemplate(StickmanArcherCharacter.ShieldTemplate, Shield);
-        if (!Resources.HasTemplate(StickmanArcherCharacter.CoinTakeTemplate))
-            Resources.RegisterTemplate(StickmanArcherCharacter.CoinTakeTemplate, CoinTake);
     }
 
     static Node Blood()
@@ -80,21 +78,6 @@ public static class CombatEffectTemplates
         c.Radius = 125f;
         c.Offset = new Vector2(0f, 125f);
         root.AddComponent<ShieldController>();
-        return root;
-    }
-
-    static Node CoinTake()
-    {
-        var root = new Node(StickmanArcherCharacter.CoinTakeTemplate);
-        root.AddComponent<RectLayout>().SizeDelta = new Vector2(120, 40);
-        var label = root.AddComponent<Text>();
-        label.Value = "+coins";
-        label.FontSize = 28f;
-        label.Color = new Color(1f, 0.85f, 0.2f, 1f);
-        label.Alignment = TextAlign.MiddleCenter;
-        label.Wrap = false;
-        root.AddComponent<CoinTakeController>();
-        root.AddComponent<EffectLifetime>().lifetime = 1.5f;
         return root;
     }
 }

@@ -30,6 +30,8 @@ public static class OpponentTemplates
         slot.normalType = false;
         slot.watchRight = !facingLeft;
         slot.dieforCoin = false;
+        // Dressed like the player's equipped character, so the round's stronger opponents get their extra health.
+        slot.useArmor = true;
         var brain = template.AddComponent<AutomaticStickmanController>();
         brain.stickmanUpdater = slot;
         template.SetActive(false);

@@ -33,6 +33,7 @@ public static class PadDuelShowcase
         slot.stickmanName = WeaponPref.weapons[0].resourceName;
         slot.normalType = true;
         slot.watchRight = true;
+        slot.useArmor = true; // the player's equipped character
 
         var spawner = OpponentTemplates.BuildSpawner(field.Node, SpawnerX, CombatStage.GroundTop, SpawnerWidth);
 

@@ -13,8 +13,11 @@ public static class ShowcaseScenes
         StickmenShowcase.Register();
         DuelShowcase.Register();
         PadDuelShowcase.Register();
-        RoundShowcase.Register();
-        ArmorShowcase.Register();
+        WeaponsShowcase.Register();
         ModesShowcases.Register();
+        ArmorShowcase.Register();
+        ItemPanelShowcase.Register();
+        ItemsShowcase.Register();
+        RoundShowcase.Register();
     }
 }
