@@ -163,4 +163,26 @@ public class RampTests : RoundTest
         }
         Assert.Same(p, Game.rewardScorePoints);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void At_an_offer_point_a_reward_drops_when_two_item_stocks_run_low(int stock, bool offered)
+    {
+        // Three stocks at the given level, the fourth always low.
+        ItemPref.addHealthItem(stock - ItemPref.getHealthItem());
+        ItemPref.addShieldItem(stock - ItemPref.getShieldItem());
+        ItemPref.addSuperDamageItem(stock - ItemPref.getSuperDamageItem());
+        ItemPref.addFreezeItem(1 - ItemPref.getFreezeItem());
+        LoadRound();
+        var reward = Game.videoRewardSpawner!;
+        int point = Game.rewardScorePoints[1];
+        Kill(point - 1);
+        Assert.Equal(0, reward.Node.ChildCount);
+        Kill(1);
+        Assert.Equal(offered ? 1 : 0, reward.Node.ChildCount);
+        Kill(1); // the next kill is no offer point
+        Assert.Equal(offered ? 1 : 0, reward.Node.ChildCount);
+    }
 }
