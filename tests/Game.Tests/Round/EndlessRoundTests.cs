@@ -117,4 +117,28 @@ public class EndlessRoundTests : RoundTest
         Assert.False(Game.saveMeMenu2!.Node.ActiveSelf);
         Assert.Equal(1, Game.SaveMeCount);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 1)]
+    public void A_new_best_counts_once_for_the_achievements_however_often_the_player_dies(int kills, int counted)
+    {
+        GamePref.updateScore(2);
+        StartRound();
+        SetWallet(10_000, 100);
+        for (int i = 0; i < kills; i++) Game.addScore(null);
+        OpponentKillsPlayer();
+        Host.RunSeconds(1.6f);
+        Tap(Game.saveMeMenu!.Node, "Panel/Content/CoinButton");
+        Host.RunSeconds(6f); // past the respawn shield
+        OpponentKillsPlayer();
+        Host.RunSeconds(1.6f);
+        Tap(Game.saveMeMenu2!.Node, "Panel/Content/DiamondButton");
+        Host.RunSeconds(6f);
+        OpponentKillsPlayer();
+        Host.RunSeconds(1.6f);
+        Assert.True(Game.gameOverMenu!.Node.ActiveSelf);
+        Assert.Equal(counted, ArchievementList.instance.highScore);
+        Assert.Equal(Math.Max(2, kills), GamePref.getScore());
+    }
 }
