@@ -71,12 +71,17 @@ public class RampTests : RoundTest
         // Each of the pair keeps its own opponent, and their deaths reach the round's score.
         foreach (var s in pair) Assert.True(EngineObject.Alive(s.currentStickman));
         Assert.NotSame(pair[0].automaticQuondrel, pair[1].automaticQuondrel);
-        int before = Game.score;
-        pair[1].currentStickman!.GetComponentInChildren<StickmanArcherCharacter>()!.die();
-        Frames(2);
-        Assert.Equal(before + 1, Game.score);
-        Host.RunSeconds(2.5f);
-        Assert.True(EngineObject.Alive(pair[1].currentStickman));
+        foreach (var s in pair)
+        {
+            int before = Game.score;
+            var opponent = s.currentStickman!;
+            opponent.GetComponentInChildren<StickmanArcherCharacter>()!.die();
+            Frames(2);
+            Assert.Equal(before + 1, Game.score);
+            Host.RunSeconds(2.5f);
+            Assert.NotSame(opponent, s.currentStickman); // the next opponent of this spawner
+            Assert.True(EngineObject.Alive(s.currentStickman));
+        }
     }
 
     public static TheoryData<int, float[]> SuperHealth => new()
