@@ -141,4 +141,24 @@ public class EndlessRoundTests : RoundTest
         Assert.Equal(counted, ArchievementList.instance.highScore);
         Assert.Equal(Math.Max(2, kills), GamePref.getScore());
     }
+
+    [Fact]
+    public void During_the_tutorial_a_death_respawns_the_player_with_a_shield_and_offers_nothing()
+    {
+        StartRound();
+        GamePlayGuideController.inGuide = true;
+        var first = Game.player;
+        OpponentKillsPlayer();
+        Assert.True(PlayingSceneController.playing);
+        Host.RunSeconds(2.4f);
+        Assert.False(Game.playerAlive);
+        Host.RunSeconds(0.2f);
+        Assert.True(Game.playerAlive);
+        Assert.NotSame(first, Game.player);
+        Assert.False(EngineObject.Alive(first) && first!.Node.ActiveInHierarchy);
+        Frames(3);
+        Assert.NotNull(Game.player!.Node.GetComponentInChildren<ShieldController>());
+        Assert.Equal(0, Game.SaveMeCount);
+        Assert.False(Game.saveMeMenu!.Node.ActiveSelf);
+    }
 }
