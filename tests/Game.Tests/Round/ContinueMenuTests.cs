@@ -159,4 +159,18 @@ public class ContinueMenuTests : RoundTest
         Tap(menu.Node, "Panel/Content/CoinButton");
         Assert.Equal(0, GamePref.getCoin());
     }
+
+    [Fact]
+    public void The_back_key_declines_the_continue()
+    {
+        var menu = Open(false);
+        Host.PressBack();
+        Frames(1);
+        Assert.Equal(1, closedCount());
+        Assert.False(menu.Node.ActiveSelf);
+        Assert.True(Game.gameOverMenu!.Node.ActiveSelf);
+        Host.PressBack();
+        Frames(1);
+        Assert.Equal(1, closedCount());
+    }
 }

@@ -83,6 +83,10 @@ public static class RoundMenus
     {
         var close = RoundUi.Button(root.Find("Panel")!, "CloseButton", GameLanguage.getText("RoundContinueNoThanks"), new Vector2(0, -250), new Vector2(300, 80), QuietPlate, 36);
         close.OnClick.Wire(menu, static m => m.closeMenu());
+        // The back key declines the continue, like the close button.
+        var back = root.AddComponent<EscapeDetector>();
+        back.invokeOrder = 20;
+        back.onEscape.Wire(menu, static m => m.closeMenu());
     }
 
     /// <summary>The result panel; its buttons call the round's handlers.</summary>
