@@ -173,4 +173,20 @@ public class ContinueMenuTests : RoundTest
         Frames(1);
         Assert.Equal(1, closedCount());
     }
+
+    [Fact]
+    public void A_video_answered_after_the_scene_was_left_pays_nothing()
+    {
+        var menu = Open(false);
+        Tap(menu.Node, "Panel/Content/VideoButton");
+        Game.resetGame();
+        Frames(3);
+        var fresh = Game;
+        HostAnswers("onAdComplete");
+        Frames(2);
+        Assert.Equal(0, paidCount());
+        Assert.Equal(0, fresh.SaveMeCount);
+        Assert.False(fresh.saveMeMenu!.Node.ActiveSelf);
+        Assert.DoesNotContain(Errors, e => e.Contains("Exception", StringComparison.Ordinal)); // nothing thrown at the old menu
+    }
 }
