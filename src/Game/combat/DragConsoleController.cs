@@ -92,6 +92,14 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
         character.onUnfreeze.AddListener(unFreeze);
     }
 
+    protected override void OnDestroy()
+    {
+        if (archerCharacter == null) return;
+        archerCharacter.onDie.RemoveListener(onStickmanArcherDie);
+        archerCharacter.onFreeze.RemoveListener(freeze);
+        archerCharacter.onUnfreeze.RemoveListener(unFreeze);
+    }
+
     RectLayout? ChildRect(string name)
     {
         foreach (var child in Node.Children)
@@ -121,6 +129,11 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
             }
             return cachedGuide;
         }
+    }
+
+    void HidePreview()
+    {
+        if (ArcherGuide != null) Archer?.hideGuide();
     }
 
     bool Shootable => Archer is { } a && a.alive && a.isShootable();
@@ -201,7 +214,7 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
             onShootable.Invoke(force, angle, new Vector3(float.NaN, float.NaN, 0));
         }
         onPerfectGuideShot?.Invoke(showGuide && d == guideVector);
-        ArcherGuide?.hide();
+        HidePreview();
         if (Alive(guideView)) guideView!.hide();
     }
 
@@ -284,7 +297,7 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
         if (d.Length() < minimumDragDistance)
         {
             previewPending = false;
-            ArcherGuide?.hide();
+            HidePreview();
             return;
         }
         previewPending = true;
@@ -311,14 +324,14 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
         if (!previewPending) return;
         previewPending = false;
         if (!inDrag || Frozen) return;
-        if (ArcherGuide is not { } own) return;
+        if (ArcherGuide is not { } own || Archer is not { } archer) return;
         if (!Flight(pendingDrag, pendingValue, out var origin, out var v, out var a))
         {
-            own.hide();
+            archer.hideGuide();
             return;
         }
         own.Node.Position = origin;
-        own.preview(v, a, pendingPerfect ? PerfectColor : Color.White);
+        archer.showGuide(v, a, pendingPerfect ? PerfectColor : Color.White);
     }
 
     /// <summary>
@@ -406,17 +419,20 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
         line?.Node.SetActive(show);
     }
 
-    public void freeze() => showContent(false);
+    public void freeze()
+    {
+        if (IsAlive) showContent(false);
+    }
 
     public void unFreeze()
     {
-        if (inDrag) showContent(true);
+        if (IsAlive && inDrag) showContent(true);
     }
 
     /// <summary>The character died: tells the round, then the pad goes.</summary>
     public void onStickmanArcherDie()
     {
-        if (died || !Alive(archerCharacter)) return;
+        if (died || !IsAlive || !Alive(archerCharacter)) return;
         // An immortal character survives its death and keeps its pad.
         if (archerCharacter!.immortal) return;
         died = true;

@@ -94,6 +94,8 @@ public class StickmanUpdater : Behaviour
 
         var row = ChooseArmor();
         if (row != null) UpdateArmor(row);
+        // Without an armour the slot's health factor still counts: stronger opponents get more health.
+        if (armor == null && health != null && healthScale != 1f) health.setMaximumHealth(health.maximumHealth * healthScale);
         onInitialized.Invoke(this);
     }
 

@@ -54,4 +54,16 @@ public class SlotArmorChoiceTests : SlotTest
         Assert.Same(ShopArmorList.armors[0], slot.armor);
         Assert.Contains(InfoLines, static l => l.Contains("TPLeft"));
     }
+
+    [Theory]
+    [InlineData(false, 1.5f, 1200f)]
+    [InlineData(false, 1f, 800f)]
+    [InlineData(true, 1.5f, 1200f * 1.1f)]   // santa's health, scaled once
+    public void The_health_factor_counts_once_with_or_without_an_armour(bool armour, float scale, float expected)
+    {
+        ShopArmorList.setWeaponTrial(1);
+        var slot = Slot(s => { s.healthScale = scale; s.useArmor = armour; s.useTrialArmor = armour; });
+        Assert.Equal(expected, slot.stickman!.health!.maximumHealth, 0.5f);
+        Assert.Equal(expected, slot.stickman.health.currentHealth, 0.5f);
+    }
 }

@@ -129,4 +129,20 @@ public class ItemPanelSpendingTests : GameTest
         foreach (var other in new[] { "health", "superdamage", "shield", "freeze" })
             Assert.Equal(other == type ? 0 : 1, ItemNumberCountController.Stock(other));
     }
+
+    [Theory]
+    [InlineData("abc")]
+    [InlineData("")]
+    [InlineData("80 coins")]
+    public void A_price_that_is_no_number_spends_nothing(string label)
+    {
+        Prefs.SetInt("healthItem", 0);
+        Start();
+        Hurt(300);
+        float hurt = player.health!.currentHealth;
+        ItemPanelScene.Slot("health").Find("count/PriceLayout/price")!.GetComponent<Text>()!.Value = label;
+        Touch("health");
+        Assert.Equal((hurt, 500L, 0), (player.health.currentHealth, GamePref.getCoin(), ItemPref.getHealthItem()));
+        Assert.Contains(InfoLines, static l => l.Contains("shows no price"));
+    }
 }

@@ -36,6 +36,9 @@ public class ShopArmorListTests : GameTest
         Assert.Equal(("0.00 $", "", 0f, false), (row.IAP, row.Saled_IAP, row.IAPSale, row._isVIP));
         Assert.Equal("Stickman_" + id, row.getPrefabResourcesName());
         Assert.Equal(id + "pref", row.pref.key);
+        Assert.Equal("armor_" + id + "_image", row.getImage()?.Name);
+        Assert.Equal("Stickman_" + id, row.prefab()?.Node.Name);
+        Assert.Same(row.prefab(), row.loadCharacterTemplate());
     }
 
     [Fact]

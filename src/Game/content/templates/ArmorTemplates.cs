@@ -55,6 +55,7 @@ public static class ArmorTemplates
     public static void Register()
     {
         ArmorSprites.Register();
+        ArmorPortraits.Register();
         foreach (var look in Looks)
         {
             var l = look;

@@ -2,7 +2,7 @@ namespace Fernwickdale.Content;
 
 /// <summary>
 /// "Showcase Armours": the eight characters of the catalogue side by side, each built by a slot
-/// from the bow archer and dressed in its armour, with its name and health under it.
+/// from the bow archer and dressed in its armour, with its name under it and its picture above.
 /// </summary>
 public static class ArmorShowcase
 {
@@ -25,6 +25,12 @@ public static class ArmorShowcase
             slot.normalType = i < rows.Length / 2;
             slot.watchRight = i < rows.Length / 2;
             slotNode.AddComponent<Dresser>().armor = i;
+
+            var picture = new Node("Picture " + rows[i].ID, field.Node, new Vector2(x, 230f));
+            picture.AddComponent<RectLayout>().SizeDelta = new Vector2(170f, 170f);
+            var image = picture.AddComponent<Image>();
+            image.Sprite = rows[i].getImage();
+            image.RaycastTarget = false;
 
             var label = new Node("Name " + rows[i].ID, field.Node, new Vector2(x, CombatStage.GroundTop - 40f));
             label.AddComponent<RectLayout>().SizeDelta = new Vector2(Spacing - 10f, 40f);
