@@ -21,5 +21,7 @@ public static class ShowcaseScenes
         ItemPanelShowcase.Register();
         SkillsShowcase.Register();
         ProjectilesShowcase.Register();
+        ItemsShowcase.Register();
+        RoundShowcase.Register();
     }
 }
