@@ -21,5 +21,7 @@ public static class GameContent
         PadContent.Register();
         ShopContent.Register();
         ItemContent.Register();
+        SkillContent.Register();
+        RoundContent.Register();
     }
 }

@@ -11,13 +11,17 @@ public static class ShowcaseScenes
     public static void Register()
     {
         MenuShowcase.Register();
+        ModesShowcases.Register();
         StickmenShowcase.Register();
         DuelShowcase.Register();
         PadDuelShowcase.Register();
+        ItemsShowcase.Register();
         WeaponsShowcase.Register();
-        ModesShowcases.Register();
         ArmorShowcase.Register();
         ItemPanelShowcase.Register();
+        SkillsShowcase.Register();
+        ProjectilesShowcase.Register();
         ItemsShowcase.Register();
+        RoundShowcase.Register();
     }
 }
