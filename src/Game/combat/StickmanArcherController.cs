@@ -53,6 +53,10 @@ public class StickmanArcherController : Behaviour
     [NotCopied] public float normalizedArrowForce;
     [NotCopied] public float normalizedAngle;
     [NotCopied] public bool inShooting;
+    /// <summary>The clip skill added at start-up when the armour gives a "Skill" clip.</summary>
+    [NotCopied] public StickmanSkillController? SkillController;
+    /// <summary>The controllable skill added at start-up when the armour names a skill model.</summary>
+    [NotCopied] public StickmanControllableSkillController? StickmanControllableSkillController;
 
     int shownVariant;
 
@@ -80,6 +84,10 @@ public class StickmanArcherController : Behaviour
         rectTransform = RectLayout.Of(Node);
         startGenerator?.enableJoints(false);
         setUpStates();
+        // The armour was put on before this, so its skill data tells which skill the archer has.
+        var skill = StickmanSkillSetup.chooseSkill(this);
+        SkillController = skill as StickmanSkillController;
+        StickmanControllableSkillController = skill as StickmanControllableSkillController;
         startGenerator?.beStatic(true);
         parentCharacter = Node.Parent?.GetComponentInParent<StickmanArcherCharacter>();
         UpdateWeapon();

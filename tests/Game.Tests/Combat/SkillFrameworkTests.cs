@@ -136,6 +136,18 @@ public class SkillFrameworkTests : CombatTest
     }
 
     [Fact]
+    public void An_archer_chooses_its_skill_kind_as_it_starts_even_without_a_skill_part()
+    {
+        DuelWithBar(setUpA: a => a.archer!.SkillStickmanPrefab = "StickmanMagicCard");
+        Frames(1);
+        Assert.NotNull(A.archer!.StickmanControllableSkillController);
+        Assert.Null(A.archer.SkillController);
+        Assert.Same(A.archer.StickmanControllableSkillController, A.archer.Node.GetComponent<StickmanControllableSkillController>());
+        Assert.Null(B.archer!.StickmanControllableSkillController); // a plain archer has no skill
+        Assert.Null(B.archer.SkillController);
+    }
+
+    [Fact]
     public void A_dead_archers_controllable_skill_never_arms()
     {
         DuelWithBar(setUpA: a =>
