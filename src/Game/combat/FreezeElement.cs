@@ -10,7 +10,10 @@ public class FreezeElement : Behaviour
     public const float FreezeTime = 3f;
 
     [NotCopied] public StickmanArcherCharacter? archer;
-    [NotCopied] public new bool destroyed;
+    // The engine's own flag of the same name is its business; this one guards the freeze's end.
+#pragma warning disable CS0108
+    [NotCopied] public bool destroyed;
+#pragma warning restore CS0108
 
     protected override void OnStart()
     {

@@ -62,6 +62,16 @@ public class StickmanArcherController : Behaviour
     /// <summary>Swaps the character's model; the model swap fills it in.</summary>
     public static Action<StickmanArcherCharacter, Node?>? modelSwap;
 
+    [NotCopied] BowGuideController? _guide;
+
+    /// <summary>The trajectory preview among the archer's descendants, if its weapon has one.</summary>
+    public BowGuideController? guide => _guide != null && Alive(_guide) ? _guide : _guide = Node.GetComponentInChildren<BowGuideController>(true);
+
+    /// <summary>Shows the preview of a flight leaving at <paramref name="v"/> under <paramref name="a"/>; nothing without a preview.</summary>
+    public void showGuide(Vector2 v, Vector2 a, Color color) => guide?.preview(v, a, color);
+
+    public void hideGuide() => guide?.hide();
+
     public ClipPlayer? anim => _anim != null && Alive(_anim) ? _anim : _anim = GetComponent<ClipPlayer>();
 
     protected override void OnStart()

@@ -19,8 +19,11 @@ public static class ArcherClips
 
     static float Rest(string bone) => StickmanCharacterTemplate.RestOf(bone);
 
-    /// <summary>The clips of a bow archer; "Shot" lasts <paramref name="shotLength"/> seconds.</summary>
-    public static AnimationClip[] Bow(float shotLength = 0.3f)
+    /// <summary>
+    /// The clips of a bow archer; "Shot" lasts <paramref name="shotLength"/> seconds. With
+    /// <paramref name="bendsBow"/> the draw also bends the bow held at <see cref="BowPath"/>.
+    /// </summary>
+    public static AnimationClip[] Bow(float shotLength = 0.3f, bool bendsBow = false)
     {
         var aim = new AnimationClip("Bowing")
             .SetRotation(P(Hand), TangentMode.Linear, (0f, LowestAim), (1f, HighestAim))
@@ -30,13 +33,34 @@ public static class ArcherClips
         var pull = new AnimationClip("Pulling")
             .SetRotation(P(RArm), TangentMode.Linear, (0f, -49f), (0.5f, 20f), (1f, 84f))
             .SetRotation(P(RWrist), TangentMode.Linear, (0f, -82f), (0.5f, -155f), (1f, -168f));
+        if (bendsBow) BendBow(pull, (0f, 0f), (1f, 1f));
         var shot = new AnimationClip("Shot")
             .SetRotation(P(Hand), TangentMode.Linear, (0f, 0f), (shotLength, 0f))
             .SetRotation(P(LArm), TangentMode.Linear, (0f, -90f), (shotLength * 0.6f, -92f), (shotLength, -100f))
             .SetRotation(P(LWrist), TangentMode.Linear, (0f, 0f), (shotLength, 4f))
             .SetRotation(P(RArm), TangentMode.Linear, (0f, 84f), (shotLength * 0.4f, 110f), (shotLength, 130f))
             .SetRotation(P(RWrist), TangentMode.Linear, (0f, -168f), (shotLength * 0.4f, -120f), (shotLength, -60f));
-        return Common(aim, pull, shot);
+        if (!bendsBow) return Common(aim, pull, shot);
+        BendBow(shot, (0f, 1f), (0.06f, 0f));
+        return Common(aim, pull, shot, static idle => BendBow(idle, (0f, 0f), (2f, 0f)));
+    }
+
+    /// <summary>Where the bow hangs: under the front hand's image.</summary>
+    public static string BowPath => P(LWrist) + "/" + StickmanCharacterTemplate.Image + "/Bow";
+
+    /// <summary>The bow at rest and fully drawn: its tips come back and in, its belly stays in the hand.</summary>
+    public static readonly (Vector2 limb, Vector2 limbScale, Vector2 tip) BowRest = (new(-20, 0), new(1, 1), new(-17, 46)),
+        BowDrawn = (new(-27, 0), new(1.35f, 0.93f), new(-23, 42.5f));
+
+    /// <summary>Keys the bow's bend by the draw share at each time.</summary>
+    static void BendBow(AnimationClip clip, params (float time, float draw)[] keys)
+    {
+        (float, Vector2)[] Keys(Func<float, Vector2> at) => keys.Select(k => (k.time, at(k.draw))).ToArray();
+        Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
+        clip.SetPosition(BowPath + "/BowLimb", TangentMode.Linear, Keys(t => Lerp(BowRest.limb, BowDrawn.limb, t)));
+        clip.SetScale(BowPath + "/BowLimb", TangentMode.Linear, Keys(t => Lerp(BowRest.limbScale, BowDrawn.limbScale, t)));
+        clip.SetPosition(BowPath + "/TipTop", TangentMode.Linear, Keys(t => Lerp(BowRest.tip, BowDrawn.tip, t)));
+        clip.SetPosition(BowPath + "/TipBottom", TangentMode.Linear, Keys(t => Lerp(BowRest.tip, BowDrawn.tip, t) * new Vector2(1, -1)));
     }
 
     /// <summary>The clips of a thrower: the right hand holds what it throws.</summary>
@@ -59,9 +83,10 @@ public static class ArcherClips
         return Common(aim, pull, shot);
     }
 
-    static AnimationClip[] Common(AnimationClip aim, AnimationClip pull, AnimationClip shot)
+    static AnimationClip[] Common(AnimationClip aim, AnimationClip pull, AnimationClip shot, Action<AnimationClip>? idleExtra = null)
     {
         var idle = new AnimationClip("Idle", WrapMode.Loop);
+        idleExtra?.Invoke(idle);
         foreach (var b in StickmanCharacterTemplate.Bones)
         {
             if (b.Name == "Pelvis_BBB") continue;

@@ -89,7 +89,7 @@ public static class WeaponTemplates
 
     static Node BuildArcher()
     {
-        var root = StickmanCharacterTemplate.Build(ArcherName, ArcherClips.Bow());
+        var root = StickmanCharacterTemplate.Build(ArcherName, ArcherClips.Bow(bendsBow: true));
         var wrist = StickmanCharacterTemplate.ImageOf(root, "L_Wrist_HHHAND")!;
         var drawHand = StickmanCharacterTemplate.ImageOf(root, "R_Wrist_HHHAND")!;
         var weapon = new Node("Bow", wrist, new Vector2(StickmanCharacterTemplate.LengthOf("L_Wrist_HHHAND"), 0));
