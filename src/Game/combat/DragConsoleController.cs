@@ -92,6 +92,14 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
         character.onUnfreeze.AddListener(unFreeze);
     }
 
+    protected override void OnDestroy()
+    {
+        if (archerCharacter == null) return;
+        archerCharacter.onDie.RemoveListener(onStickmanArcherDie);
+        archerCharacter.onFreeze.RemoveListener(freeze);
+        archerCharacter.onUnfreeze.RemoveListener(unFreeze);
+    }
+
     RectLayout? ChildRect(string name)
     {
         foreach (var child in Node.Children)
@@ -406,17 +414,20 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
         line?.Node.SetActive(show);
     }
 
-    public void freeze() => showContent(false);
+    public void freeze()
+    {
+        if (IsAlive) showContent(false);
+    }
 
     public void unFreeze()
     {
-        if (inDrag) showContent(true);
+        if (IsAlive && inDrag) showContent(true);
     }
 
     /// <summary>The character died: tells the round, then the pad goes.</summary>
     public void onStickmanArcherDie()
     {
-        if (died || !Alive(archerCharacter)) return;
+        if (died || !IsAlive || !Alive(archerCharacter)) return;
         // An immortal character survives its death and keeps its pad.
         if (archerCharacter!.immortal) return;
         died = true;

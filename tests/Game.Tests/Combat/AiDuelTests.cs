@@ -213,6 +213,30 @@ public class AiDuelTests : PadDuelFixture
     }
 
     [Fact]
+    public void A_walking_player_is_shot_at_on_its_path_even_by_orders_to_miss()
+    {
+        AutomaticStickmanController.shootDelay = 1f; // the starting difficulty: the first orders are misses
+        Node path = null!;
+        LoadWatched(setup: () =>
+        {
+            Player.Node.AddComponent<MovableObject>();
+            path = new Node(AutomaticStickmanController.MovePointName, Player.Node.Parent!, Player.Node.Position);
+            new Node("A", path, new Vector2(-100f, 0f));
+            new Node("B", path, new Vector2(100f, 0f));
+        });
+        Run(0.5f + 2.7f + 2 * 3f + 0.2f);
+        Assert.True(aims.Count >= 3);
+        float lift = StickmanCharacterTemplate.Height / 2f;
+        var a = path.Children[0].Position + new Vector2(0f, lift);
+        var b = path.Children[1].Position + new Vector2(0f, lift);
+        foreach (var aim in aims)
+        {
+            Assert.Equal(a.Y, aim.Y, 0.5f);
+            Assert.InRange(aim.X, a.X - 0.5f, b.X + 0.5f);
+        }
+    }
+
+    [Fact]
     public void A_walking_player_without_a_usable_path_is_aimed_at_where_it_stands()
     {
         AutomaticStickmanController.shootDelay = 0.8f;

@@ -54,6 +54,31 @@ public class PadDuelTests : PadDuelFixture
     }
 
     [Fact]
+    public void While_dragging_the_player_sees_both_rings_the_line_and_the_dotted_flight_and_after_the_release_none()
+    {
+        AutomaticStickmanController.shootDelay = 1000f;
+        LoadDuel(aimAssist: true);
+        bool Drawn(Node n) => Runtime.DrawList.Items.ToArray().Any(i => i.Source is Image img && img.Node == n);
+        Assert.False(Drawn(Pad.line!.Node));
+        PressAndPull(Press, new Vector2(-118f, -38f));
+        Frames(1);
+        Assert.True(Drawn(Pad.pointer_start!.Node));
+        Assert.True(Drawn(Pad.pointer_end!.Node));
+        Assert.True(Drawn(Pad.line!.Node));
+        var guide = PlayerArcher.Node.GetComponentInChildren<BowGuideController>(includeInactive: true)!;
+        Assert.All(guide.dots, d => Assert.True(Drawn(d)));
+        // The line runs from the press the way the arrow will go, as long as the pull.
+        Assert.Equal(Pad.startPosition, Pad.line.AnchoredPosition);
+        Assert.Equal(new Vector2(118f, 38f).Length() / PadTemplates.PadScale, Pad.line.SizeDelta.X, 0.1f);
+        Assert.Equal(MathF.Atan2(38f, 118f) * 180f / MathF.PI, Pad.line.Node.LocalRotation, 0.5f);
+        Release();
+        Frames(1);
+        Assert.False(Drawn(Pad.line.Node));
+        Assert.False(Drawn(Pad.pointer_start.Node));
+        Assert.DoesNotContain(guide.dots, Drawn);
+    }
+
+    [Fact]
     public void A_pull_too_short_to_count_cancels_and_no_arrow_leaves()
     {
         AutomaticStickmanController.shootDelay = 1000f;

@@ -61,6 +61,20 @@ public class PadPreviewTests : PadDuelFixture
     }
 
     [Fact]
+    public void With_no_ideal_drag_for_any_screen_the_live_preview_still_shows_and_no_ghost_is_drawn()
+    {
+        AutomaticStickmanController.shootDelay = 1000f;
+        LoadDuel(aimAssist: true, setup: () => Pad.initGuideVectors.Clear());
+        PressAndPull(Press, new Vector2(-118f, -20f));
+        Assert.Equal(Vector2.Zero, Pad.guideVector);
+        Assert.True(LiveGuide.Node.ActiveInHierarchy);
+        Assert.All(LiveGuide.dots, static d => Assert.True(float.IsFinite(d.Position.X) && float.IsFinite(d.Position.Y)));
+        Assert.True(Pad.guideView == null || !Pad.guideView.Node.ActiveSelf);
+        Release();
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void Without_the_aim_assist_there_is_no_preview_and_never_a_perfect_shot()
     {
         AutomaticStickmanController.shootDelay = 1000f;
