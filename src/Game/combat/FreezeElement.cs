@@ -1,8 +1,9 @@
 namespace Fernwickdale.Combat;
 
 /// <summary>
-/// The freeze a character carries for 3 s: it switches the character's freeze on before its first
-/// frame and off again in <see cref="destroy"/>, which runs once.
+/// The ice a frozen character stands in for 3 s: it plays "Freeze sound", switches the character's
+/// freeze on before its first frame and off again when it ends. However it goes (its own end, the
+/// character's death, its object destroyed), the freeze is switched off exactly once.
 /// </summary>
 public class FreezeElement : Behaviour
 {
@@ -10,10 +11,10 @@ public class FreezeElement : Behaviour
     public const float FreezeTime = 3f;
 
     [NotCopied] public StickmanArcherCharacter? archer;
-    // The engine's own flag of the same name is its business; this one guards the freeze's end.
-#pragma warning disable CS0108
-    [NotCopied] public bool destroyed;
-#pragma warning restore CS0108
+    /// <summary>Set once the freeze has been switched off (or handed over to a fresh freeze).</summary>
+    [NotCopied] public new bool destroyed;
+
+    bool frozeIt;
 
     protected override void OnStart()
     {
@@ -21,6 +22,7 @@ public class FreezeElement : Behaviour
         if (archer == null) return;
         var clip = Resources.Load<AudioClip>(FreezeSound);
         if (clip != null) archer.audioSource?.PlayOneShot(clip);
+        frozeIt = true;
         archer.freeze = true;
         if (archer.archer is { } body && body.Node.LocalScale.X < 0f)
         {
@@ -35,7 +37,20 @@ public class FreezeElement : Behaviour
     {
         if (destroyed) return;
         destroyed = true;
-        if (archer != null && Alive(archer)) archer.freeze = false;
+        unfreeze();
         Objects.Destroy(Node);
+    }
+
+    /// <summary>Removed some other way (the character died, a scene ended): the freeze still ends.</summary>
+    protected override void OnDestroy()
+    {
+        if (destroyed) return;
+        destroyed = true;
+        unfreeze();
+    }
+
+    void unfreeze()
+    {
+        if (frozeIt && archer != null && Alive(archer) && archer.freeze) archer.freeze = false;
     }
 }

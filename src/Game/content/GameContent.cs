@@ -19,5 +19,7 @@ public static class GameContent
         CombatContent.Register();
         PadContent.Register();
         ShopContent.Register();
+        ItemContent.Register();
+        RoundContent.Register();
     }
 }

@@ -41,5 +41,6 @@ public static class GameSounds
     {
         rendered ??= recipes.Select(static r => Render(r.name, r.voices)).ToArray();
         foreach (var clip in rendered) Resources.Register(clip.Name, clip);
+        ItemSounds.Register();
     }
 }

@@ -17,5 +17,7 @@ public static class ShowcaseScenes
         ModesShowcases.Register();
         ArmorShowcase.Register();
         ItemPanelShowcase.Register();
+        ItemsShowcase.Register();
+        RoundShowcase.Register();
     }
 }
