@@ -16,6 +16,7 @@ public static class GameContent
         UiAnimations.Register();
         BackgroundMusicTemplate.Register();
         ModesContent.Register();
+        MenuContent.Register();
         CombatContent.Register();
         PadContent.Register();
         ShopContent.Register();

@@ -10,6 +10,7 @@ public static class ShowcaseScenes
     /// <summary>Registers every showcase scene. Each piece adds its own line here.</summary>
     public static void Register()
     {
+        MenuShowcase.Register();
         StickmenShowcase.Register();
         DuelShowcase.Register();
         PadDuelShowcase.Register();

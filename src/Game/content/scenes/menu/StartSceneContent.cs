@@ -1,0 +1,131 @@
+namespace Fernwickdale.Content;
+
+/// <summary>
+/// "StartScene", the hub: a duel landscape behind the title logo, the best score over the three
+/// play buttons (endless, levels, two players), the coin and diamond counters with the shop
+/// button, and a row of small buttons (spin, ranking, rate, more games, privacy, age notice).
+/// </summary>
+public static class StartSceneContent
+{
+    public const string SceneName = "StartScene";
+    public const string LogoSkeleton = "Start Logo";
+
+    public static void Register()
+    {
+        Resources.Register(LogoData());
+        Scenes.Register(SceneName, Build);
+    }
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        MenuPopupTemplates.Register();
+        MenuServices.Add();
+
+        var background = MenuKit.Canvas("Background", 0);
+        MenuKit.Stretch(background.Node, "Landscape").Node.AddComponent<Image>().Sprite = MenuSprites.Landscape();
+
+        var controllerNode = new Node("StartSceneController");
+        var controller = controllerNode.AddComponent<StartSceneController>();
+        var back = controllerNode.AddComponent<EscapeDetector>();
+        back.invokeOrder = StartSceneController.BackKeyOrder;
+        back.onEscape.Wire(controller, static c => c.BackKey());
+
+        var menu = MenuKit.Canvas("Menu", 1).Node;
+        Logo(menu);
+        Wallet(menu, controller);
+        SmallButtons(menu, controller);
+
+        // The play column: the best score over the three ways to play.
+        var single = MenuKit.Canvas("SinglePlayer", 2).Node;
+        var column = MenuKit.Rect(single, "GameObject", new Vector2(0, -90), new Vector2(620, 560));
+        var plate = MenuKit.Panel(column.Node, "Plate", new Vector2(0, 230), new Vector2(560, 90), new Color(0f, 0f, 0f, 0.35f), 40f);
+        plate.RaycastTarget = false;
+        MenuKit.Label(column.Node, "Score", new Vector2(0, 230), new Vector2(540, 80), "", 44f, MenuKit.Gold);
+        Wire(MenuKit.Button(column.Node, "playButton", new Vector2(0, 90), new Vector2(560, 140), GameLanguage.getText("SSPlay"), MenuKit.Green, 64f),
+            controller, static c => c.playButton());
+        Wire(MenuKit.Button(column.Node, "onlinePlayButton", new Vector2(0, -60), new Vector2(560, 120), GameLanguage.getText("SSLevels"), MenuKit.Orange, 54f),
+            controller, static c => c.onlinePlayButton());
+        Wire(MenuKit.Button(column.Node, "twoPlayerButton", new Vector2(0, -200), new Vector2(560, 120), GameLanguage.getText("SSTwoPlayers"), MenuKit.Blue, 54f),
+            controller, static c => c.twoPlayerButton());
+
+        // Popups open over everything else.
+        MenuKit.Canvas("Popups", 10);
+    }
+
+    static void Wire(Button button, StartSceneController controller, Action<StartSceneController> click) =>
+        button.OnClick.Wire(controller, click);
+
+    static void Logo(Node menu)
+    {
+        var logo = MenuKit.Rect(menu, "Logo", new Vector2(0, 372), new Vector2(1100, 240));
+        var title = MenuKit.Rect(logo.Node, "Title", Vector2.Zero, new Vector2(1100, 200));
+        MenuKit.Label(title.Node, "Shadow", new Vector2(6, -8), new Vector2(1100, 180), GameLanguage.getText("SSTitle"), 132f, new Color(0.1f, 0.12f, 0.2f, 0.8f));
+        MenuKit.Label(title.Node, "Text", Vector2.Zero, new Vector2(1100, 180), GameLanguage.getText("SSTitle"), 132f, MenuKit.Gold);
+        var arrow = MenuKit.Rect(logo.Node, "Arrow", new Vector2(0, -104), new Vector2(900, 40));
+        var arrowImage = arrow.Node.AddComponent<Image>();
+        arrowImage.Sprite = MenuSprites.LogoArrow();
+        arrowImage.RaycastTarget = false;
+
+        var skeleton = logo.Node.AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonName = LogoSkeleton;
+        var controller = logo.Node.AddComponent<StartScreenLogoAnimationController>();
+        controller.StartKey = "intro";
+        controller.LoopKey = "idle";
+        controller.anim = skeleton;
+    }
+
+    /// <summary>The title grows in while the arrow flies into place under it; then the title breathes.</summary>
+    static SkeletonData LogoData()
+    {
+        var data = new SkeletonData(LogoSkeleton)
+            .AddBone(new SkeletonBone("Title", null, Vector2.Zero))
+            .AddBone(new SkeletonBone("Arrow", null, new Vector2(0, -104)));
+        data.AddAnimation(new AnimationClip("intro")
+            .SetScale("Title", TangentMode.Smooth, (0f, new Vector2(0.2f, 0.2f)), (0.45f, new Vector2(1.12f, 1.12f)), (0.7f, Vector2.One), (1.2f, Vector2.One))
+            .SetPosition("Arrow", TangentMode.Smooth, (0f, new Vector2(-1500, -104)), (0.35f, new Vector2(-1500, -104)), (0.8f, new Vector2(20, -104)), (1.0f, new Vector2(0, -104)), (1.2f, new Vector2(0, -104))));
+        data.AddAnimation(new AnimationClip("idle")
+            .SetScale("Title", TangentMode.Smooth, (0f, Vector2.One), (1f, new Vector2(1.04f, 1.04f)), (2f, Vector2.One))
+            .SetPosition("Arrow", TangentMode.Smooth, (0f, new Vector2(0, -104)), (1f, new Vector2(0, -112)), (2f, new Vector2(0, -104))));
+        return data;
+    }
+
+    /// <summary>The coin counter with the shop button beside it, and the diamond counter, at the top left.</summary>
+    static void Wallet(Node menu, StartSceneController controller)
+    {
+        var topLeft = new Vector2(0, 1);
+        var coins = Counter(menu, WalletTemplates.CoinCounter, new Vector2(190, -70), topLeft);
+        var shop = MenuKit.Button(coins, "shopCoinButton", new Vector2(200, 0), new Vector2(80, 80), "+", MenuKit.Green, 56f);
+        shop.OnClick.Wire(controller, static c => c.shopCoinButton());
+        Counter(menu, WalletTemplates.DiamondCounter, new Vector2(590, -70), topLeft);
+    }
+
+    static Node Counter(Node parent, string template, Vector2 position, Vector2 anchor)
+    {
+        var made = Objects.Instantiate(Resources.LoadTemplate(template)!, parent);
+        var r = made.GetComponent<RectLayout>()!;
+        r.AnchorMin = anchor;
+        r.AnchorMax = anchor;
+        r.AnchoredPosition = position;
+        return made;
+    }
+
+    static void SmallButtons(Node menu, StartSceneController controller)
+    {
+        var bottomLeft = Vector2.Zero;
+        var bottomRight = new Vector2(1, 0);
+        var size = new Vector2(230, 96);
+        Wire(MenuKit.Button(menu, "spinButton", new Vector2(-150, 330), size, GameLanguage.getText("SSSpin"), MenuKit.Purple, 40f, bottomRight),
+            controller, static c => c.spinButton());
+        Wire(MenuKit.Button(menu, "rankButton", new Vector2(-150, 210), size, GameLanguage.getText("SSRank"), MenuKit.Blue, 40f, bottomRight),
+            controller, static c => c.rankButton());
+        Wire(MenuKit.Button(menu, "rateButton", new Vector2(-150, 90), size, GameLanguage.getText("SSRate"), MenuKit.Orange, 40f, bottomRight),
+            controller, static c => c.rateButton());
+        Wire(MenuKit.Button(menu, "moreGameButton", new Vector2(150, 330), size, GameLanguage.getText("SSMoreGames"), MenuKit.Green, 36f, bottomLeft),
+            controller, static c => c.moreGameButton());
+        Wire(MenuKit.Button(menu, "ButtonPrivateClicked", new Vector2(150, 210), size, GameLanguage.getText("SSPrivacy"), MenuKit.Grey, 40f, bottomLeft),
+            controller, static c => c.ButtonPrivateClicked());
+        Wire(MenuKit.Button(menu, "Button8plusClicked", new Vector2(150, 90), size, GameLanguage.getText("SSAgeNotice"), MenuKit.Grey, 40f, bottomLeft),
+            controller, static c => c.Button8plusClicked());
+    }
+}

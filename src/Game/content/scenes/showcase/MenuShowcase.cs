@@ -1,0 +1,40 @@
+namespace Fernwickdale.Content;
+
+/// <summary>
+/// The menus in states a first look does not show: "Select Character Witch" (the selection
+/// centred on a character not yet owned, with its buys), "Select Character Two Players" (the left
+/// player's pick), "Start Menu Shop" (the weapon page of the shop window) and "Start Menu VIP" (the
+/// hub under the VIP offer).
+/// </summary>
+public static class MenuShowcase
+{
+    public static void Register()
+    {
+        Scenes.Register("Select Character Witch", static scene =>
+        {
+            SelectCharacterController.SinglePlayer = true;
+            SelectCharacterController.TwoPlayerSelectState = 0;
+            SelectCharacterContent.Build(scene);
+            new Node("Showcase").AddComponent<MenuShowcaseDirector>().centre = 3;
+        });
+        Scenes.Register("Select Character Two Players", static scene =>
+        {
+            SelectCharacterController.SinglePlayer = false;
+            SelectCharacterController.TwoPlayerSelectState = 0;
+            SelectCharacterContent.Build(scene);
+        });
+        Scenes.Register("Start Menu Shop", static scene =>
+        {
+            StartSceneController.showShopWeapon = true;
+            StartSceneContent.Build(scene);
+            new Node("Showcase").AddComponent<MenuShowcaseDirector>().clearPopups = true;
+        });
+        Scenes.Register("Start Menu VIP", static scene =>
+        {
+            StartSceneContent.Build(scene);
+            var director = new Node("Showcase").AddComponent<MenuShowcaseDirector>();
+            director.clearPopups = true;
+            director.vipOffer = true;
+        });
+    }
+}

@@ -1,0 +1,261 @@
+using System.Globalization;
+
+namespace Fernwickdale.Content;
+
+/// <summary>
+/// The popups the start menu and the character selection open: "Daily Reward", "Spin
+/// Notification", "Open Chest Popup", "VIP Member Popup" and the shop window "ShopCoins". Each
+/// popup dims the screen, grows in, takes the back key before the screen under it, and closes by
+/// its close button.
+/// </summary>
+public static class MenuPopupTemplates
+{
+    public const int BackKeyOrder = 10;
+
+    public static void Register()
+    {
+        Resources.RegisterTemplate(DailyRewardController.TemplateName, DailyReward);
+        Resources.RegisterTemplate(SpinNotificationController.TemplateName, SpinNotification);
+        Resources.RegisterTemplate(OpenChestPopupController.TemplateName, OpenChest);
+        Resources.RegisterTemplate(VIPMemberPopupController.TemplateName, VipOffer);
+        Resources.RegisterTemplate(ShopCoinController.TemplateName, ShopWindow);
+    }
+
+    /// <summary>A full-screen dimmed popup with a plate, a title and a close button; returns the plate.</summary>
+    static Node Frame<T>(string name, Vector2 size, string title, Color colour, out T controller) where T : ClosingPopup, new()
+    {
+        var root = new Node(name);
+        var rect = root.AddComponent<RectLayout>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        root.AddComponent<Image>().Color = MenuKit.Dim;
+        root.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(UiAnimations.PopupDestroyController);
+        var popup = root.AddComponent<Popup>();
+        controller = root.AddComponent<T>();
+        controller.popup = popup;
+        var back = root.AddComponent<EscapeDetector>();
+        back.invokeOrder = BackKeyOrder;
+        back.onEscape.Wire(controller, static c => c.close());
+
+        var panel = MenuKit.Panel(root, "Panel", Vector2.Zero, size, MenuKit.Cream, 36f, 8f).Node;
+        var banner = MenuKit.Panel(panel, "Banner", new Vector2(0, size.Y / 2f - 10f), new Vector2(MathF.Min(size.X - 80f, 620f), 96f), colour, 30f, 6f);
+        banner.RaycastTarget = false;
+        MenuKit.Label(banner.Node, "Title", new Vector2(0, 4), new Vector2(MathF.Min(size.X - 120f, 580f), 80f), title, 50f, Color.White);
+        var closeButton = MenuKit.Button(panel, "Close", new Vector2(size.X / 2f - 20f, size.Y / 2f - 20f), new Vector2(84, 84), "X", MenuKit.Red, 48f);
+        closeButton.OnClick.Wire(controller, static c => c.close());
+        return panel;
+    }
+
+    static Node DailyReward()
+    {
+        var panel = Frame<DailyRewardController>(DailyRewardController.TemplateName, new Vector2(1400, 640),
+            GameLanguage.getText("DailyRewardTitle"), MenuKit.Orange, out var controller);
+        var items = new Node[DailyRewardController.Steps];
+        for (int i = 0; i < items.Length; i++)
+        {
+            float x = -540f + i * 180f;
+            var day = MenuKit.Panel(panel, "Day " + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2(x, 40), new Vector2(160, 230),
+                i == items.Length - 1 ? new Color(1f, 0.88f, 0.55f) : Color.White, 22f, 5f);
+            day.RaycastTarget = false;
+            MenuKit.Label(day.Node, "Day", new Vector2(0, 80), new Vector2(150, 50),
+                string.Format(CultureInfo.InvariantCulture, GameLanguage.getText("DailyRewardDay"), i + 1), 32f, MenuKit.Ink);
+            var step = DailyRewardController.Ladder[i];
+            if (step.coins > 0)
+            {
+                var coin = MenuKit.Rect(day.Node, "Icon", new Vector2(0, 20), new Vector2(64, 64)).Node.AddComponent<Image>();
+                coin.Sprite = MenuKit.CoinIcon();
+                coin.RaycastTarget = false;
+                MenuKit.Label(day.Node, "Reward", new Vector2(0, -28), new Vector2(150, 44),
+                    step.coins.ToString(CultureInfo.InvariantCulture), 36f, MenuKit.Ink);
+            }
+            var itemsText = ItemsText(step);
+            if (itemsText.Length > 0)
+                MenuKit.Label(day.Node, "Items", new Vector2(0, step.coins > 0 ? -80 : -10), new Vector2(150, step.coins > 0 ? 50 : 140),
+                    itemsText, step.coins > 0 ? 24f : 32f, new Color(0.55f, 0.3f, 0.75f));
+            var tick = MenuKit.Panel(day.Node, "Tick", Vector2.Zero, new Vector2(160, 230), new Color(0.2f, 0.6f, 0.25f, 0.8f), 22f).Node;
+            tick.GetComponent<Image>()!.RaycastTarget = false;
+            MenuKit.Label(tick, "Mark", Vector2.Zero, new Vector2(150, 120), "✓", 110f, Color.White);
+            tick.SetActive(false);
+            items[i] = day.Node;
+        }
+        controller.items = items;
+        var collect = MenuKit.Button(panel, "Collect", new Vector2(0, -210), new Vector2(420, 120), GameLanguage.getText("DailyRewardCollect"), MenuKit.Green, 54f);
+        collect.OnClick.Wire(controller, static c => c.collect());
+        controller.collectButton = collect.Node;
+        return panel.Parent!;
+    }
+
+    /// <summary>The items of a ladder step, one kind a line ("2 Shield").</summary>
+    static string ItemsText(DailyRewardController.Step step)
+    {
+        var lines = new List<string>();
+        void Add(int n, string key) { if (n > 0) lines.Add(n.ToString(CultureInfo.InvariantCulture) + " " + GameLanguage.getText(key)); }
+        Add(step.health, "DailyRewardHealth");
+        Add(step.superDamage, "DailyRewardSuper");
+        Add(step.shield, "DailyRewardShield");
+        Add(step.freeze, "DailyRewardFreeze");
+        return string.Join("\n", lines);
+    }
+
+    static Node SpinNotification()
+    {
+        var panel = Frame<SpinNotificationController>(SpinNotificationController.TemplateName, new Vector2(900, 520),
+            GameLanguage.getText("SpinNotificationTitle"), MenuKit.Purple, out var controller);
+        MenuKit.Label(panel, "Message", new Vector2(0, 30), new Vector2(780, 160), GameLanguage.getText("SpinNotificationMessage"), 42f, MenuKit.Ink);
+        var go = MenuKit.Button(panel, "Spin", new Vector2(0, -150), new Vector2(400, 120), GameLanguage.getText("SSSpin"), MenuKit.Green, 54f);
+        go.OnClick.Wire(controller, static c => c.ButtonClicked());
+        return panel.Parent!;
+    }
+
+    static Node OpenChest()
+    {
+        var panel = Frame<OpenChestPopupController>(OpenChestPopupController.TemplateName, new Vector2(900, 600),
+            GameLanguage.getText("OpenChestTitle"), MenuKit.Orange, out var controller);
+        var chest = MenuKit.Rect(panel, "Chest", new Vector2(0, 60), new Vector2(220, 170)).Node.AddComponent<Image>();
+        chest.Sprite = ChestSprite();
+        chest.RaycastTarget = false;
+        controller.title = MenuKit.Label(panel, "Name", new Vector2(0, -70), new Vector2(700, 60), "", 44f, MenuKit.Ink);
+        controller.rewardText = MenuKit.Label(panel, "Reward", new Vector2(0, -130), new Vector2(700, 60), "?", 48f, new Color(0.8f, 0.5f, 0.05f));
+        var open = MenuKit.Button(panel, "Open", new Vector2(0, -220), new Vector2(380, 110), GameLanguage.getText("OpenChestButton"), MenuKit.Green, 50f);
+        open.OnClick.Wire(controller, static c => c.OpenButton());
+        controller.openButton = open.Node;
+        return panel.Parent!;
+    }
+
+    static Node VipOffer()
+    {
+        var panel = Frame<VIPMemberPopupController>(VIPMemberPopupController.TemplateName, new Vector2(1000, 640),
+            GameLanguage.getText("VIPPopupTitle"), MenuKit.Purple, out var controller);
+        var crown = MenuKit.Rect(panel, "Crown", new Vector2(0, 130), new Vector2(160, 120)).Node.AddComponent<Image>();
+        crown.Sprite = MenuKit.CrownIcon();
+        crown.RaycastTarget = false;
+        MenuKit.Label(panel, "Benefits", new Vector2(0, -20), new Vector2(880, 160), GameLanguage.getText("VIPPopupBenefits"), 36f, MenuKit.Ink);
+        var buy = MenuKit.Button(panel, "OK", new Vector2(0, -210), new Vector2(800, 120), "", MenuKit.Green, 40f);
+        controller.PriceDescriptionText = MenuKit.Label(buy.Node, "Text", new Vector2(0, 4), new Vector2(760, 100), "", 38f, Color.White);
+        buy.OnClick.Wire(controller, static c => c.OKButton());
+        return panel.Parent!;
+    }
+
+    static Sprite ChestSprite()
+    {
+        var s = new Sprite("Chest", new Vector2(220, 170));
+        s.Add(SpriteShape.RoundedRect(new(0, 0), new(220, 110), 14, new Color(0.6f, 0.35f, 0.15f)));
+        s.Add(SpriteShape.RoundedRect(new(0, 100), new(220, 170), 30, new Color(0.7f, 0.42f, 0.18f)));
+        s.Add(SpriteShape.Rect(new(0, 96), new(220, 112), MenuKit.Gold));
+        s.Add(SpriteShape.Rect(new(96, 60), new(124, 130), MenuKit.Gold));
+        s.Add(SpriteShape.Circle(new(110, 96), 12, new Color(0.35f, 0.2f, 0.08f)));
+        return s;
+    }
+
+    /// <summary>The shop window: three tabs over the weapon, coin-pack and diamond-pack pages.</summary>
+    static Node ShopWindow()
+    {
+        var root = new Node(ShopCoinController.TemplateName);
+        var rect = root.AddComponent<RectLayout>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        root.AddComponent<Image>().Color = MenuKit.Dim;
+        var shop = root.AddComponent<ShopCoinController>();
+        var back = root.AddComponent<EscapeDetector>();
+        back.invokeOrder = BackKeyOrder;
+        back.onEscape.Wire(shop, static c => c.close());
+        var panel = MenuKit.Panel(root, "Panel", new Vector2(0, -20), new Vector2(1500, 860), MenuKit.Cream, 36f, 8f).Node;
+        var close = MenuKit.Button(panel, "Close", new Vector2(730, 410), new Vector2(84, 84), "X", MenuKit.Red, 48f);
+        close.OnClick.Wire(shop, static c => c.close());
+        MenuKit.Button(panel, "Weapons Tab", new Vector2(-400, 360), new Vector2(360, 100), GameLanguage.getText("ShopWeaponsTab"), MenuKit.Orange, 44f)
+            .OnClick.Wire(shop, static c => c.showWeapons());
+        MenuKit.Button(panel, "Coins Tab", new Vector2(0, 360), new Vector2(360, 100), GameLanguage.getText("ShopCoins"), MenuKit.Gold, 44f)
+            .OnClick.Wire(shop, static c => c.showCoins());
+        MenuKit.Button(panel, "Diamonds Tab", new Vector2(400, 360), new Vector2(360, 100), GameLanguage.getText("ShopDiamondItemName"), MenuKit.Blue, 44f)
+            .OnClick.Wire(shop, static c => c.showDiamonds());
+
+        var pages = new Node[5];
+        pages[0] = ShopWeaponPage(panel);
+        pages[1] = ShopPackPage(panel, "Coin Page", ShopCoinPref.coinsInformation.items ?? Array.Empty<GlobalCoinFunction.ShopCoinItem>(), shop);
+        pages[2] = MessagePage(panel, "Chest Page", GameLanguage.getText("ShopChestsSoon"));
+        pages[3] = MessagePage(panel, "Armor Page", GameLanguage.getText("ShopArmorsSoon"));
+        pages[4] = ShopDiamondPage(panel, shop);
+        shop.panels = pages;
+        return root;
+    }
+
+    static Node MessagePage(Node panel, string name, string message)
+    {
+        var page = MenuKit.Rect(panel, name, new Vector2(0, -60), new Vector2(1400, 640)).Node;
+        MenuKit.Label(page, "Message", Vector2.Zero, new Vector2(1200, 200), message, 42f, MenuKit.Ink);
+        return page;
+    }
+
+    /// <summary>The ten weapons: locked ones with their price and a buy button, owned ones to use or marked in use.</summary>
+    static Node ShopWeaponPage(Node panel)
+    {
+        var page = MenuKit.Rect(panel, "Weapon Page", new Vector2(0, -60), new Vector2(1400, 640)).Node;
+        var weapons = WeaponPref.weapons;
+        for (int i = 0; i < weapons.Length; i++)
+        {
+            float x = -560f + (i % 5) * 280f, y = i < 5 ? 150f : -150f;
+            var card = MenuKit.Panel(page, "Weapon " + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, y), new Vector2(250, 270), Color.White, 24f, 5f);
+            card.RaycastTarget = false;
+            var item = card.Node.AddComponent<WeaponItemController>();
+            item.WeaponID = i;
+            MenuKit.Label(card.Node, "Name", new Vector2(0, 80), new Vector2(230, 80), weapons[i].name, 32f, MenuKit.Ink);
+
+            var locked = MenuKit.Rect(card.Node, "Locked", Vector2.Zero, new Vector2(250, 270)).Node;
+            var coin = MenuKit.Rect(locked, "Icon", new Vector2(-70, 0), new Vector2(48, 48)).Node.AddComponent<Image>();
+            coin.Sprite = MenuKit.CoinIcon();
+            coin.RaycastTarget = false;
+            item.priceText = MenuKit.Label(locked, "Price", new Vector2(25, 0), new Vector2(150, 50), "", 34f, new Color(0.8f, 0.5f, 0.05f));
+            MenuKit.Button(locked, "Buy", new Vector2(0, -80), new Vector2(200, 80), GameLanguage.getText("ShopBuy"), MenuKit.Green, 36f)
+                .OnClick.Wire(item, static c => c.BuyButton());
+
+            var enabled = MenuKit.Rect(card.Node, "Enabled", Vector2.Zero, new Vector2(250, 270)).Node;
+            var use = MenuKit.Button(enabled, "Use", new Vector2(0, -80), new Vector2(200, 80), GameLanguage.getText("ShopUse"), MenuKit.Blue, 36f);
+            use.OnClick.Wire(item, static c => c.ActiveButton());
+            item.useButton = use.Node;
+            item.activeMark = MenuKit.Label(enabled, "InUse", new Vector2(0, -80), new Vector2(220, 70), GameLanguage.getText("ShopInUse"), 36f, MenuKit.Green).Node;
+            item.lockedView = locked;
+            item.enabledView = enabled;
+        }
+        return page;
+    }
+
+    static Node ShopPackPage(Node panel, string name, GlobalCoinFunction.ShopCoinItem[] packs, ShopCoinController shop)
+    {
+        _ = shop;
+        var page = MenuKit.Rect(panel, name, new Vector2(0, -60), new Vector2(1400, 640)).Node;
+        int n = Math.Min(packs.Length, 5);
+        for (int i = 0; i < n; i++)
+        {
+            float x = -560f + i * 280f;
+            var card = MenuKit.Panel(page, "Pack " + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, 40), new Vector2(250, 360), Color.White, 24f, 5f);
+            card.RaycastTarget = false;
+            var icon = MenuKit.Rect(card.Node, "Icon", new Vector2(0, 90), new Vector2(100, 100)).Node.AddComponent<Image>();
+            icon.Sprite = MenuKit.CoinIcon();
+            icon.RaycastTarget = false;
+            MenuKit.Label(card.Node, "Amount", new Vector2(0, -10), new Vector2(230, 60), packs[i].coin.ToString("N0", CultureInfo.InvariantCulture), 40f, MenuKit.Ink);
+            MenuKit.Label(card.Node, "Price", new Vector2(0, -110), new Vector2(230, 60), packs[i].price, 36f, new Color(0.2f, 0.5f, 0.2f));
+        }
+        return page;
+    }
+
+    static Node ShopDiamondPage(Node panel, ShopCoinController shop)
+    {
+        _ = shop;
+        var page = MenuKit.Rect(panel, "Diamond Page", new Vector2(0, -60), new Vector2(1400, 640)).Node;
+        var packs = ShopDiamondPref.diamonds;
+        for (int i = 0; i < packs.Length; i++)
+        {
+            float x = -450f + i * 300f;
+            var card = MenuKit.Panel(page, "Pack " + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, 40), new Vector2(260, 360), Color.White, 24f, 5f);
+            card.RaycastTarget = false;
+            var icon = MenuKit.Rect(card.Node, "Icon", new Vector2(0, 90), new Vector2(100, 100)).Node.AddComponent<Image>();
+            icon.Sprite = MenuKit.DiamondIcon();
+            icon.RaycastTarget = false;
+            MenuKit.Label(card.Node, "Amount", new Vector2(0, -10), new Vector2(240, 60), packs[i].Diamond.ToString("N0", CultureInfo.InvariantCulture), 40f, MenuKit.Ink);
+            MenuKit.Label(card.Node, "Price", new Vector2(0, -110), new Vector2(240, 60), packs[i].IAP, 36f, new Color(0.2f, 0.5f, 0.2f));
+        }
+        return page;
+    }
+}

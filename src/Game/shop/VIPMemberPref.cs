@@ -1,0 +1,19 @@
+namespace Fernwickdale.Shop;
+
+/// <summary>The VIP membership's price text ("VIPPrice") and its daily chest ("VIPChest", the day last opened).</summary>
+public static class VIPMemberPref
+{
+    public static readonly GameStringPreference Price = new("VIPPrice", "4.99$");
+    public static readonly GameStringPreference TodayChest = new("VIPChest", null);
+
+    /// <summary>A VIP member who has not opened today's chest.</summary>
+    public static bool isAvailableVIPChestToday() =>
+        GamePref.isVipMember.getValue() && TodayChest.getValue() != DailyRewardController.Today();
+
+    /// <summary>Marks today's chest as taken and opens it; <paramref name="OnClosed"/> runs when the popup has gone.</summary>
+    public static void OpenVIPChestToday(Action? OnClosed)
+    {
+        TodayChest.setValue(DailyRewardController.Today());
+        OpenChestPopupController.OpenChest(OnClosed, ShopChestList.VIPChest);
+    }
+}

@@ -1,0 +1,45 @@
+namespace Fernwickdale.Game.Tests.Menus;
+
+/// <summary>The menus played through the headless host: scenes opened by name, buttons pressed by where they are drawn.</summary>
+public abstract class MenuTest : GameTest
+{
+    /// <summary>A returning player who has already taken today's daily reward, so no popup covers the menu.</summary>
+    protected static void TodaysRewardTaken()
+    {
+        Prefs.SetInt(DailyRewardController.Today(), 1);
+        Prefs.SetInt(DailyRewardController.DayIDKey, 1);
+    }
+
+    protected void Open(string scene, int frames = 3)
+    {
+        Scenes.Load(scene);
+        Frames(frames);
+    }
+
+    /// <summary>Presses the active object of that name where it is drawn.</summary>
+    protected void Press(string name)
+    {
+        var node = Objects.Find(name);
+        Assert.True(node != null, $"no active '{name}' on screen");
+        Host.Tap(EventSystem.ScreenPointOf(node!.GetComponent<RectLayout>()!));
+        Frames(2);
+    }
+
+    protected bool Shown(string name) => Objects.Find(name) != null;
+
+    /// <summary>The scene switch asked for: the scene now playing, or the one the switcher could not find.</summary>
+    protected bool Asked(string scene) =>
+        Scenes.ActiveName == scene || Errors.Any(e => e == $"Scene '{scene}' is not registered");
+
+    protected int InterstitialRequests => Host.HostCalls.Count(c => c.method == "showWaterFallInterstitialAd" && c.args.Length > 0 && c.args[0] == "1");
+
+    /// <summary>Errors other than the advert bridge's own request lines.</summary>
+    protected IEnumerable<string> RealErrors =>
+        Errors.Where(e => !e.StartsWith("OnAdRequest", StringComparison.Ordinal) && !e.EndsWith("is not registered", StringComparison.Ordinal));
+
+    /// <summary>A draw that always lets a promotion through and picks the first thing it offers.</summary>
+    protected sealed class LuckyDraw : Random
+    {
+        public override int Next(int minValue, int maxValue) => minValue;
+    }
+}

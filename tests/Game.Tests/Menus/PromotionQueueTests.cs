@@ -1,0 +1,45 @@
+namespace Fernwickdale.Game.Tests.Menus;
+
+/// <summary>The start screen's promotion order as stored, and the draw that lets a request through.</summary>
+public class PromotionQueueTests : MenuTest
+{
+    [Theory]
+    [InlineData(null, new[] { 0, 1, 2, 3, 4, 5 })]
+    [InlineData("{\"value\":[5,4,3,2,1,0]}", new[] { 5, 4, 3, 2, 1, 0 })]
+    [InlineData("{\"value\":[9,1,-2,1]}", new[] { 1, 1 })]
+    [InlineData("not an order", new[] { 0, 1, 2, 3, 4, 5 })]
+    [InlineData("{\"value\":null}", new[] { 0, 1, 2, 3, 4, 5 })]
+    public void The_stored_order_is_read_with_values_naming_no_promotion_left_out(string? stored, int[] expected)
+    {
+        if (stored != null) Prefs.SetString("SSNqueue", stored);
+        Assert.Equal(expected, StartScreenNotificationController.GetNotificationQueue());
+    }
+
+    [Fact]
+    public void A_delivered_order_is_stored_and_used()
+    {
+        StartScreenNotificationController.InitNotification();
+        GlobalFunction.queueDialogNotification!([2, 2, 2]);
+        Assert.Equal("{\"value\":[2,2,2]}", Prefs.GetString("SSNqueue", ""));
+        StartScreenNotificationController.random = new LuckyDraw();
+        StartScreenNotificationController.ShowNotification(0);
+        // Only the armour offer is named, and it has nothing to offer: two positions tried, nothing shown.
+        Assert.Equal(2, InfoLines.Count(l => l.StartsWith("Show notification", StringComparison.Ordinal)));
+        Assert.Contains("Show nothing", InfoLines);
+    }
+
+    sealed class UnluckyDraw : Random
+    {
+        public override int Next(int minValue, int maxValue) => maxValue - 1;
+    }
+
+    [Fact]
+    public void A_draw_above_five_shows_nothing_and_says_so()
+    {
+        StartScreenNotificationController.random = new UnluckyDraw();
+        StartScreenNotificationController.ShowNotification(0);
+        Assert.Contains("ShowNotification  Failed++++++++++++++++++++", InfoLines);
+        Assert.DoesNotContain("RemoveAdsPopupController ShowPopup", InfoLines);
+        Assert.Equal(-1, StartScreenNotificationController.count);
+    }
+}
