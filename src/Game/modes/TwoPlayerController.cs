@@ -51,7 +51,7 @@ public class TwoPlayerController : Behaviour
     }
 
     // Leaving the match before its end must not leave other modes believing a round is on.
-    protected override void OnDestroy() => PlayingSceneController.playing = false;
+    protected override void OnDisable() => PlayingSceneController.playing = false;
 
     public void activeBarrier() => barrierPanel?.SetActive(true);
 
@@ -76,7 +76,7 @@ public class TwoPlayerController : Behaviour
     {
         // One result per match: a second call neither counts the match again nor refills the panel.
         if (gameOverMenu != null) return;
-        var menu = Objects.Find(GameOverMenuPath);
+        var menu = FindPanel();
         if (menu == null)
         {
             Log.Info("The two-player scene has no result panel at " + GameOverMenuPath);
@@ -97,6 +97,13 @@ public class TwoPlayerController : Behaviour
         menu.SetActive(true);
         BuyArmorNotificationController.ShowEnoughCoinNotification();
         RateMeController.showRateMe();
+    }
+
+    /// <summary>The result panel by its path; the panel itself is hidden until now.</summary>
+    static Node? FindPanel()
+    {
+        int slash = GameOverMenuPath.IndexOf('/');
+        return Objects.Find(GameOverMenuPath[..slash])?.Find(GameOverMenuPath[(slash + 1)..]);
     }
 
     static void SetValue(Node? row, int score)
