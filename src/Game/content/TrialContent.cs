@@ -5,6 +5,7 @@ public static class TrialContent
 {
     public static void Register()
     {
+        TrialScene.Register();
         TwoPlayerScene.Register();
     }
 }
