@@ -7,5 +7,6 @@ public static class TrialContent
     {
         TrialScene.Register();
         TwoPlayerScene.Register();
+        FreeTrialPopupTemplate.Register();
     }
 }
