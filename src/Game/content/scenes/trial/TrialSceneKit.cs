@@ -11,11 +11,12 @@ public static class TrialSceneKit
     public static readonly Color StorePlate = new(0.62f, 0.36f, 0.85f);
     public static readonly Color QuietPlate = new(0.38f, 0.42f, 0.5f);
 
-    /// <summary>The advert bridge and facade, when the game has not made them yet (the scene opened first).</summary>
+    /// <summary>The advert bridge and facade and the purchase handler, when the game has not made them yet (the scene opened first).</summary>
     public static void Services()
     {
         if (!EngineObject.Alive(AdsMgr.ins)) new Node(AdsMgr.ObjectName).AddComponent<AdsMgr>().isEditor = false;
         if (!EngineObject.Alive(ShowAds.mInstance)) new Node("ShowAds").AddComponent<ShowAds>();
+        if (!EngineObject.Alive(PurchaseInappHandler.mInstance)) new Node("PurchaseInappHandler").AddComponent<PurchaseInappHandler>();
     }
 
     /// <summary>The solid ground along the bottom of the field.</summary>
