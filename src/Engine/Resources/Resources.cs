@@ -11,6 +11,7 @@ public static class Resources
     static readonly Dictionary<string, Asset> assets = new();
     static readonly Dictionary<string, string> texts = new();
     static readonly Dictionary<string, string> textFiles = new(); // resource name -> file on disk
+    static readonly Dictionary<string, List<Action<Node>>> templateDecorators = new();
 
     // ---------------------------------------------------------------- templates
 
@@ -22,6 +23,28 @@ public static class Resources
     }
 
     public static bool HasTemplate(string name) => templateBuilders.ContainsKey(name);
+
+    /// <summary>
+    /// Adds to a template what another part of the content puts on it, right after it is built
+    /// (now, when it is built already). Decorations run in the order they were added and outlive a
+    /// new registration of the name; one that fails is logged and the template keeps the rest.
+    /// </summary>
+    public static void DecorateTemplate(string name, Action<Node> decorate)
+    {
+        ArgumentNullException.ThrowIfNull(decorate);
+        if (!templateDecorators.TryGetValue(name, out var list)) templateDecorators[name] = list = new List<Action<Node>>();
+        list.Add(decorate);
+        if (templates.TryGetValue(name, out var built) && built.IsAlive) Decorate(name, built, decorate);
+    }
+
+    static void Decorate(string name, Node root, Action<Node> decorate)
+    {
+        using (Scenes.BuildingTemplate())
+        {
+            try { decorate(root); }
+            catch (Exception e) { Log.Exception(e, $"decorating template '{name}'"); }
+        }
+    }
 
     /// <summary>The template's root node (inactive, outside every scene), or null.</summary>
     public static Node? LoadTemplate(string? name)
@@ -37,6 +60,8 @@ public static class Resources
         }
         if (root.Scene != null || root.Parent != null) throw new InvalidOperationException($"Template '{name}' must be a detached root");
         templates[name] = root;
+        if (templateDecorators.TryGetValue(name, out var decorators))
+            foreach (var decorate in decorators) Decorate(name, root, decorate);
         return root;
     }
 
@@ -115,5 +140,6 @@ public static class Resources
     internal static void Reset()
     {
         templateBuilders.Clear(); templates.Clear(); assets.Clear(); texts.Clear(); textFiles.Clear();
+        templateDecorators.Clear();
     }
 }

@@ -131,6 +131,11 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
         }
     }
 
+    void HidePreview()
+    {
+        if (ArcherGuide != null) Archer?.hideGuide();
+    }
+
     bool Shootable => Archer is { } a && a.alive && a.isShootable();
     bool Frozen => Alive(archerCharacter) && archerCharacter!.freeze;
     bool FacingRight => Archer is not { } a || a.Node.LossyScale.X >= 0;
@@ -209,7 +214,7 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
             onShootable.Invoke(force, angle, new Vector3(float.NaN, float.NaN, 0));
         }
         onPerfectGuideShot?.Invoke(showGuide && d == guideVector);
-        ArcherGuide?.hide();
+        HidePreview();
         if (Alive(guideView)) guideView!.hide();
     }
 
@@ -292,7 +297,7 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
         if (d.Length() < minimumDragDistance)
         {
             previewPending = false;
-            ArcherGuide?.hide();
+            HidePreview();
             return;
         }
         previewPending = true;
@@ -319,14 +324,14 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
         if (!previewPending) return;
         previewPending = false;
         if (!inDrag || Frozen) return;
-        if (ArcherGuide is not { } own) return;
+        if (ArcherGuide is not { } own || Archer is not { } archer) return;
         if (!Flight(pendingDrag, pendingValue, out var origin, out var v, out var a))
         {
-            own.hide();
+            archer.hideGuide();
             return;
         }
         own.Node.Position = origin;
-        own.preview(v, a, pendingPerfect ? PerfectColor : Color.White);
+        archer.showGuide(v, a, pendingPerfect ? PerfectColor : Color.White);
     }
 
     /// <summary>

@@ -21,6 +21,7 @@ public static class GameContent
         PadContent.Register();
         ShopContent.Register();
         ItemContent.Register();
+        SkillContent.Register();
         RoundContent.Register();
         TrialContent.Register();
     }

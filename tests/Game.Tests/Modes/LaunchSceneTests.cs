@@ -24,12 +24,14 @@ public class LaunchSceneTests : GameTest
     }
 
     [Fact]
-    public void Without_a_start_menu_the_loading_screen_stays_and_says_so()
+    public void Without_the_scene_to_go_to_the_loading_screen_stays_and_says_so()
     {
         Scenes.Load(GameContent.FirstScene);
+        Frames(1);
+        Objects.FindFirst<LoadScence>()!.ScenceName = "No Such Menu";
         Host.RunSeconds(2f);
         Assert.Equal(LaunchScene.Name, Scenes.ActiveName);
-        Assert.Contains(InfoLines, l => l.Contains("'StartScene'"));
+        Assert.Contains(InfoLines, l => l.Contains("'No Such Menu'"));
         Assert.Equal(1f, Objects.Find("Canvas/Loading Bar/Fill")!.GetComponent<Image>()!.FillAmount);
     }
 }

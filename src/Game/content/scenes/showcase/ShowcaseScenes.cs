@@ -11,14 +11,16 @@ public static class ShowcaseScenes
     public static void Register()
     {
         MenuShowcase.Register();
+        ModesShowcases.Register();
         StickmenShowcase.Register();
         DuelShowcase.Register();
         PadDuelShowcase.Register();
+        ItemsShowcase.Register();
         WeaponsShowcase.Register();
-        ModesShowcases.Register();
         ArmorShowcase.Register();
         ItemPanelShowcase.Register();
-        ItemsShowcase.Register();
+        SkillsShowcase.Register();
+        ProjectilesShowcase.Register();
         RoundShowcase.Register();
     }
 }
