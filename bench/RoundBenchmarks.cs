@@ -10,7 +10,7 @@ namespace Fernwickdale.Bench;
 /// <summary>
 /// A frame of a full endless round: the player (kept alive) shooting at the pad every second and a
 /// half, the two opponents the round sets up at kill 20 shooting back, arrows in flight and stuck,
-/// the score bar, the coin counter and the menus in the tree. Run:
+/// pick-ups dropping over the arena, the score bar, the coin counter and the menus in the tree. Run:
 /// dotnet run -c Release --project bench -- --filter '*RoundBenchmarks*'
 /// (BenchmarkDotNet's memory column is the bytes one frame allocates).
 /// </summary>

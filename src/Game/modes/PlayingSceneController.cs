@@ -42,7 +42,7 @@ public class PlayingSceneController : Behaviour
     /// <summary>The player's current copy of the template.</summary>
     public Node? playingStickman;
     /// <summary>The item spawner used for reward item offers.</summary>
-    public Behaviour? videoRewardSpawner;
+    public ItemSpawnController? videoRewardSpawner;
     /// <summary>True until the first player character has been made.</summary>
     public bool firstPlayer = true;
     /// <summary>The second pair of opponents has been set up.</summary>
@@ -292,8 +292,7 @@ public class PlayingSceneController : Behaviour
         if (ItemPref.getShieldItem() < 5) low++;
         if (ItemPref.getSuperDamageItem() < 5) low++;
         if (ItemPref.getFreezeItem() < 5) low++;
-        if (low < 2 || videoRewardSpawner == null || !videoRewardSpawner.Node.ActiveInHierarchy) return;
-        videoRewardSpawner.Node.SendMessage("genNewItem");
+        if (low >= 2) videoRewardSpawner?.genNewItem();
     }
 
     /// <summary>Once per round: the first spawner's place is taken by two spawners side by side.</summary>

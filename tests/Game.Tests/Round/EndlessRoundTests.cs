@@ -117,4 +117,48 @@ public class EndlessRoundTests : RoundTest
         Assert.False(Game.saveMeMenu2!.Node.ActiveSelf);
         Assert.Equal(1, Game.SaveMeCount);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 1)]
+    public void A_new_best_counts_once_for_the_achievements_however_often_the_player_dies(int kills, int counted)
+    {
+        GamePref.updateScore(2);
+        StartRound();
+        SetWallet(10_000, 100);
+        for (int i = 0; i < kills; i++) Game.addScore(null);
+        OpponentKillsPlayer();
+        Host.RunSeconds(1.6f);
+        Tap(Game.saveMeMenu!.Node, "Panel/Content/CoinButton");
+        Host.RunSeconds(6f); // past the respawn shield
+        OpponentKillsPlayer();
+        Host.RunSeconds(1.6f);
+        Tap(Game.saveMeMenu2!.Node, "Panel/Content/DiamondButton");
+        Host.RunSeconds(6f);
+        OpponentKillsPlayer();
+        Host.RunSeconds(1.6f);
+        Assert.True(Game.gameOverMenu!.Node.ActiveSelf);
+        Assert.Equal(counted, ArchievementList.instance.highScore);
+        Assert.Equal(Math.Max(2, kills), GamePref.getScore());
+    }
+
+    [Fact]
+    public void During_the_tutorial_a_death_respawns_the_player_with_a_shield_and_offers_nothing()
+    {
+        StartRound();
+        GamePlayGuideController.inGuide = true;
+        var first = Game.player;
+        OpponentKillsPlayer();
+        Assert.True(PlayingSceneController.playing);
+        Host.RunSeconds(2.4f);
+        Assert.False(Game.playerAlive);
+        Host.RunSeconds(0.2f);
+        Assert.True(Game.playerAlive);
+        Assert.NotSame(first, Game.player);
+        Assert.False(EngineObject.Alive(first) && first!.Node.ActiveInHierarchy);
+        Frames(3);
+        Assert.NotNull(Game.player!.Node.GetComponentInChildren<ShieldController>());
+        Assert.Equal(0, Game.SaveMeCount);
+        Assert.False(Game.saveMeMenu!.Node.ActiveSelf);
+    }
 }

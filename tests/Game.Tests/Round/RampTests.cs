@@ -71,12 +71,17 @@ public class RampTests : RoundTest
         // Each of the pair keeps its own opponent, and their deaths reach the round's score.
         foreach (var s in pair) Assert.True(EngineObject.Alive(s.currentStickman));
         Assert.NotSame(pair[0].automaticQuondrel, pair[1].automaticQuondrel);
-        int before = Game.score;
-        pair[1].currentStickman!.GetComponentInChildren<StickmanArcherCharacter>()!.die();
-        Frames(2);
-        Assert.Equal(before + 1, Game.score);
-        Host.RunSeconds(2.5f);
-        Assert.True(EngineObject.Alive(pair[1].currentStickman));
+        foreach (var s in pair)
+        {
+            int before = Game.score;
+            var opponent = s.currentStickman!;
+            opponent.GetComponentInChildren<StickmanArcherCharacter>()!.die();
+            Frames(2);
+            Assert.Equal(before + 1, Game.score);
+            Host.RunSeconds(2.5f);
+            Assert.NotSame(opponent, s.currentStickman); // the next opponent of this spawner
+            Assert.True(EngineObject.Alive(s.currentStickman));
+        }
     }
 
     public static TheoryData<int, float[]> SuperHealth => new()
@@ -162,5 +167,27 @@ public class RampTests : RoundTest
             Assert.InRange(p[i], Math.Max(p[1] + 15, a - 30), a - 1);
         }
         Assert.Same(p, Game.rewardScorePoints);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void At_an_offer_point_a_reward_drops_when_two_item_stocks_run_low(int stock, bool offered)
+    {
+        // Three stocks at the given level, the fourth always low.
+        ItemPref.addHealthItem(stock - ItemPref.getHealthItem());
+        ItemPref.addShieldItem(stock - ItemPref.getShieldItem());
+        ItemPref.addSuperDamageItem(stock - ItemPref.getSuperDamageItem());
+        ItemPref.addFreezeItem(1 - ItemPref.getFreezeItem());
+        LoadRound();
+        var reward = Game.videoRewardSpawner!;
+        int point = Game.rewardScorePoints[1];
+        Kill(point - 1);
+        Assert.Equal(0, reward.Node.ChildCount);
+        Kill(1);
+        Assert.Equal(offered ? 1 : 0, reward.Node.ChildCount);
+        Kill(1); // the next kill is no offer point
+        Assert.Equal(offered ? 1 : 0, reward.Node.ChildCount);
     }
 }

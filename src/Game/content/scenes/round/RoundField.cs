@@ -24,6 +24,9 @@ public static class RoundField
         ground.AddComponent<BoxCollider>().Size = new Vector2(4000, 200);
 
         game.barrierPanel = Barrier(field);
+        // Pick-ups drop from above the middle of the arena; the reward spawner drops only when the round offers one.
+        Spawner(field, ItemSpawnerTemplates.ItemSpawner);
+        game.videoRewardSpawner = Spawner(field, ItemSpawnerTemplates.VideoRewardSpawner);
         game.playerPrefab = PlayerTemplate(field, side * PlayerX, facingRight: playerOnLeft);
 
         var spawner = OpponentTemplates.BuildSpawner(field, -side * SpawnerX, GroundTop, SpawnerWidth, facingLeft: playerOnLeft);
@@ -39,6 +42,16 @@ public static class RoundField
         float outer = -side * (SpawnerX + SpawnerWidth / 4f);
         Place(two, "Place0", new Vector2(inner, GroundTop + h / 2f), new Vector2(SpawnerWidth / 2f, h));
         Place(two, "Place1", new Vector2(outer, GroundTop + h / 2f), new Vector2(SpawnerWidth / 2f, h));
+    }
+
+    static ItemSpawnController? Spawner(Node field, string template)
+    {
+        var t = Resources.LoadTemplate(template);
+        if (t == null) return null;
+        var node = Objects.Instantiate(t, field);
+        node.Name = template;
+        node.LocalPosition = new Vector2(0f, 470f);
+        return node.GetComponent<ItemSpawnController>();
     }
 
     static void Place(Node parent, string name, Vector2 at, Vector2 size)

@@ -84,7 +84,7 @@ public static class RoundScene
         if (!EngineObject.Alive(ShowAds.mInstance)) new Node("ShowAds").AddComponent<ShowAds>();
     }
 
-    /// <summary>The score bar at the top centre and the coin counter in the player's corner.</summary>
+    /// <summary>The score bar at the top centre, the coin counter in the player's corner and the item panel.</summary>
     static void Hud(Node canvas, bool playerOnLeft)
     {
         var hud = RoundUi.Stretch(canvas, HudName).Node;
@@ -101,5 +101,9 @@ public static class RoundScene
         r.AnchorMin = corner;
         r.AnchorMax = corner;
         r.AnchoredPosition = new Vector2(playerOnLeft ? 190 : -190, -62);
+
+        // The in-game item panel on the right edge: the player spends stocked items on its character.
+        var panel = Resources.LoadTemplate(ItemPanelTemplate.Name);
+        if (panel != null) Objects.Instantiate(panel, hud).Name = ItemPanelTemplate.Name;
     }
 }
