@@ -27,7 +27,7 @@ public class TrialResultTests : TrialTest
             case "diamonds": Tap(panel.Find("Panel/DiamondPriceButton")!); break;
             case "store":
                 Tap(panel.Find("Panel/IAPButton")!);
-                HostApp.Send(PurchaseInappHandler.mInstance!.Node.Name, "successpurchase", "");
+                StoreSells();
                 Frames(1);
                 break;
             case "videos":
@@ -46,10 +46,18 @@ public class TrialResultTests : TrialTest
         }
     }
 
+    /// <summary>The store reports the product the game asked it to sell as sold.</summary>
+    void StoreSells()
+    {
+        var sale = Host.HostCalls.Last(static c => c.method == PurchaseInappHandler.HostPurchaseMethod);
+        HostApp.Send(PurchaseInappHandler.mInstance!.Node.Name, "successpurchase", sale.args[0]);
+        Frames(1);
+    }
+
     /// <summary>The path's answer arriving a second time (a repeated store or video report).</summary>
     void PayAgain(string path)
     {
-        if (path == "store") HostApp.Send(PurchaseInappHandler.mInstance!.Node.Name, "successpurchase", "");
+        if (path == "store") StoreSells();
         else if (path == "videos") HostAnswers("onAdComplete");
         Frames(1);
     }
