@@ -22,5 +22,6 @@ public static class ShowcaseScenes
         SkillsShowcase.Register();
         ProjectilesShowcase.Register();
         RoundShowcase.Register();
+        TrialShowcase.Register();
     }
 }

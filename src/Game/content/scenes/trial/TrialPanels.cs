@@ -67,8 +67,15 @@ public static class TrialPanels
         var previews = new Node[WeaponPictures.Length];
         for (int i = 0; i < previews.Length; i++)
         {
-            var node = RoundUi.Box(pictures, "Weapon " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(260, 260)).Node;
-            RoundUi.Picture(node, Resources.Load<Sprite>(WeaponPictures[i]));
+            var node = RoundUi.Box(pictures, "Weapon " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(300, 260)).Node;
+            // The weapon's picture at its own proportions, as large as fits, with its name below.
+            var sprite = Resources.Load<Sprite>(WeaponPictures[i]);
+            var fit = new Vector2(200, 200);
+            if (sprite != null && sprite.Size.X > 0 && sprite.Size.Y > 0)
+                fit = sprite.Size * MathF.Min(200f / sprite.Size.X, 200f / sprite.Size.Y);
+            var picture = RoundUi.Box(node, "Picture", new Vector2(0, 25), fit).Node;
+            RoundUi.Picture(picture, sprite);
+            RoundUi.Label(node, "Name", WeaponPref.weapons[i].name, new Vector2(0, -105), new Vector2(300, 50), 40, Color.White);
             node.SetActive(false);
             previews[i] = node;
         }

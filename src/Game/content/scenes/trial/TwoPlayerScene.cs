@@ -152,7 +152,7 @@ public static class TwoPlayerScene
     {
         var row = RoundUi.Box(param, name, new Vector2(0, y), new Vector2(640, 110)).Node;
         RoundUi.Picture(row, RoundSprites.Plate(new Vector2(640, 110), color));
-        RoundUi.Label(row, "Name", label, new Vector2(-130, 0), new Vector2(360, 90), 54, Color.White, TextAlign.MiddleLeft);
+        RoundUi.Label(row, "Name", label, new Vector2(-100, 0), new Vector2(360, 90), 54, Color.White, TextAlign.MiddleLeft);
         RoundUi.Label(row, TwoPlayerController.ValueName, "0", new Vector2(190, 0), new Vector2(200, 90), 64, Color.White, TextAlign.MiddleRight);
     }
 }
