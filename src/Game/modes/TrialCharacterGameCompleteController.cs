@@ -23,6 +23,8 @@ public class TrialCharacterGameCompleteController : Behaviour
     public Text? OldIAP;
     public Text? IAP;
     public Text? VideoAds;
+    /// <summary>The character's name under its preview.</summary>
+    public Text? CharacterName;
 
     /// <summary>The character has been granted by this panel; every later path does nothing.</summary>
     [NotCopied] public bool granted;
@@ -61,6 +63,7 @@ public class TrialCharacterGameCompleteController : Behaviour
     public void UpdateUI()
     {
         var r = Row;
+        if (CharacterName != null) CharacterName.Value = r.name;
         if (price != null) price.Value = r.price.ToString(CultureInfo.InvariantCulture);
         if (DiamondPrice != null) DiamondPrice.Value = r.DiamondPrice.ToString(CultureInfo.InvariantCulture);
         var sale = r.getIAPInfo();

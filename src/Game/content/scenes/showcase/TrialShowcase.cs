@@ -12,6 +12,7 @@ public static class TrialShowcase
     public const string WeaponOffer = "Showcase Trial Weapon Offer";
     public const string MidMatch = "Showcase Two Player Mid";
     public const string MatchResult = "Showcase Two Player Result";
+    public const string FreeTrial = "Showcase Free Trial";
 
     public static void Register()
     {
@@ -20,6 +21,17 @@ public static class TrialShowcase
         Scenes.Register(WeaponOffer, static _ => Trial(5, 0, offer: true));
         Scenes.Register(MidMatch, static _ => Match(result: false));
         Scenes.Register(MatchResult, static _ => Match(result: true));
+        Scenes.Register(FreeTrial, static _ =>
+        {
+            var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+            cam.OrthographicSize = 540;
+            RoundBackground.Build();
+            var canvas = new Node("Canvas");
+            canvas.AddComponent<Canvas>().SortingOrder = 10;
+            canvas.AddComponent<CanvasScaler>();
+            canvas.AddComponent<RectLayout>();
+            canvas.AddComponent<FreeTrialOpener>();
+        });
     }
 
     static void Trial(int weapon, int armor, bool offer)
@@ -34,6 +46,12 @@ public static class TrialShowcase
     {
         TwoPlayerScene.Build();
         new Node("Showcase").AddComponent<MatchDirector>().result = result;
+    }
+
+    /// <summary>Opens the free-trial popup once the screen is up.</summary>
+    sealed class FreeTrialOpener : Behaviour
+    {
+        protected override void OnStart() => CharacterFreeTrialController.ShowNotification();
     }
 
     /// <summary>A held pull on a pad, from a world point along a world vector, growing over 0.4 s.</summary>

@@ -25,8 +25,9 @@ public static class TrialPanels
         Wallet(panel, WalletTemplates.CoinCounter, new Vector2(-320, 210));
         Wallet(panel, WalletTemplates.DiamondCounter, new Vector2(320, 210));
 
-        var preview = RoundUi.Box(panel, "CharacterAnimationImage", new Vector2(0, 40), new Vector2(240, 240)).Node;
+        var preview = RoundUi.Box(panel, "CharacterAnimationImage", new Vector2(0, 55), new Vector2(220, 220)).Node;
         menu.CharacterAnimationImage = preview;
+        menu.CharacterName = RoundUi.Label(panel, "CharacterName", "", new Vector2(0, -82), new Vector2(500, 50), 40, Color.White);
 
         var coin = PriceButton(panel, "CoinPriceButton", new Vector2(-230, -160), TrialSceneKit.CoinPlate, WalletSprites.Coin, out menu.price);
         coin.OnClick.Wire(menu, static m => m.buyCoin());
