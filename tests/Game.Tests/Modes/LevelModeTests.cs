@@ -132,6 +132,7 @@ public class LevelModeTests : GameTest
         Assert.Contains(InfoLines, l => l == "当前关卡: 11");
         Assert.Equal(LvLScene.Name, Scenes.ActiveName);
         Assert.Null(Objects.FindFirst<LvLSelectManager>()); // the grid gives way to the level
+        Assert.NotNull(Objects.FindFirst<PlayingSceneController>()); // and the level's round is played under its HUD
 
         var hud = Objects.FindFirst<LvLManager>()!;
         Assert.Equal("0 / 3", hud.GoalTxt!.Value); // before its first frame
@@ -249,7 +250,9 @@ public class LevelModeTests : GameTest
         LvLSelectManager.SelectLvL = 41;
         LvLSelectManager.SelectGoal = 8;
         LvLSelectManager.LvLPicked = true;
-        Scenes.Load(LvLScene.Name);
+        // The level's HUD on its own, without the round's arrows and pick-ups coming and going.
+        Scenes.Register("Level HUD", LvLScene.Build);
+        Scenes.Load("Level HUD");
         Frames(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frames(120);

@@ -266,6 +266,12 @@ public class ShopArmorListTests : GameTest
     [InlineData("0.99", 50f, "", "0.99", 0f)]
     [InlineData("4.99", 30f, "0 $", "2.99", 40f)]
     [InlineData("4.99", 30f, "1.99 $", "1.99 $", 30f)]
+    [InlineData("4.99 $", 30f, "0 $", "2.99", 40f)]      // the amount is the price text's first word
+    [InlineData("4.99 $", 30f, "1.99 $", "1.99 $", 30f)] // an explicit sale price wins
+    [InlineData("4.99 $", 0f, "", "4.99 $", 100f)]       // no discount: no sale
+    [InlineData("4.99 $", 100f, "", "4.99 $", 0f)]
+    [InlineData("0.00 $", 30f, "", "0.00 $", 100f)]      // nothing to discount
+    [InlineData("free", 30f, "", "free", 100f)]
     [InlineData("1,299.99 $", 50f, "", "649.99", 50f)]
     [InlineData("19.99 $", -20f, "", "19.99 $", 100f)]
     [InlineData("19.99 $", 120f, "", "19.99 $", 0f)]

@@ -19,13 +19,7 @@ public static class PadAnimations
         var ready = Tint(ReadyClip, Ready);
         Resources.Register(slack);
         Resources.Register(ready);
-        var c = new AnimatorController(Controller).AddBool(DragConsoleController.ShootableParameter);
-        c.AddState("Slack", slack);
-        c.AddState("Ready", ready);
-        c.EntryState = "Slack";
-        c.AddTransition("Slack", "Ready").When(DragConsoleController.ShootableParameter);
-        c.AddTransition("Ready", "Slack").WhenNot(DragConsoleController.ShootableParameter);
-        Resources.Register(c);
+        Resources.Register(SwitchAnimator.Build(Controller, DragConsoleController.ShootableParameter, "Slack", slack, "Ready", ready));
     }
 
     static AnimationClip Tint(string name, Color color) =>

@@ -21,19 +21,19 @@ public static class LaunchScene
         var camera = new Node("Main Camera").AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.45f, 0.72f, 0.92f);
 
-        var canvas = ModesUi.ScreenCanvas("Canvas", 0);
-        var sky = ModesUi.Fill(canvas, "Sky").Node.AddComponent<Image>();
+        var canvas = MenuKit.Canvas("Canvas", 0).Node;
+        var sky = MenuKit.Stretch(canvas, "Sky").Node.AddComponent<Image>();
         sky.Color = new Color(0.47f, 0.74f, 0.93f);
         sky.RaycastTarget = false;
-        ModesUi.Plate(canvas, "Hills", new Vector2(0, -440), new Vector2(2400, 300), new Color(0.36f, 0.62f, 0.33f), ModesUi.RoundSprite());
-        ModesUi.Plate(canvas, "Archer", new Vector2(0, 150), new Vector2(260, 260), Color.White, LaunchSprites.Archer());
+        MenuKit.Tinted(canvas, "Hills", new Vector2(0, -440), new Vector2(2400, 300), new Color(0.36f, 0.62f, 0.33f), MenuKit.RoundSprite());
+        MenuKit.Tinted(canvas, "Archer", new Vector2(0, 150), new Vector2(260, 260), Color.White, LaunchSprites.Archer());
 
-        ModesUi.Label(canvas, "Title", new Vector2(0, 390), new Vector2(1400, 170), "FERNWICKDALE", 130, ModesUi.Ink);
-        ModesUi.Label(canvas, "Tagline", new Vector2(0, -60), new Vector2(1200, 70), "Stickman archery duels", 48, new Color(0.15f, 0.2f, 0.3f));
+        MenuKit.Line(canvas, "Title", new Vector2(0, 390), new Vector2(1400, 170), "FERNWICKDALE", 130, MenuKit.Ink);
+        MenuKit.Line(canvas, "Tagline", new Vector2(0, -60), new Vector2(1200, 70), "Stickman archery duels", 48, new Color(0.15f, 0.2f, 0.3f));
 
-        var fill = ModesUi.Bar(canvas, "Loading Bar", new Vector2(0, -220), new Vector2(900, 56), ModesUi.Gold);
+        var fill = MenuKit.Bar(canvas, "Loading Bar", new Vector2(0, -220), new Vector2(900, 56), MenuKit.Gold);
         fill.FillAmount = 0f;
-        var label = ModesUi.Label(canvas, "Loading", new Vector2(0, -300), new Vector2(600, 60), "Loading...", 40, Color.White);
+        var label = MenuKit.Line(canvas, "Loading", new Vector2(0, -300), new Vector2(600, 60), "Loading...", 40, Color.White);
         label.Node.AddComponent<UITextLanguageUpdate>().textID = "LoadingText";
 
         var loader = new Node("Loader");

@@ -9,7 +9,7 @@ internal static class LaunchSprites
     {
         var s = Resources.Load<Sprite>(ArcherName);
         if (s != null) return s;
-        var ink = ModesUi.Ink;
+        var ink = MenuKit.Ink;
         var wood = new Color(0.55f, 0.33f, 0.12f);
         s = new Sprite(ArcherName, new Vector2(200, 200))
             // legs and body

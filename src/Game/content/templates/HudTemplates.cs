@@ -36,7 +36,7 @@ public static class HudTemplates
     static Node BuildScoreBar()
     {
         var root = Root(ScoreBar, new Vector2(320, 110));
-        ModesUi.Label(root, ScoreBarController.ValueChild, Vector2.Zero, new Vector2(320, 110), "0", 84, Color.White);
+        MenuKit.Line(root, ScoreBarController.ValueChild, Vector2.Zero, new Vector2(320, 110), "0", 84, Color.White);
         root.AddComponent<ScoreBarController>();
         return root;
     }
@@ -45,10 +45,10 @@ public static class HudTemplates
     {
         var root = Root(name, new Vector2(260, 80));
         var plate = root.AddComponent<Image>();
-        plate.Sprite = ModesUi.RoundSprite();
+        plate.Sprite = MenuKit.RoundSprite();
         plate.Color = new Color(0f, 0f, 0f, 0.45f);
         plate.RaycastTarget = false;
-        var text = ModesUi.Label(root, "Time", Vector2.Zero, new Vector2(250, 76), "00:00", 54, Color.White);
+        var text = MenuKit.Line(root, "Time", Vector2.Zero, new Vector2(250, 76), "00:00", 54, Color.White);
         if (countDown)
         {
             var c = root.AddComponent<CountdownController>();
@@ -63,7 +63,7 @@ public static class HudTemplates
     {
         var root = Root(name, HealthSize);
         root.AddComponent<Image>().Color = new Color(0.12f, 0.12f, 0.16f, 0.85f);
-        var top = ModesUi.Plate(root, "Top", Vector2.Zero, HealthSize - new Vector2(8, 8), HudAnimations.HealthColor);
+        var top = MenuKit.Tinted(root, "Top", Vector2.Zero, HealthSize - new Vector2(8, 8), HudAnimations.HealthColor);
         top.Type = ImageType.Filled;
         top.FillMethod = FillMethod.Horizontal;
         top.RaycastTarget = false;
@@ -90,7 +90,7 @@ public static class HudTemplates
 
     static Node Icon(Node row, string name, string sprite, int slot)
     {
-        var image = ModesUi.Plate(row, name, new Vector2(-120 + slot * 60, 0), new Vector2(56, 56), Color.White, Resources.Load<Sprite>(sprite));
+        var image = MenuKit.Tinted(row, name, new Vector2(-120 + slot * 60, 0), new Vector2(56, 56), Color.White, Resources.Load<Sprite>(sprite));
         image.RaycastTarget = false;
         image.Node.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(HudAnimations.EffectIconController);
         image.Node.AddComponent<BlankBehaviour>();
@@ -113,15 +113,15 @@ public static class HudTemplates
     {
         float s = left ? -1 : 1;
         string who = left ? "Player" : "Competitor";
-        var avatar = ModesUi.Plate(root, who + " Avatar", new Vector2(s * 850, 20), new Vector2(130, 130), new Color(1f, 1f, 1f, 0.25f), ModesUi.RoundSprite());
+        var avatar = MenuKit.Tinted(root, who + " Avatar", new Vector2(s * 850, 20), new Vector2(130, 130), new Color(1f, 1f, 1f, 0.25f), MenuKit.RoundSprite());
         avatar.RaycastTarget = false;
-        var container = ModesUi.Box(avatar.Node, "Online Avatar", Vector2.Zero, new Vector2(130, 130)).Node;
-        var flag = ModesUi.Plate(root, who + " Flag", new Vector2(s * 740, 60), new Vector2(64, 42), new Color(0.8f, 0.8f, 0.85f));
+        var container = MenuKit.Rect(avatar.Node, "Online Avatar", Vector2.Zero, new Vector2(130, 130)).Node;
+        var flag = MenuKit.Tinted(root, who + " Flag", new Vector2(s * 740, 60), new Vector2(64, 42), new Color(0.8f, 0.8f, 0.85f));
         flag.RaycastTarget = false;
-        var name = ModesUi.Label(root, who + " Name", new Vector2(s * 560, 60), new Vector2(280, 56), who, 40, Color.White,
+        var name = MenuKit.Line(root, who + " Name", new Vector2(s * 560, 60), new Vector2(280, 56), who, 40, Color.White,
             left ? TextAlign.MiddleLeft : TextAlign.MiddleRight);
         name.RichText = false;
-        var score = ModesUi.Label(root, who + " Score", new Vector2(s * 300, 40), new Vector2(180, 110), "0", 84, ModesUi.Gold);
+        var score = MenuKit.Line(root, who + " Score", new Vector2(s * 300, 40), new Vector2(180, 110), "0", 84, MenuKit.Gold);
         var health = Objects.Instantiate(Resources.LoadTemplate(ScoreViewHealth)!, root);
         health.LocalPosition = new Vector2(s * 560, 0);
         var effects = Objects.Instantiate(Resources.LoadTemplate(ScoreViewEffects)!, root);

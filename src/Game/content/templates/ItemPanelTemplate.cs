@@ -34,13 +34,8 @@ public static class ItemPanelTemplate
         var slideOut = new AnimationClip("Item Panel Out")
             .SetCurve("", "LocalPosition.x", AnimationCurve.Linear(0f, ItemPanelButton.ShownX, SlideSeconds, ItemPanelButton.HiddenX))
             .AddEvent(SlideSeconds, nameof(ItemPanelController._hidePanel));
-        var c = new AnimatorController(AnimatorName).AddBool(ItemPanelController.ShowParameter, true);
-        c.AddState(ItemPanelController.ShownState, slideIn);
-        c.AddState(ItemPanelController.HiddenState, slideOut);
-        c.EntryState = ItemPanelController.ShownState;
-        c.AddTransition(ItemPanelController.HiddenState, ItemPanelController.ShownState).When(ItemPanelController.ShowParameter);
-        c.AddTransition(ItemPanelController.ShownState, ItemPanelController.HiddenState).WhenNot(ItemPanelController.ShowParameter);
-        Resources.Register(c);
+        Resources.Register(SwitchAnimator.Build(AnimatorName, ItemPanelController.ShowParameter,
+            ItemPanelController.HiddenState, slideOut, ItemPanelController.ShownState, slideIn, startsOn: true));
     }
 
     static Node Build()

@@ -25,11 +25,11 @@ public static class LvLSelectPanelTemplate
         dim.Color = new Color(0.02f, 0.04f, 0.1f, 0.6f);
         var grid = root.AddComponent<LvLSelectManager>();
 
-        var board = ModesUi.Plate(root, "Board", new Vector2(0, -20), new Vector2(1480, 860), new Color(0.16f, 0.22f, 0.36f, 0.96f), ModesUi.BoardPlate());
+        var board = MenuKit.Tinted(root, "Board", new Vector2(0, -20), new Vector2(1480, 860), new Color(0.16f, 0.22f, 0.36f, 0.96f), MenuKit.BoardPlate());
         board.RaycastTarget = false;
-        grid.HeaderState = ModesUi.Label(root, "HeaderState", new Vector2(0, 330), new Vector2(700, 110), LvLSelectManager.StageLabel + "1", 76, ModesUi.Gold);
+        grid.HeaderState = MenuKit.Line(root, "HeaderState", new Vector2(0, 330), new Vector2(700, 110), LvLSelectManager.StageLabel + "1", 76, MenuKit.Gold);
 
-        var content = ModesUi.Box(root, "Content", new Vector2(0, -50), new Vector2(1300, 520)).Node;
+        var content = MenuKit.Rect(root, "Content", new Vector2(0, -50), new Vector2(1300, 520)).Node;
         grid.Content = content;
         for (int i = 0; i < LvLSelectManager.LevelsPerStage; i++)
         {
@@ -45,8 +45,9 @@ public static class LvLSelectPanelTemplate
         next.OnClick.Wire(grid, static g => g.PreNext());
         grid.PreNextObj = next.Node;
 
-        var back = ModesUi.Plate(root, "Back", new Vector2(-800, 440), new Vector2(220, 90), new Color(0.85f, 0.3f, 0.25f), ModesUi.RoundSprite());
-        var backLabel = ModesUi.Label(back.Node, "Text", Vector2.Zero, new Vector2(200, 80), "Back", 44, Color.White);
+        // On the board's top left corner, level with the header: the screen's own back button keeps the screen's corner.
+        var back = MenuKit.Tinted(root, "Back", new Vector2(-590, 330), new Vector2(220, 90), new Color(0.85f, 0.3f, 0.25f), MenuKit.RoundSprite());
+        var backLabel = MenuKit.Line(back.Node, "Text", Vector2.Zero, new Vector2(200, 80), "Back", 44, Color.White);
         backLabel.Node.AddComponent<UITextLanguageUpdate>().textID = "LvLBack";
         back.Node.AddComponent<Button>().OnClick.Wire(grid, static g => g.Back());
         var escape = root.AddComponent<EscapeDetector>();
@@ -58,22 +59,22 @@ public static class LvLSelectPanelTemplate
     /// <summary>A level button: child 0 its number, child 1 its lock, child 2 its kill goal.</summary>
     static void LevelButton(Node content, string level, Vector2 at)
     {
-        var plate = ModesUi.Plate(content, level, at, ButtonSize, new Color(0.98f, 0.93f, 0.78f), ModesUi.RoundSprite());
+        var plate = MenuKit.Tinted(content, level, at, ButtonSize, new Color(0.98f, 0.93f, 0.78f), MenuKit.RoundSprite());
         var button = plate.Node.AddComponent<Button>();
         button.DisabledColor = new Color(0.45f, 0.47f, 0.55f, 1f);
-        ModesUi.Label(plate.Node, "Label", new Vector2(0, 22), new Vector2(200, 120), level, 84, ModesUi.Ink);
-        var lockImage = ModesUi.Plate(plate.Node, "Lock", Vector2.Zero, new Vector2(120, 120), Color.White, Resources.Load<Sprite>(LevelSprites.Lock));
+        MenuKit.Line(plate.Node, "Label", new Vector2(0, 22), new Vector2(200, 120), level, 84, MenuKit.Ink);
+        var lockImage = MenuKit.Tinted(plate.Node, "Lock", Vector2.Zero, new Vector2(120, 120), Color.White, Resources.Load<Sprite>(LevelSprites.Lock));
         lockImage.RaycastTarget = false;
-        var goal = ModesUi.Box(plate.Node, "Goal", new Vector2(0, -68), new Vector2(190, 56)).Node;
-        var target = ModesUi.Plate(goal, "Target", new Vector2(-42, 0), new Vector2(52, 52), Color.White, Resources.Load<Sprite>(LevelSprites.Target));
+        var goal = MenuKit.Rect(plate.Node, "Goal", new Vector2(0, -68), new Vector2(190, 56)).Node;
+        var target = MenuKit.Tinted(goal, "Target", new Vector2(-42, 0), new Vector2(52, 52), Color.White, Resources.Load<Sprite>(LevelSprites.Target));
         target.RaycastTarget = false;
-        ModesUi.Label(goal, "Kills", new Vector2(28, 0), new Vector2(100, 56), "×1", 46, new Color(0.75f, 0.15f, 0.12f), TextAlign.MiddleLeft);
+        MenuKit.Line(goal, "Kills", new Vector2(28, 0), new Vector2(100, 56), "×1", 46, new Color(0.75f, 0.15f, 0.12f), TextAlign.MiddleLeft);
         button.OnClick.Wire(plate.Node, static n => n.GetComponentInParent<LvLSelectManager>()?.OnButtonClick(n));
     }
 
     static Button StageButton(Node root, string name, Vector2 at, string sprite)
     {
-        var image = ModesUi.Plate(root, name, at, new Vector2(150, 150), Color.White, Resources.Load<Sprite>(sprite));
+        var image = MenuKit.Tinted(root, name, at, new Vector2(150, 150), Color.White, Resources.Load<Sprite>(sprite));
         return image.Node.AddComponent<Button>();
     }
 }

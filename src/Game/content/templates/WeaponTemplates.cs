@@ -92,10 +92,7 @@ public static class WeaponTemplates
         var root = StickmanCharacterTemplate.Build(ArcherName, ArcherClips.Bow(bendsBow: true));
         var wrist = StickmanCharacterTemplate.ImageOf(root, "L_Wrist_HHHAND")!;
         var drawHand = StickmanCharacterTemplate.ImageOf(root, "R_Wrist_HHHAND")!;
-        var weapon = new Node("Bow", wrist, new Vector2(StickmanCharacterTemplate.LengthOf("L_Wrist_HHHAND"), 0));
-        weapon.AddComponent<RectLayout>().SizeDelta = Vector2.Zero;
-        weapon.AddComponent<WeaponRegister>().Identity = 0;
-        weapon.AddComponent<WeaponInterface>();
+        var weapon = HeldWeapon(wrist, "Bow", "L_Wrist_HHHAND");
         var limb = new Node("BowLimb", weapon, new Vector2(-20, 0));
         var limbRect = limb.AddComponent<RectLayout>();
         limbRect.Pivot = new Vector2(0f, 0.5f);
@@ -105,8 +102,7 @@ public static class WeaponTemplates
         var tipTop = Point(weapon, "TipTop", new Vector2(-17, 46));
         var tipBottom = Point(weapon, "TipBottom", new Vector2(-17, -46));
         var nock = Point(weapon, "Nock", new Vector2(-17, 0));
-        var stringNode = new Node("String", weapon);
-        stringNode.AddComponent<RectLayout>().SizeDelta = Vector2.Zero;
+        var stringNode = Point(weapon, "String", Vector2.Zero);
         for (int i = 0; i < 2; i++)
         {
             var seg = new Node(i == 0 ? "Line1" : "Line2", stringNode);
@@ -125,22 +121,14 @@ public static class WeaponTemplates
 
         Spawn(nock, "ArrowNormal", 0, ArrowShot, new Vector2(ArrowShot.Size.X / 2f, 0));
         Spawn(nock, "ArrowSuper", 1, SuperArrowShot, new Vector2(SuperArrowShot.Size.X / 2f, 0));
-        var archer = root.GetComponentInChildren<StickmanArcherController>(true)!;
-        archer.arrowLoadingTime = 0.6f;
-        archer.delayShot = 0.35f;
-        archer.StickmanPrefab = ArcherName;
-        root.Walk(static n => n.Layer = PhysicsLayers.UI);
-        return root;
+        return Finish(root, ArcherName, 0.6f, 0.35f);
     }
 
     static Node BuildThrower(string name, Projectile shot)
     {
         var root = StickmanCharacterTemplate.Build(name, ArcherClips.Throw());
         var hand = StickmanCharacterTemplate.ImageOf(root, "R_Wrist_HHHAND")!;
-        var weapon = new Node("Weapon", hand, new Vector2(StickmanCharacterTemplate.LengthOf("R_Wrist_HHHAND"), 0));
-        weapon.AddComponent<RectLayout>().SizeDelta = Vector2.Zero;
-        weapon.AddComponent<WeaponRegister>().Identity = 0;
-        weapon.AddComponent<WeaponInterface>();
+        var weapon = HeldWeapon(hand, "Weapon", "R_Wrist_HHHAND");
         if (HeldSprite(name) is { } held)
         {
             var racket = new Node("Racket", weapon, new Vector2(20, 0));
@@ -151,9 +139,24 @@ public static class WeaponTemplates
         }
         else Spawn(weapon, "Held", 0, shot, new Vector2(shot.Size.X * 0.3f, 0));
         Spawn(weapon, "HeldSuper", 1, SuperArrowShot, new Vector2(SuperArrowShot.Size.X * 0.3f, 0));
+        return Finish(root, name, 0.7f, 0.5f);
+    }
+
+    /// <summary>The weapon object at the tip of <paramref name="bone"/>'s hand, where the model swap finds it.</summary>
+    static Node HeldWeapon(Node hand, string name, string bone)
+    {
+        var weapon = Point(hand, name, new Vector2(StickmanCharacterTemplate.LengthOf(bone), 0));
+        weapon.AddComponent<WeaponRegister>().Identity = 0;
+        weapon.AddComponent<WeaponInterface>();
+        return weapon;
+    }
+
+    /// <summary>Sets the shooter's reload and release times and its own template name; the whole stickman sits on the UI layer.</summary>
+    static Node Finish(Node root, string name, float loadingTime, float delayShot)
+    {
         var archer = root.GetComponentInChildren<StickmanArcherController>(true)!;
-        archer.arrowLoadingTime = 0.7f;
-        archer.delayShot = 0.5f;
+        archer.arrowLoadingTime = loadingTime;
+        archer.delayShot = delayShot;
         archer.StickmanPrefab = name;
         root.Walk(static n => n.Layer = PhysicsLayers.UI);
         return root;

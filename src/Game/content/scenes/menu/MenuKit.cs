@@ -1,9 +1,9 @@
 namespace Fernwickdale.Content;
 
 /// <summary>
-/// Small builders for the menus' screen elements: canvases, plates, labels and buttons, all on
-/// the 1920 × 1080 reference screen (y up, positions relative to the parent's centre unless an
-/// anchor is given).
+/// The one kit of builders for the game's screen elements — menus, the launch screen, the level
+/// grid and the HUD: canvases, plates, labels, buttons and bars, all on the 1920 × 1080 reference
+/// screen (y up, positions relative to the parent's centre unless an anchor is given).
 /// </summary>
 public static class MenuKit
 {
@@ -19,9 +19,9 @@ public static class MenuKit
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>A screen canvas scaled from the reference screen.</summary>
-    public static Canvas Canvas(string name, int order)
+    public static Canvas Canvas(string name, int order, Node? parent = null)
     {
-        var node = new Node(name);
+        var node = new Node(name, parent);
         var canvas = node.AddComponent<Canvas>();
         canvas.SortingOrder = order;
         node.AddComponent<CanvasScaler>();
@@ -41,8 +41,8 @@ public static class MenuKit
         return r;
     }
 
-    /// <summary>A rectangle covering its whole parent.</summary>
-    public static RectLayout Stretch(Node parent, string name)
+    /// <summary>A rectangle covering its whole parent (the whole screen for a root).</summary>
+    public static RectLayout Stretch(Node? parent, string name)
     {
         var node = new Node(name, parent);
         var r = node.AddComponent<RectLayout>();
@@ -89,6 +89,63 @@ public static class MenuKit
         return t;
     }
 
+    /// <summary>A label kept on one line: it never wraps, for counters, titles and timers.</summary>
+    public static Text Line(Node parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color colour,
+        TextAlign align = TextAlign.MiddleCenter)
+    {
+        var t = Label(parent, name, position, size, text, fontSize, colour, align);
+        t.Wrap = false;
+        return t;
+    }
+
+    /// <summary>A picture of <paramref name="sprite"/>; it takes no pointer input.</summary>
+    public static Image Picture(Node parent, string name, Vector2 position, Vector2 size, Sprite sprite)
+    {
+        var image = Rect(parent, name, position, size).Node.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>An image tinted <paramref name="colour"/>, showing <paramref name="sprite"/> (a plain block without one).</summary>
+    public static Image Tinted(Node parent, string name, Vector2 position, Vector2 size, Color colour, Sprite? sprite = null)
+    {
+        var image = Rect(parent, name, position, size).Node.AddComponent<Image>();
+        image.Color = colour;
+        image.Sprite = sprite;
+        return image;
+    }
+
+    /// <summary>A bar: a dark frame with a fill image that grows from the left.</summary>
+    public static Image Bar(Node parent, string name, Vector2 position, Vector2 size, Color fill)
+    {
+        var frame = Tinted(parent, name, position, size, Dim);
+        var inner = Tinted(frame.Node, "Fill", Vector2.Zero, size - new Vector2(12, 12), fill);
+        inner.Type = ImageType.Filled;
+        inner.FillMethod = FillMethod.Horizontal;
+        inner.FillOrigin = 0;
+        inner.RaycastTarget = false;
+        return inner;
+    }
+
+    public const string RoundedSprite = "Rounded Plate";
+    public const string BoardSprite = "Rounded Board";
+
+    /// <summary>A white plate with small rounded corners that images tint, for large panels.</summary>
+    public static Sprite BoardPlate() => SharedWhitePlate(BoardSprite, new Vector2(300, 200), 14);
+
+    /// <summary>A white plate with rounded corners that images tint.</summary>
+    public static Sprite RoundSprite() => SharedWhitePlate(RoundedSprite, new Vector2(100, 100), 18);
+
+    static Sprite SharedWhitePlate(string name, Vector2 size, float radius)
+    {
+        var s = Resources.Load<Sprite>(name);
+        if (s != null) return s;
+        s = new Sprite(name, size).Add(SpriteShape.RoundedRect(Vector2.Zero, size, radius, Color.White));
+        Resources.Register(s);
+        return s;
+    }
+
     /// <summary>
     /// A raised button with a centred label (the child "Text"), the press squeeze and the click
     /// sound. Its click is wired by the caller on <see cref="Button.OnClick"/>.
@@ -103,7 +160,7 @@ public static class MenuKit
         button.TargetGraphic = image;
         r.Node.AddComponent<ButtonLurchController>();
         if (label.Length > 0)
-            Label(r.Node, "Text", new Vector2(0, 4), size - new Vector2(24, 16), label, fontSize, Color.White);
+            Label(r.Node, "Text", new Vector2(0, 4), size - new Vector2(24, 16), label, fontSize, TextOn(fill));
         return button;
     }
 
@@ -116,6 +173,16 @@ public static class MenuKit
         s.Add(SpriteShape.RoundedRect(new Vector2(4, 10), size - new Vector2(4, 4), MathF.Max(1f, radius - 4f), fill));
         s.Add(SpriteShape.RoundedRect(new Vector2(14, size.Y * 0.6f), new Vector2(size.X - 14, size.Y - 10), MathF.Max(1f, radius - 10f), Mix(fill, Color.White, 0.25f)));
         return s;
+    }
+
+    /// <summary>The text colour that reads on <paramref name="fill"/>: ink on light faces (gold, cream), white on the rest.</summary>
+    public static Color TextOn(Color fill) => Luminance(fill) > 0.5f ? Ink : Color.White;
+
+    /// <summary>How bright a colour looks to the eye, 0 (black) to 1 (white).</summary>
+    public static float Luminance(Color c)
+    {
+        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
     }
 
     public static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);

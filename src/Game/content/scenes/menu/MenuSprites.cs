@@ -29,9 +29,9 @@ public static class MenuSprites
         {
             Archer(s, new Vector2(430, 318), 1f, new Color(0.85f, 0.2f, 0.2f));
             Archer(s, new Vector2(1490, 318), -1f, new Color(0.2f, 0.35f, 0.85f));
-            // Two arrows stuck in the field between them.
-            StuckArrow(s, new Vector2(820, 236), -35f);
-            StuckArrow(s, new Vector2(1130, 240), 215f);
+            // Two arrows stuck in the field between them, clear of the play buttons in the middle.
+            StuckArrow(s, new Vector2(610, 240), -35f);
+            StuckArrow(s, new Vector2(1310, 240), 215f);
         }
         return s;
     }

@@ -26,13 +26,8 @@ public static class SelectCharacterContent
     public static void Build(Scene scene)
     {
         _ = scene;
-        MenuPopupTemplates.Register();
-        MenuServices.Add();
-
-        var background = MenuKit.Canvas("Background", 0);
-        var land = MenuKit.Stretch(background.Node, "Landscape").Node.AddComponent<Image>();
-        land.Sprite = MenuSprites.Landscape(archers: false);
-        MenuKit.Stretch(background.Node, "Shade").Node.AddComponent<Image>().Color = new Color(0.05f, 0.08f, 0.15f, 0.45f);
+        var background = MenuScreen.Begin(archers: false);
+        MenuKit.Stretch(background, "Shade").Node.AddComponent<Image>().Color = new Color(0.05f, 0.08f, 0.15f, 0.45f);
 
         var canvas = MenuKit.Canvas("Canvas", 1).Node;
         var controller = canvas.AddComponent<SelectCharacterController>();
@@ -43,23 +38,15 @@ public static class SelectCharacterContent
         MenuKit.Button(canvas, "BackButton", new Vector2(110, -70), new Vector2(160, 90), "<", MenuKit.Red, 60f, topLeft)
             .OnClick.Wire(controller, static c => c.BackButton());
         controller.header = MenuKit.Label(canvas, "Header", new Vector2(-250, -70), new Vector2(940, 90), "", 46f, Color.White, anchor: new Vector2(0.5f, 1f));
-        Counter(canvas, WalletTemplates.CoinCounter, new Vector2(-560, -70));
-        Counter(canvas, WalletTemplates.DiamondCounter, new Vector2(-200, -70));
+        MenuScreen.Counter(canvas, WalletTemplates.CoinCounter, new Vector2(-560, -70), Vector2.One);
+        MenuScreen.Counter(canvas, WalletTemplates.DiamondCounter, new Vector2(-200, -70), Vector2.One);
 
         var view = DetailView(canvas, controller);
         var scroll = Carousel(canvas, view);
         controller.ScrollView = scroll;
         controller.SelectPanel = LevelChoice(canvas);
 
-        MenuKit.Canvas("Popups", 10);
-    }
-
-    static void Counter(Node parent, string template, Vector2 position)
-    {
-        var made = Objects.Instantiate(Resources.LoadTemplate(template)!, parent);
-        var r = made.GetComponent<RectLayout>()!;
-        r.AnchorMin = r.AnchorMax = Vector2.One;
-        r.AnchoredPosition = position;
+        MenuScreen.PopupLayer();
     }
 
     // ---------------------------------------------------------------- detail view
@@ -78,13 +65,13 @@ public static class SelectCharacterContent
 
         var health = MenuKit.Panel(plate, "Health", new Vector2(0, 120), new Vector2(400, 70), new Color(0.86f, 0.26f, 0.24f, 0.15f), 30f);
         health.RaycastTarget = false;
-        MenuKit.Label(health.Node, "Label", new Vector2(-60, 0), new Vector2(240, 60), GameLanguage.getText("SelectCharacterHealth"), 36f, MenuKit.Ink, TextAlign.MiddleRight);
-        view.healthPercentage = MenuKit.Label(health.Node, "Value", new Vector2(90, 0), new Vector2(120, 60), "100", 38f, MenuKit.Red, TextAlign.MiddleRight);
-        MenuKit.Label(health.Node, "Percent", new Vector2(170, 0), new Vector2(40, 60), "%", 38f, MenuKit.Red, TextAlign.MiddleLeft);
+        MenuKit.Label(health.Node, "Label", new Vector2(-95, 0), new Vector2(240, 60), GameLanguage.getText("SelectCharacterHealth"), 36f, MenuKit.Ink, TextAlign.MiddleRight);
+        view.healthPercentage = MenuKit.Label(health.Node, "Value", new Vector2(55, 0), new Vector2(120, 60), "100", 38f, MenuKit.Red, TextAlign.MiddleRight);
+        MenuKit.Label(health.Node, "Percent", new Vector2(135, 0), new Vector2(40, 60), "%", 38f, MenuKit.Red, TextAlign.MiddleLeft);
         MenuKit.Label(plate, "SkillLabel", new Vector2(0, 55), new Vector2(400, 44), GameLanguage.getText("SelectCharacterSkill"), 30f, MenuKit.Grey);
         view.Skill = MenuKit.Label(plate, "Skill", new Vector2(0, 5), new Vector2(1040, 60), "", 38f, MenuKit.Ink);
 
-        var row = new Vector2(260, -110);
+        var row = new Vector2(260, -96);
         var coin = BuyButton(plate, "buyButton", row, MenuKit.Gold, MenuKit.CoinIcon(), out view.price);
         coin.OnClick.Wire(controller, static c => c.BuyCoin());
         view.buyButton = coin.Node.GetComponent<RectLayout>();
@@ -92,29 +79,27 @@ public static class SelectCharacterContent
         diamond.OnClick.Wire(controller, static c => c.BuyDiamond());
         view.buyDiamondButton = diamond.Node.GetComponent<RectLayout>();
 
-        var store = MenuKit.Button(plate, "buyPurchaseButton", new Vector2(-260, -110), BuyButtonSize, "", MenuKit.Green);
+        var store = MenuKit.Button(plate, "buyPurchaseButton", new Vector2(-260, -96), BuyButtonSize, "", MenuKit.Green);
         store.OnClick.Wire(controller, static c => c.BuyPurchase());
         view.buyPurchaseButton = store.Node.GetComponent<RectLayout>();
         view.PricePurchase = MenuKit.Label(store.Node, "Price", Vector2.Zero, new Vector2(380, 56), "", 44f, Color.White);
         view.OldPricePurchase = MenuKit.Label(store.Node, "OldPrice", new Vector2(0, 24), new Vector2(380, 44), "", 30f, new Color(1f, 1f, 1f, 0.7f));
         MenuKit.Rect(view.OldPricePurchase.Node, "Strike", Vector2.Zero, new Vector2(140, 4)).Node.AddComponent<Image>().Color = new Color(0.8f, 0.1f, 0.1f);
 
-        var video = MenuKit.Button(plate, "buyAdsButton", new Vector2(-260, -110), BuyButtonSize, "", MenuKit.Purple);
+        var video = MenuKit.Button(plate, "buyAdsButton", new Vector2(-260, -96), BuyButtonSize, "", MenuKit.Purple);
         video.OnClick.Wire(controller, static c => c.BuyAdsButton());
         view.buyAdsButton = video.Node.GetComponent<RectLayout>();
         MenuKit.Rect(video.Node, "Icon", new Vector2(-130, 4), new Vector2(70, 56)).Node.AddComponent<Image>().Sprite = VideoIcon();
         view.videoAdsCount = MenuKit.Label(video.Node, "Count", new Vector2(40, 4), new Vector2(260, 60), "", 42f, Color.White);
 
-        var play = MenuKit.Button(plate, "playButton", new Vector2(0, -110), new Vector2(520, 130), GameLanguage.getText("SelectCharacterPlay"), MenuKit.Green, 64f);
+        var play = MenuKit.Button(plate, "playButton", new Vector2(0, -96), new Vector2(520, 130), GameLanguage.getText("SelectCharacterPlay"), MenuKit.Green, 64f);
         play.OnClick.Wire(controller, static c => c.Play());
         view.playButton = play.Node;
-        var vip = MenuKit.Button(plate, "VIPButton", new Vector2(0, -110), new Vector2(520, 130), GameLanguage.getText("SelectCharacterVIP"), MenuKit.Purple, 60f);
+        var vip = MenuKit.Button(plate, "VIPButton", new Vector2(0, -96), new Vector2(520, 130), GameLanguage.getText("SelectCharacterVIP"), MenuKit.Purple, 60f);
         vip.OnClick.Wire(controller, static c => c.VIPButton());
-        var crown = MenuKit.Rect(vip.Node, "Crown", new Vector2(-170, 6), new Vector2(80, 60)).Node.AddComponent<Image>();
-        crown.Sprite = MenuKit.CrownIcon();
-        crown.RaycastTarget = false;
+        var crown = MenuKit.Picture(vip.Node, "Crown", new Vector2(-170, 6), new Vector2(80, 60), MenuKit.CrownIcon());
         view.VIPButton = vip.Node;
-        var trial = MenuKit.Button(plate, "trialButton", new Vector2(0, -222), new Vector2(300, 76), GameLanguage.getText("SelectCharacterTry"), MenuKit.Orange, 40f);
+        var trial = MenuKit.Button(plate, "trialButton", new Vector2(0, -206), new Vector2(300, 76), GameLanguage.getText("SelectCharacterTry"), MenuKit.Orange, 40f);
         trial.OnClick.Wire(controller, static c => c.TryButton());
         view.trialButton = trial.Node;
         return view;
@@ -123,10 +108,8 @@ public static class SelectCharacterContent
     static Button BuyButton(Node plate, string name, Vector2 at, Color colour, Sprite icon, out Text? price)
     {
         var button = MenuKit.Button(plate, name, at, BuyButtonSize, "", colour);
-        var image = MenuKit.Rect(button.Node, "Icon", new Vector2(-140, 4), new Vector2(64, 64)).Node.AddComponent<Image>();
-        image.Sprite = icon;
-        image.RaycastTarget = false;
-        price = MenuKit.Label(button.Node, "Price", new Vector2(36, 4), new Vector2(280, 60), "0", 46f, Color.White);
+        var image = MenuKit.Picture(button.Node, "Icon", new Vector2(-140, 4), new Vector2(64, 64), icon);
+        price = MenuKit.Label(button.Node, "Price", new Vector2(36, 4), new Vector2(280, 60), "0", 46f, MenuKit.TextOn(colour));
         return button;
     }
 
@@ -231,13 +214,7 @@ public static class SelectCharacterContent
         var normal = new AnimationClip("Carousel Entry Normal", WrapMode.ClampForever)
             .SetScale("", TangentMode.Smooth, (0f, new Vector2(1.1f, 1.1f)), (0.15f, Vector2.One))
             .SetActive(SelectCharacterScrollController.BorderChild, (0f, false));
-        var c = new AnimatorController(EntryAnimator).AddBool(ScrollCharacterItemController.SelectedParameter);
-        c.AddState("Normal", normal);
-        c.AddState("Selected", selected);
-        c.EntryState = "Normal";
-        c.AddTransition("Normal", "Selected").When(ScrollCharacterItemController.SelectedParameter);
-        c.AddTransition("Selected", "Normal").WhenNot(ScrollCharacterItemController.SelectedParameter);
-        return c;
+        return SwitchAnimator.Build(EntryAnimator, ScrollCharacterItemController.SelectedParameter, "Normal", normal, "Selected", selected);
     }
 
     // ---------------------------------------------------------------- level choice

@@ -19,11 +19,7 @@ public static class StartSceneContent
     public static void Build(Scene scene)
     {
         _ = scene;
-        MenuPopupTemplates.Register();
-        MenuServices.Add();
-
-        var background = MenuKit.Canvas("Background", 0);
-        MenuKit.Stretch(background.Node, "Landscape").Node.AddComponent<Image>().Sprite = MenuSprites.Landscape();
+        MenuScreen.Begin();
 
         var controllerNode = new Node("StartSceneController");
         var controller = controllerNode.AddComponent<StartSceneController>();
@@ -49,8 +45,7 @@ public static class StartSceneContent
         Wire(MenuKit.Button(column.Node, "twoPlayerButton", new Vector2(0, -200), new Vector2(560, 120), GameLanguage.getText("SSTwoPlayers"), MenuKit.Blue, 54f),
             controller, static c => c.twoPlayerButton());
 
-        // Popups open over everything else.
-        MenuKit.Canvas("Popups", 10);
+        MenuScreen.PopupLayer();
     }
 
     static void Wire(Button button, StartSceneController controller, Action<StartSceneController> click) =>
@@ -94,20 +89,10 @@ public static class StartSceneContent
     static void Wallet(Node menu, StartSceneController controller)
     {
         var topLeft = new Vector2(0, 1);
-        var coins = Counter(menu, WalletTemplates.CoinCounter, new Vector2(190, -70), topLeft);
+        var coins = MenuScreen.Counter(menu, WalletTemplates.CoinCounter, new Vector2(190, -70), topLeft);
         var shop = MenuKit.Button(coins, "shopCoinButton", new Vector2(200, 0), new Vector2(80, 80), "+", MenuKit.Green, 56f);
         shop.OnClick.Wire(controller, static c => c.shopCoinButton());
-        Counter(menu, WalletTemplates.DiamondCounter, new Vector2(590, -70), topLeft);
-    }
-
-    static Node Counter(Node parent, string template, Vector2 position, Vector2 anchor)
-    {
-        var made = Objects.Instantiate(Resources.LoadTemplate(template)!, parent);
-        var r = made.GetComponent<RectLayout>()!;
-        r.AnchorMin = anchor;
-        r.AnchorMax = anchor;
-        r.AnchoredPosition = position;
-        return made;
+        MenuScreen.Counter(menu, WalletTemplates.DiamondCounter, new Vector2(590, -70), topLeft);
     }
 
     static void SmallButtons(Node menu, StartSceneController controller)

@@ -20,6 +20,8 @@ public static class RoundScene
         RoundBackground.Register();
         Scenes.Register(SceneManager.PlayingSceneName, static _ => Build(playerOnLeft: true));
         Scenes.Register(SceneManager.PlayingSceneRightName, static _ => Build(playerOnLeft: false));
+        // The level scene holds the round too, once a level is picked on its grid.
+        Scenes.Register(LvLScene.Name, BuildLevel);
     }
 
     /// <summary>Builds one play scene; <paramref name="playerOnLeft"/> puts the player on the left side.</summary>
@@ -35,7 +37,7 @@ public static class RoundScene
     /// <summary>
     /// "LvLScence" with the round in it: the level grid and the level's HUD; once a level is picked,
     /// the round with the player on the side of the player's hand, under that HUD (its score bar
-    /// and coin counter). Registering it in place of the HUD-only level scene plays levels there.
+    /// and coin counter).
     /// </summary>
     public static void BuildLevel(Scene scene)
     {

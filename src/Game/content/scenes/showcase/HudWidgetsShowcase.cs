@@ -8,7 +8,7 @@ public static class HudWidgetsShowcase
     public static void Register() => Scenes.Register(Name, static scene =>
     {
         new Node("Main Camera").AddComponent<Camera>().BackgroundColor = new Color(0.5f, 0.75f, 0.93f);
-        var canvas = ModesUi.ScreenCanvas("HUD", 5);
+        var canvas = MenuKit.Canvas("HUD", 5).Node;
         var header = Objects.Instantiate(Resources.LoadTemplate(HudTemplates.CountdownScoreView)!, canvas);
         header.LocalPosition = new Vector2(0, 420);
         Place(canvas, HudTemplates.ScoreBar, new Vector2(0, 100));

@@ -21,6 +21,7 @@ public static class ShowcaseScenes
         ItemPanelShowcase.Register();
         SkillsShowcase.Register();
         ProjectilesShowcase.Register();
+        ItemsShowcase.Register();
         RoundShowcase.Register();
         TrialShowcase.Register();
     }

@@ -21,15 +21,18 @@ public static class MenuPopupTemplates
         Resources.RegisterTemplate(ShopCoinController.TemplateName, ShopWindow);
     }
 
+    /// <summary>A popup's root: it covers the screen and dims what lies under it.</summary>
+    static Node DimmedScreen(string name)
+    {
+        var root = MenuKit.Stretch(null, name).Node;
+        root.AddComponent<Image>().Color = MenuKit.Dim;
+        return root;
+    }
+
     /// <summary>A full-screen dimmed popup with a plate, a title and a close button; returns the plate.</summary>
     static Node Frame<T>(string name, Vector2 size, string title, Color colour, out T controller) where T : ClosingPopup, new()
     {
-        var root = new Node(name);
-        var rect = root.AddComponent<RectLayout>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        root.AddComponent<Image>().Color = MenuKit.Dim;
+        var root = DimmedScreen(name);
         root.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(UiAnimations.PopupDestroyController);
         var popup = root.AddComponent<Popup>();
         controller = root.AddComponent<T>();
@@ -63,9 +66,7 @@ public static class MenuPopupTemplates
             var step = DailyRewardController.Ladder[i];
             if (step.coins > 0)
             {
-                var coin = MenuKit.Rect(day.Node, "Icon", new Vector2(0, 20), new Vector2(64, 64)).Node.AddComponent<Image>();
-                coin.Sprite = MenuKit.CoinIcon();
-                coin.RaycastTarget = false;
+                MenuKit.Picture(day.Node, "Icon", new Vector2(0, 20), new Vector2(64, 64), MenuKit.CoinIcon());
                 MenuKit.Label(day.Node, "Reward", new Vector2(0, -28), new Vector2(150, 44),
                     step.coins.ToString(CultureInfo.InvariantCulture), 36f, MenuKit.Ink);
             }
@@ -112,9 +113,7 @@ public static class MenuPopupTemplates
     {
         var panel = Frame<OpenChestPopupController>(OpenChestPopupController.TemplateName, new Vector2(900, 600),
             GameLanguage.getText("OpenChestTitle"), MenuKit.Orange, out var controller);
-        var chest = MenuKit.Rect(panel, "Chest", new Vector2(0, 60), new Vector2(220, 170)).Node.AddComponent<Image>();
-        chest.Sprite = ChestSprite();
-        chest.RaycastTarget = false;
+        MenuKit.Picture(panel, "Chest", new Vector2(0, 60), new Vector2(220, 170), ChestSprite());
         controller.title = MenuKit.Label(panel, "Name", new Vector2(0, -70), new Vector2(700, 60), "", 44f, MenuKit.Ink);
         controller.rewardText = MenuKit.Label(panel, "Reward", new Vector2(0, -130), new Vector2(700, 60), "?", 48f, new Color(0.8f, 0.5f, 0.05f));
         var open = MenuKit.Button(panel, "Open", new Vector2(0, -220), new Vector2(380, 110), GameLanguage.getText("OpenChestButton"), MenuKit.Green, 50f);
@@ -127,9 +126,7 @@ public static class MenuPopupTemplates
     {
         var panel = Frame<VIPMemberPopupController>(VIPMemberPopupController.TemplateName, new Vector2(1000, 640),
             GameLanguage.getText("VIPPopupTitle"), MenuKit.Purple, out var controller);
-        var crown = MenuKit.Rect(panel, "Crown", new Vector2(0, 130), new Vector2(160, 120)).Node.AddComponent<Image>();
-        crown.Sprite = MenuKit.CrownIcon();
-        crown.RaycastTarget = false;
+        MenuKit.Picture(panel, "Crown", new Vector2(0, 130), new Vector2(160, 120), MenuKit.CrownIcon());
         MenuKit.Label(panel, "Benefits", new Vector2(0, -20), new Vector2(880, 160), GameLanguage.getText("VIPPopupBenefits"), 36f, MenuKit.Ink);
         var buy = MenuKit.Button(panel, "OK", new Vector2(0, -210), new Vector2(800, 120), "", MenuKit.Green, 40f);
         controller.PriceDescriptionText = MenuKit.Label(buy.Node, "Text", new Vector2(0, 4), new Vector2(760, 100), "", 38f, Color.White);
@@ -151,12 +148,7 @@ public static class MenuPopupTemplates
     /// <summary>The shop window: three tabs over the weapon, coin-pack and diamond-pack pages.</summary>
     static Node ShopWindow()
     {
-        var root = new Node(ShopCoinController.TemplateName);
-        var rect = root.AddComponent<RectLayout>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        root.AddComponent<Image>().Color = MenuKit.Dim;
+        var root = DimmedScreen(ShopCoinController.TemplateName);
         var shop = root.AddComponent<ShopCoinController>();
         var back = root.AddComponent<EscapeDetector>();
         back.invokeOrder = BackKeyOrder;
@@ -203,9 +195,7 @@ public static class MenuPopupTemplates
             MenuKit.Label(card.Node, "Name", new Vector2(0, 80), new Vector2(230, 80), weapons[i].name, 32f, MenuKit.Ink);
 
             var locked = MenuKit.Rect(card.Node, "Locked", Vector2.Zero, new Vector2(250, 270)).Node;
-            var coin = MenuKit.Rect(locked, "Icon", new Vector2(-70, 0), new Vector2(48, 48)).Node.AddComponent<Image>();
-            coin.Sprite = MenuKit.CoinIcon();
-            coin.RaycastTarget = false;
+            MenuKit.Picture(locked, "Icon", new Vector2(-70, 0), new Vector2(48, 48), MenuKit.CoinIcon());
             item.priceText = MenuKit.Label(locked, "Price", new Vector2(25, 0), new Vector2(150, 50), "", 34f, new Color(0.8f, 0.5f, 0.05f));
             MenuKit.Button(locked, "Buy", new Vector2(0, -80), new Vector2(200, 80), GameLanguage.getText("ShopBuy"), MenuKit.Green, 36f)
                 .OnClick.Wire(item, static c => c.BuyButton());
@@ -227,16 +217,7 @@ public static class MenuPopupTemplates
         var page = MenuKit.Rect(panel, name, new Vector2(0, -60), new Vector2(1400, 640)).Node;
         int n = Math.Min(packs.Length, 5);
         for (int i = 0; i < n; i++)
-        {
-            float x = -560f + i * 280f;
-            var card = MenuKit.Panel(page, "Pack " + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, 40), new Vector2(250, 360), Color.White, 24f, 5f);
-            card.RaycastTarget = false;
-            var icon = MenuKit.Rect(card.Node, "Icon", new Vector2(0, 90), new Vector2(100, 100)).Node.AddComponent<Image>();
-            icon.Sprite = MenuKit.CoinIcon();
-            icon.RaycastTarget = false;
-            MenuKit.Label(card.Node, "Amount", new Vector2(0, -10), new Vector2(230, 60), packs[i].coin.ToString("N0", CultureInfo.InvariantCulture), 40f, MenuKit.Ink);
-            MenuKit.Label(card.Node, "Price", new Vector2(0, -110), new Vector2(230, 60), packs[i].price, 36f, new Color(0.2f, 0.5f, 0.2f));
-        }
+            PackCard(page, i, new Vector2(-560f + i * 280f, 40), 250f, MenuKit.CoinIcon(), packs[i].coin, packs[i].price);
         return page;
     }
 
@@ -246,16 +227,18 @@ public static class MenuPopupTemplates
         var page = MenuKit.Rect(panel, "Diamond Page", new Vector2(0, -60), new Vector2(1400, 640)).Node;
         var packs = ShopDiamondPref.diamonds;
         for (int i = 0; i < packs.Length; i++)
-        {
-            float x = -450f + i * 300f;
-            var card = MenuKit.Panel(page, "Pack " + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, 40), new Vector2(260, 360), Color.White, 24f, 5f);
-            card.RaycastTarget = false;
-            var icon = MenuKit.Rect(card.Node, "Icon", new Vector2(0, 90), new Vector2(100, 100)).Node.AddComponent<Image>();
-            icon.Sprite = MenuKit.DiamondIcon();
-            icon.RaycastTarget = false;
-            MenuKit.Label(card.Node, "Amount", new Vector2(0, -10), new Vector2(240, 60), packs[i].Diamond.ToString("N0", CultureInfo.InvariantCulture), 40f, MenuKit.Ink);
-            MenuKit.Label(card.Node, "Price", new Vector2(0, -110), new Vector2(240, 60), packs[i].IAP, 36f, new Color(0.2f, 0.5f, 0.2f));
-        }
+            PackCard(page, i, new Vector2(-450f + i * 300f, 40), 260f, MenuKit.DiamondIcon(), packs[i].Diamond, packs[i].IAP);
         return page;
+    }
+
+    /// <summary>One pack on sale: its icon, how much it holds and its price.</summary>
+    static void PackCard(Node page, int index, Vector2 at, float width, Sprite icon, int amount, string price)
+    {
+        var card = MenuKit.Panel(page, "Pack " + index.ToString(CultureInfo.InvariantCulture), at, new Vector2(width, 360), Color.White, 24f, 5f);
+        card.RaycastTarget = false;
+        MenuKit.Picture(card.Node, "Icon", new Vector2(0, 90), new Vector2(100, 100), icon);
+        var line = new Vector2(width - 20f, 60);
+        MenuKit.Label(card.Node, "Amount", new Vector2(0, -10), line, amount.ToString("N0", CultureInfo.InvariantCulture), 40f, MenuKit.Ink);
+        MenuKit.Label(card.Node, "Price", new Vector2(0, -110), line, price, 36f, new Color(0.2f, 0.5f, 0.2f));
     }
 }
