@@ -216,9 +216,10 @@ public class TwoPlayerMatchTests : TwoPlayerTest
         Assert.True(PlayingSceneController.playing);
         Assert.Equal((0, 0), (Game.scoreA, Game.scoreB));
 
-        // Left mid-match, the match no longer counts as a round being played.
-        SceneManager.startMenu();
+        // Left mid-match by the back key, the match no longer counts as a round being played.
+        Host.PressBack();
         Frames(2);
+        Assert.Equal(SceneManager.StartSceneName, Scenes.ActiveName);
         Assert.False(PlayingSceneController.playing);
     }
 

@@ -29,6 +29,8 @@ public static class TwoPlayerScene
         RoundBackground.Build();
 
         var game = new Node(ControllerName).AddComponent<TwoPlayerController>();
+        // The back key leaves the match for the start menu (a popup above takes the key first).
+        game.Node.AddComponent<EscapeDetector>().onEscape.Wire(game, static g => g.toStartMenu());
 
         var field = new Node(RoundScene.PlayFieldName).AddComponent<Canvas>();
         field.RenderMode = CanvasRenderMode.WorldSpace;
