@@ -99,7 +99,12 @@ public class TwoPlayerAutomaticRespawn : Behaviour
         // Gathered after activation, so the character the slot has just built is on the quiet layer too.
         freshNodes.Clear();
         Collect(clone, freshNodes);
-        for (int i = 0; i < freshNodes.Count; i++) StartRoutine(setLayer(freshNodes[i], FreshLayer, FreshLayerTime));
+        for (int i = 0; i < freshNodes.Count; i++)
+        {
+            // The archer's own object keeps its side: its arrows take their side from it, and it holds no body part to hit.
+            if (freshNodes[i].GetComponent<StickmanArcherController>() != null) continue;
+            StartRoutine(setLayer(freshNodes[i], FreshLayer, FreshLayerTime));
+        }
     }
 
     static void Collect(Node node, List<Node> into)

@@ -111,6 +111,9 @@ public class TwoPlayerMatchTests : TwoPlayerTest
         var head = slot.stickman!.archer!.Node.Find(StickmanCharacterTemplate.PathOf("Head_HHH"))!.Find(StickmanCharacterTemplate.Image)!;
         Assert.Equal(TwoPlayerAutomaticRespawn.FreshLayer, head.Layer);
         Assert.Equal(TwoPlayerAutomaticRespawn.FreshLayer, slot.stickman.Node.Layer);
+        // An arrow loosed in that half second still flies for its own side.
+        Assert.Equal(PhysicsLayers.StickmanA, slot.stickman.archer.Node.Layer);
+        Assert.Equal(PhysicsLayers.StickmanB, Live(1)!.stickman!.archer!.Node.Layer);
         Host.RunSeconds(0.6f);
         Assert.Equal(PhysicsLayers.StickmanA, head.Layer);
         Assert.Equal(PhysicsLayers.StickmanB, Live(1)!.stickman!.Node.Layer);
