@@ -23,5 +23,6 @@ public static class GameContent
         ItemContent.Register();
         SkillContent.Register();
         RoundContent.Register();
+        TrialContent.Register();
     }
 }

@@ -23,5 +23,6 @@ public static class ShowcaseScenes
         ProjectilesShowcase.Register();
         ItemsShowcase.Register();
         RoundShowcase.Register();
+        TrialShowcase.Register();
     }
 }
