@@ -21,5 +21,6 @@ public static class GameContent
         PadContent.Register();
         ShopContent.Register();
         ItemContent.Register();
+        RoundContent.Register();
     }
 }

@@ -19,5 +19,6 @@ public static class ShowcaseScenes
         ArmorShowcase.Register();
         ItemPanelShowcase.Register();
         ItemsShowcase.Register();
+        RoundShowcase.Register();
     }
 }

@@ -1,0 +1,105 @@
+namespace Fernwickdale.Content;
+
+/// <summary>
+/// The play field of a round: the ground, the player's template (slot, aiming pad and walking
+/// path) on the player's side, the opponents' spawner on the other side, the two places the
+/// second pair of opponents takes ("TwoAutomaticStickman"), and the barrier in the middle.
+/// </summary>
+public static class RoundField
+{
+    public const float GroundTop = CombatStage.GroundTop;
+    public const float PlayerX = 520f;
+    public const float SpawnerX = 300f;
+    public const float SpawnerWidth = 400f;
+    public const string PlayerTemplateName = "Player";
+    public const string PlayerSlotName = "Stickman";
+    public const string TwoSpawnersName = "TwoAutomaticStickman";
+    public const string BarrierName = "Barrier";
+
+    public static void Build(Node field, PlayingSceneController game, bool playerOnLeft)
+    {
+        float side = playerOnLeft ? -1f : 1f;
+        var ground = new Node("Ground", field, new Vector2(0, GroundTop - 100f)) { Layer = PhysicsLayers.PhysicsWorld };
+        ground.AddComponent<RectLayout>().SizeDelta = new Vector2(4000, 200);
+        ground.AddComponent<BoxCollider>().Size = new Vector2(4000, 200);
+
+        game.barrierPanel = Barrier(field);
+        // Pick-ups drop from above the middle of the arena; the reward spawner drops only when the round offers one.
+        Spawner(field, ItemSpawnerTemplates.ItemSpawner);
+        game.videoRewardSpawner = Spawner(field, ItemSpawnerTemplates.VideoRewardSpawner);
+        game.playerPrefab = PlayerTemplate(field, side * PlayerX, facingRight: playerOnLeft);
+
+        var spawner = OpponentTemplates.BuildSpawner(field, -side * SpawnerX, GroundTop, SpawnerWidth, facingLeft: playerOnLeft);
+        spawner.dieEvent.Wire(game, static (g, dead) => g.addScore(dead));
+        // Opponents killed in the endless round drop coins.
+        var opponent = spawner.Node.GetChild(0).GetComponent<StickmanUpdater>();
+        if (opponent != null) opponent.dieforCoin = true;
+
+        // The second pair of opponents stands in two halves of the opponents' area.
+        var two = new Node(TwoSpawnersName, field);
+        float h = StickmanCharacterTemplate.Height;
+        float inner = -side * (SpawnerX - SpawnerWidth / 4f);
+        float outer = -side * (SpawnerX + SpawnerWidth / 4f);
+        Place(two, "Place0", new Vector2(inner, GroundTop + h / 2f), new Vector2(SpawnerWidth / 2f, h));
+        Place(two, "Place1", new Vector2(outer, GroundTop + h / 2f), new Vector2(SpawnerWidth / 2f, h));
+    }
+
+    static ItemSpawnController? Spawner(Node field, string template)
+    {
+        var t = Resources.LoadTemplate(template);
+        if (t == null) return null;
+        var node = Objects.Instantiate(t, field);
+        node.Name = template;
+        node.LocalPosition = new Vector2(0f, 470f);
+        return node.GetComponent<ItemSpawnController>();
+    }
+
+    static void Place(Node parent, string name, Vector2 at, Vector2 size)
+    {
+        var node = new Node(name, parent, at);
+        node.AddComponent<RectLayout>().SizeDelta = size;
+    }
+
+    /// <summary>The player's template: slot, walking path beside it, and the pad over the field.</summary>
+    static Node PlayerTemplate(Node field, float x, bool facingRight)
+    {
+        var root = new Node(PlayerTemplateName, field);
+        root.AddComponent<RectLayout>().SizeDelta = new Vector2(1920, 1080);
+
+        var slotNode = new Node(PlayerSlotName, root, new Vector2(x, GroundTop));
+        var rect = slotNode.AddComponent<RectLayout>();
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(StickmanCharacterTemplate.Width, StickmanCharacterTemplate.Height);
+        var slot = slotNode.AddComponent<StickmanUpdater>();
+        slot.stickmanName = WeaponPref.weapons[0].resourceName;
+        slot.normalType = true;
+        slot.watchRight = facingRight;
+
+        var path = new Node(AutomaticSpawnController.MovePointName, root, new Vector2(x, GroundTop));
+        new Node("A", path, new Vector2(-OpponentTemplates.PathHalfWidth * 0.6f, 0f));
+        new Node("B", path, new Vector2(OpponentTemplates.PathHalfWidth * 0.6f, 0f));
+
+        var padNode = Objects.Instantiate(Resources.LoadTemplate(PadTemplates.DragConsole)!, root);
+        padNode.Name = PadTemplates.DragConsole;
+        padNode.LocalPosition = Vector2.Zero;
+        padNode.GetComponent<DragConsoleController>()!.stickman = slot;
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A wooden wall in the middle that catches arrows; hidden until the game shows it, and turning when told.</summary>
+    static Node Barrier(Node field)
+    {
+        var barrier = new Node(BarrierName, field, new Vector2(0, GroundTop + 230f));
+        barrier.AddComponent<RectLayout>().SizeDelta = new Vector2(60, 360);
+        barrier.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(RoundAnimations.BarrierController);
+        var wall = new Node("Wall", barrier) { Layer = PhysicsLayers.PhysicsWorld };
+        wall.AddComponent<RectLayout>().SizeDelta = new Vector2(60, 360);
+        var image = wall.AddComponent<Image>();
+        image.Sprite = Resources.Load<Sprite>(RoundSprites.Barrier);
+        image.RaycastTarget = false;
+        wall.AddComponent<BoxCollider>().Size = new Vector2(44, 350);
+        barrier.SetActive(false);
+        return barrier;
+    }
+}

@@ -1,0 +1,147 @@
+namespace Fernwickdale.Content;
+
+/// <summary>
+/// The round's menus, built inactive under the menu canvas: the coin continue menu, the diamond
+/// continue menu (each with its ten-second clock and video button) and the result panel with its
+/// firework, coin doubling and buttons.
+/// </summary>
+public static class RoundMenus
+{
+    public const string SaveMeMenuName = "SaveMeMenu";
+    public const string SaveMeMenu2Name = "SaveMeMenu2";
+    public const string GameOverMenuName = "GameOverMenu";
+    public static readonly Vector2 PanelSize = new(820, 640);
+
+    static readonly Color CoinPlate = new(0.95f, 0.64f, 0.1f);
+    static readonly Color DiamondPlate = new(0.2f, 0.62f, 0.95f);
+    static readonly Color VideoPlate = new(0.3f, 0.72f, 0.3f);
+    static readonly Color QuietPlate = new(0.38f, 0.42f, 0.5f);
+
+    public static SaveMeMenuController BuildCoinMenu(Node canvas)
+    {
+        var (root, content) = MenuFrame(canvas, SaveMeMenuName, GameLanguage.getText("RoundContinueTitle"));
+        var menu = root.AddComponent<SaveMeMenuController>();
+        var coin = Objects.Instantiate(Resources.LoadTemplate(WalletTemplates.CoinCounter)!, content);
+        coin.Name = WalletTemplates.CoinCounter;
+        coin.LocalPosition = new Vector2(0, 150);
+        var pay = RoundUi.Button(content, "CoinButton", GameLanguage.getText("RoundContinueCoins").Replace("{0}", menu.coinCost.ToString(System.Globalization.CultureInfo.InvariantCulture)), new Vector2(0, 20), new Vector2(520, 110), CoinPlate);
+        pay.OnClick.Wire(menu, static m => m.buyByCoin());
+        var video = VideoButton(content);
+        video.OnClick.Wire(menu, static m => m.buyByAds());
+        CloseButton(root, menu);
+        root.SetActive(false);
+        return menu;
+    }
+
+    public static SaveMeMenuController2 BuildDiamondMenu(Node canvas)
+    {
+        var (root, content) = MenuFrame(canvas, SaveMeMenu2Name, GameLanguage.getText("RoundContinueTitle"));
+        var menu = root.AddComponent<SaveMeMenuController2>();
+        var counter = Objects.Instantiate(Resources.LoadTemplate(WalletTemplates.DiamondCounter)!, content);
+        counter.Name = WalletTemplates.DiamondCounter;
+        counter.LocalPosition = new Vector2(0, 150);
+        var pay = RoundUi.Button(content, "DiamondButton", GameLanguage.getText("RoundContinueDiamonds"), new Vector2(0, 20), new Vector2(520, 110), DiamondPlate);
+        var caption = pay.Node.Find("Text")!.GetComponent<RectLayout>()!;
+        caption.OffsetMax = new Vector2(-170, 0);
+        menu.DiamondNumber = RoundUi.Label(pay.Node, "DiamondNumber", menu.diamondCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            new Vector2(120, 0), new Vector2(100, 90), 50, Color.White, TextAlign.MiddleRight);
+        var gem = RoundUi.Box(pay.Node, "Icon", new Vector2(205, 0), new Vector2(64, 64)).Node;
+        RoundUi.Picture(gem, Resources.Load<Sprite>(WalletSprites.Diamond));
+        pay.OnClick.Wire(menu, static m => m.buyByDiamond());
+        var video = VideoButton(content);
+        video.OnClick.Wire(menu, static m => m.buyByAds());
+        CloseButton(root, menu);
+        root.SetActive(false);
+        return menu;
+    }
+
+    /// <summary>The dark screen, the panel with its title and the clock; returns the root and "Panel/Content".</summary>
+    static (Node root, Node content) MenuFrame(Node canvas, string name, string title)
+    {
+        var root = RoundUi.Stretch(canvas, name).Node;
+        RoundUi.Picture(root, null, RoundUi.Backdrop, raycast: true);
+        root.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(RoundAnimations.MenuController);
+        var panel = RoundUi.Box(root, "Panel", Vector2.Zero, PanelSize).Node;
+        RoundUi.Picture(panel, RoundSprites.Plate(PanelSize, RoundUi.PanelColor), raycast: true);
+        RoundUi.Label(panel, "Title", title, new Vector2(-40, PanelSize.Y / 2 - 70), new Vector2(520, 80), 60, RoundUi.Gold);
+        var content = RoundUi.Stretch(panel, "Content").Node;
+        var time = RoundUi.Box(content, "Time", new Vector2(PanelSize.X / 2 - 70, PanelSize.Y / 2 - 50), new Vector2(180, 180)).Node;
+        RoundUi.Picture(time, Resources.Load<Sprite>(RoundSprites.Clock));
+        RoundUi.Label(time, "Value", "00:10", Vector2.Zero, new Vector2(170, 80), 46);
+        return (root, content);
+    }
+
+    static Button VideoButton(Node content)
+    {
+        var video = RoundUi.Button(content, "VideoButton", "   " + GameLanguage.getText("RoundContinueVideo"), new Vector2(0, -120), new Vector2(520, 110), VideoPlate);
+        var icon = RoundUi.Box(video.Node, "Icon", new Vector2(-190, 0), new Vector2(80, 56)).Node;
+        RoundUi.Picture(icon, Resources.Load<Sprite>(RoundSprites.VideoIcon));
+        return video;
+    }
+
+    static void CloseButton(Node root, SaveMeMenu menu)
+    {
+        var close = RoundUi.Button(root.Find("Panel")!, "CloseButton", GameLanguage.getText("RoundContinueNoThanks"), new Vector2(0, -250), new Vector2(300, 80), QuietPlate, 36);
+        close.OnClick.Wire(menu, static m => m.closeMenu());
+    }
+
+    /// <summary>The result panel; its buttons call the round's handlers.</summary>
+    public static GameOverMenuController BuildResultPanel(Node canvas, PlayingSceneController game)
+    {
+        var root = RoundUi.Stretch(canvas, GameOverMenuName).Node;
+        RoundUi.Picture(root, null, RoundUi.Backdrop, raycast: true);
+        var menu = root.AddComponent<GameOverMenuController>();
+
+        var size = new Vector2(900, 700);
+        var panel = RoundUi.Box(root, "Panel", new Vector2(0, 20), size).Node;
+        RoundUi.Picture(panel, RoundSprites.Plate(size, RoundUi.PanelColor), raycast: true);
+
+        var firework = RoundUi.Box(root, GameOverMenuController.FireworkPath, new Vector2(0, 250), new Vector2(10, 10)).Node;
+        firework.AddComponent<FireworkBurst>();
+        firework.SetActive(false);
+
+        menu.TitleTransform = RoundUi.Label(root, "Title", GameLanguage.getText("RoundGameOverTitle"), new Vector2(0, 300), new Vector2(800, 110), 84, RoundUi.Gold).Node;
+
+        var param = RoundUi.Box(root, "Param", new Vector2(0, 60), new Vector2(700, 330)).Node;
+        menu.ParamTranform = param;
+        Row(param, "Score", 110);
+        Row(param, "Best", 0);
+        var coinRow = RoundUi.Box(param, "Coin", new Vector2(0, -110), new Vector2(700, 100)).Node;
+        var coinIcon = RoundUi.Box(coinRow, "Icon", new Vector2(-310, 0), new Vector2(80, 80)).Node;
+        RoundUi.Picture(coinIcon, Resources.Load<Sprite>(WalletSprites.Coin));
+        var coinValue = RoundUi.Box(coinRow, "Value", new Vector2(170, 0), new Vector2(360, 90)).Node;
+        var coinText = RoundUi.Stretch(coinValue, "Text").Node.AddComponent<Text>();
+        coinText.Value = "0";
+        coinText.FontSize = 60;
+        coinText.Alignment = TextAlign.MiddleRight;
+        coinText.Wrap = false;
+        coinText.RaycastTarget = false;
+
+        var x2 = RoundUi.Button(root, "X2", "   " + GameLanguage.getText("RoundDoubleCoins"), new Vector2(0, -170), new Vector2(520, 100), VideoPlate);
+        var icon = RoundUi.Box(x2.Node, "Icon", new Vector2(-190, 0), new Vector2(72, 50)).Node;
+        RoundUi.Picture(icon, Resources.Load<Sprite>(RoundSprites.VideoIcon));
+        x2.OnClick.Wire(menu, static m => m.DuplicateCoinButton());
+        menu.X2Tranform = x2.Node;
+
+        var buttons = RoundUi.Box(root, "Buttons", new Vector2(0, -290), new Vector2(1000, 110)).Node;
+        menu.ButtonsTransform = buttons;
+        var home = RoundUi.Button(buttons, "Home", GameLanguage.getText("RoundHome"), new Vector2(-375, 0), new Vector2(230, 100), QuietPlate, 40);
+        home.OnClick.Wire(game, static g => g.toStartMenu());
+        var replay = RoundUi.Button(buttons, "Replay", GameLanguage.getText("RoundReplay"), new Vector2(-125, 0), new Vector2(230, 100), CoinPlate, 40);
+        replay.OnClick.Wire(game, static g => g.resetGame());
+        var next = RoundUi.Button(buttons, "Next", GameLanguage.getText("RoundNext"), new Vector2(125, 0), new Vector2(230, 100), VideoPlate, 40);
+        next.OnClick.Wire(game, static g => g.nextGame());
+        var share = RoundUi.Button(buttons, "Share", GameLanguage.getText("RoundShare"), new Vector2(375, 0), new Vector2(230, 100), DiamondPlate, 40);
+        share.OnClick.Wire(game, static g => g.shareButton());
+
+        root.SetActive(false);
+        return menu;
+    }
+
+    static void Row(Node param, string name, float y)
+    {
+        var row = RoundUi.Box(param, name, new Vector2(0, y), new Vector2(700, 100)).Node;
+        RoundUi.Label(row, "Text", "", new Vector2(-170, 0), new Vector2(360, 90), 54, new Color(0.8f, 0.85f, 0.95f), TextAlign.MiddleLeft);
+        RoundUi.Label(row, "Value", "0", new Vector2(170, 0), new Vector2(360, 90), 60, Color.White, TextAlign.MiddleRight);
+    }
+}
