@@ -103,6 +103,9 @@ public class StickmanStartGenerator : Behaviour
         limitUpdated = true;
     }
 
+    /// <summary>The turn (q × root⁻¹)⁻¹ × root, in degrees: q mirrored about root.</summary>
+    public static float inverse(float q, float root) => -(q - root) + root;
+
     public void freeze()
     {
         foreach (var n in childs)

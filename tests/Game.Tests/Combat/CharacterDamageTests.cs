@@ -37,6 +37,9 @@ public class CharacterDamageTests : CombatTest
         Assert.NotNull(B.lastImpactInfo);
         Assert.Same(Bone(B, bone).GetComponent<Rigidbody>(), B.lastImpactInfo!.Rigidbody);
         Assert.True(B.lastImpactInfo.Force.X > 500f); // along the flight
+        // Turned along the impact (B faces left, so not reversed): it sprays back out of the wound.
+        Assert.True(MathF.Abs(Mathx.DeltaAngle(blood.Node.Rotation, Mathx.Angle(B.lastImpactInfo.Force))) < 4f, $"{blood.Node.Rotation} vs {Mathx.Angle(B.lastImpactInfo.Force)}");
+        Assert.True(blood.Node.TransformVector(Vector2.UnitX).X < 0f, $"{blood.Node.TransformVector(Vector2.UnitX)}");
         Assert.True(B.archer!.alive);
         Assert.Empty(Errors);
 

@@ -10,7 +10,7 @@ public static class CombatEffectTemplates
     public static void Register()
     {
         Resources.RegisterTemplate(BloodController.TemplateName, Blood);
-        Resources.RegisterTemplate(StickmanArcherCharacter.HeadshotTipTemplate, () => Tip(StickmanArcherCharacter.HeadshotTipTemplate, "HEADSHOT!", new Color(1f, 0.85f, 0.1f, 1f), 1.2f));
+        Resources.RegisterTemplate(StickmanArcherCharacter.HeadshotTipTemplate, () => Tip(StickmanArcherCharacter.HeadshotTipTemplate, "HEADSHOT!", new Color(0.95f, 0.22f, 0.08f, 1f), 1.2f));
         Resources.RegisterTemplate(StickmanArcherCharacter.HealthUpTemplate, () => Tip(StickmanArcherCharacter.HealthUpTemplate, "+HP", new Color(0.3f, 0.95f, 0.35f, 1f), 1.5f));
         Resources.RegisterTemplate(StickmanArcherCharacter.FreezeTemplate, Freeze);
         Resources.RegisterTemplate(StickmanArcherCharacter.ShieldTemplate, Shield);

@@ -67,6 +67,8 @@ public static class StickmanCharacterTemplate
     {
         Resources.Register(StickmanArcherController.StickmanMaterial, new PhysicsMaterial(StickmanArcherController.StickmanMaterial, 0.7f, 0.05f));
         Resources.RegisterTemplate(Name, () => Build(Name, ArcherClips.Bow()));
+        // The jointed body test stickmen take their hinges from.
+        Resources.RegisterTemplate(StickmanTes.JointedTemplate, () => Build(StickmanTes.JointedTemplate, ArcherClips.Bow()));
     }
 
     /// <summary>A character with these pose clips; the weapon templates add their weapon to it.</summary>
