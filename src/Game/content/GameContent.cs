@@ -22,5 +22,6 @@ public static class GameContent
         ShopContent.Register();
         ItemContent.Register();
         RoundContent.Register();
+        GuideContent.Register();
     }
 }
