@@ -4,7 +4,8 @@ namespace Fernwickdale.Bench;
 
 /// <summary>
 /// Benchmarks of the game's hot paths. Run: dotnet run -c Release --project bench -- --filter '*'
-/// ("--allocations" prints the bytes one steady frame allocates, without BenchmarkDotNet).
+/// ("--allocations" prints the bytes one steady frame allocates, without BenchmarkDotNet;
+/// "--physics [N ...]" runs the physics beside bare Aether quickly, best of five).
 /// </summary>
 public static class Program
 {
@@ -13,6 +14,22 @@ public static class Program
         if (args.Length > 0 && args[0] == "--allocations")
         {
             AllocationProbe.Run();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--physics-awake")
+        {
+            foreach (var n in args.Length > 1 ? args[1..].Select(int.Parse).ToArray() : new[] { 50, 200, 1000 }) PhysicsComparison.Awake(n);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--physics-phases")
+        {
+            foreach (var n in args.Length > 1 ? args[1..].Select(int.Parse).ToArray() : new[] { 50, 200, 1000 }) PhysicsComparison.Phases(n);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--physics")
+        {
+            var sizes = args.Length > 1 ? args[1..].Select(int.Parse).ToArray() : new[] { 50, 200, 1000 };
+            PhysicsComparison.Run(sizes, runs: 5);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

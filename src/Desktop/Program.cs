@@ -34,9 +34,21 @@ public static class Program
 
     static int Play(LaunchOptions options)
     {
+        var noDisplay = DisplayProbe.Missing();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine("error: " + noDisplay);
+            return 1;
+        }
         var paths = DesktopPaths.FromEnvironment();
         if (!paths.TryCreate(out var folderError))
             Console.Error.WriteLine($"error: the data folders cannot be made ({folderError}); saving may fail");
+        using var folderLock = DataFolderLock.TryAcquire(paths.Data, out var lockError);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("error: " + lockError);
+            return 3;
+        }
 
         // The game's content is made (sounds synthesised, scenes registered) while the window opens.
         var content = Task.Run(static () =>
@@ -69,7 +81,6 @@ public static class Program
         int frames = 0;
         while (!platform.ShouldClose)
         {
-            platform.BeforeFrame();
             if (options.IsSmoke && options.Screenshot != null && frames == options.Frames - 1) platform.CaptureNextFrame(options.Screenshot);
             Runtime.Frame();
             frames++;

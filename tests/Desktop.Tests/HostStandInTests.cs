@@ -125,7 +125,7 @@ public sealed class HostStandInTests
         Assert.Contains(price, p.Body);
 
         host.Confirm();
-        Assert.Equal((target, "successpurchase", ""), Assert.Single(sent));
+        Assert.Equal((target, "successpurchase", args[0]), Assert.Single(sent));
         Assert.False(host.IsModal);
         Assert.Contains(log, l => l.Contains("answer " + target + ".successpurchase"));
     }
@@ -146,7 +146,7 @@ public sealed class HostStandInTests
         host.Close();
 
         Assert.False(host.IsModal);
-        Assert.Equal(("PurchaseInappHandler", "successpurchase", ""), Assert.Single(sent));
+        Assert.Equal(("PurchaseInappHandler", "successpurchase", "fernwickdale_item1_099"), Assert.Single(sent));
     }
 
     [Theory]

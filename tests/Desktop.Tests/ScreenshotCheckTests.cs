@@ -99,6 +99,66 @@ public sealed class ScreenshotCheckTests : IDisposable
         return f;
     }
 
+    static byte[] Header(int w, int h, int depth = 8, int colourType = 2)
+    {
+        var ihdr = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(ihdr, w);
+        BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), h);
+        ihdr[8] = (byte)depth; ihdr[9] = (byte)colourType;
+        return ihdr;
+    }
+
+    static byte[] Png(params (string type, byte[] data)[] chunks)
+    {
+        var png = new MemoryStream();
+        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        foreach (var (type, data) in chunks) Chunk(png, type, data);
+        return png.ToArray();
+    }
+
+    static byte[] Deflate(byte[] raw)
+    {
+        var z = new MemoryStream();
+        using (var zs = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true)) zs.Write(raw);
+        return z.ToArray();
+    }
+
+    static byte[] HugeLength()
+    {
+        var f = Png(("IHDR", Header(4, 4)));
+        var cut = f.AsSpan(0, f.Length).ToArray();
+        // A chunk that claims almost 2 GiB.
+        var tail = new byte[12];
+        BinaryPrimitives.WriteInt32BigEndian(tail, int.MaxValue - 4);
+        "IDAT"u8.CopyTo(tail.AsSpan(4));
+        return [.. cut, .. tail];
+    }
+
+    public static TheoryData<string, byte[], string> Malformed => new()
+    {
+        { "a chunk length near 2 GiB", HugeLength(), "truncated chunk" },
+        { "a huge picture in a tiny file", Png(("IHDR", Header(16000, 2400)), ("IDAT", Deflate(new byte[100])), ("IEND", [])), "ends early" },
+        { "a side beyond the limit", Png(("IHDR", Header(70000, 1)), ("IEND", [])), "bad size" },
+        { "a negative width", Png(("IHDR", Header(-5, 4)), ("IEND", [])), "bad size" },
+        { "image data before the header", Png(("IDAT", Deflate(new byte[20])), ("IHDR", Header(2, 2)), ("IEND", [])), "before the header" },
+        { "a bit depth of 16", Png(("IHDR", Header(2, 2, depth: 16)), ("IEND", [])), "bit depth" },
+        { "damaged compressed data", Png(("IHDR", Header(2, 2)), ("IDAT", [1, 2, 3, 4, 5, 6]), ("IEND", [])), "cannot be read" },
+        { "an unknown row filter", Png(("IHDR", Header(1, 1)), ("IDAT", Deflate([9, 1, 2, 3])), ("IEND", [])), "row filter" },
+        { "no end chunk", Png(("IHDR", Header(1, 1)), ("IDAT", Deflate([0, 1, 2, 3]))), "no end" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void A_malformed_png_fails_with_one_clear_line(string what, byte[] bytes, string says)
+    {
+        var (ok, line) = ScreenshotCheck.Run(Write("bad.png", bytes), 1, 1);
+        Assert.False(ok, what);
+        Assert.StartsWith("smoke: failed", line);
+        Assert.Contains("cannot be read", line);
+        Assert.Contains(says, line);
+        Assert.DoesNotContain('\n', line);
+    }
+
     [Fact]
     public void A_picture_of_the_right_size_with_content_passes()
     {

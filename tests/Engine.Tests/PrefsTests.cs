@@ -73,6 +73,41 @@ public class PrefsBackupTests : EngineTest
     }
 
     [Fact]
+    public void A_missing_file_with_a_backup_reads_the_backup()
+    {
+        Prefs.SetInt("coins", 500);
+        Prefs.Save();
+        Prefs.SetInt("coins", 300);
+        Prefs.Save();
+        File.Delete(Prefs.FilePath); // a save stopped between its renames, or a file removed
+        Prefs.Reload();
+        Assert.Equal(500, Prefs.GetInt("coins"));
+        Assert.Contains(Host.LogLines, e => e.line.Contains("missing") && e.line.Contains("previous save"));
+
+        Prefs.SetInt("coins", 320);
+        Prefs.Save();
+        Prefs.Reload();
+        Assert.Equal(320, Prefs.GetInt("coins"));
+        Assert.True(File.Exists(Prefs.BackupPath));
+    }
+
+    [Fact]
+    public void The_previous_saves_string_is_readable_beside_the_current_one()
+    {
+        Assert.False(Prefs.TryGetBackupString("wallet", out _));
+        Prefs.SetString("wallet", "first");
+        Prefs.Save();
+        Prefs.SetString("wallet", "second");
+        Prefs.SetInt("count", 1);
+        Prefs.Save();
+        Assert.True(Prefs.TryGetBackupString("wallet", out var previous));
+        Assert.Equal("first", previous);
+        Assert.False(Prefs.TryGetBackupString("count", out _)); // not in the previous save
+        File.WriteAllText(Prefs.BackupPath, "garbage");
+        Assert.False(Prefs.TryGetBackupString("wallet", out _));
+    }
+
+    [Fact]
     public void With_both_files_damaged_the_store_starts_empty()
     {
         Prefs.SetInt("coins", 500);

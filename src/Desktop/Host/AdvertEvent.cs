@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Fernwickdale.Services;
 
 namespace Fernwickdale.Desktop.Host;
 
@@ -11,14 +12,14 @@ namespace Fernwickdale.Desktop.Host;
 public static class AdvertEvent
 {
     /// <summary>The object the host addresses.</summary>
-    public const string Target = "SDKManager";
+    public const string Target = HostBridgeMethods.AdvertTarget;
 
-    public const string Ready = "onAdReady";
-    public const string Show = "onAdShow";
-    public const string Close = "onAdClose";
-    public const string Failed = "onAdFailed";
-    public const string Click = "onAdClick";
-    public const string Complete = "onAdComplete";
+    public const string Ready = HostBridgeMethods.AdReady;
+    public const string Show = HostBridgeMethods.AdShow;
+    public const string Close = HostBridgeMethods.AdClose;
+    public const string Failed = HostBridgeMethods.AdFailed;
+    public const string Click = HostBridgeMethods.AdClick;
+    public const string Complete = HostBridgeMethods.AdComplete;
 
     public static string Payload(string type, int slot, string msg)
     {

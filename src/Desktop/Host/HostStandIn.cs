@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fernwickdale.Services;
 
 namespace Fernwickdale.Desktop.Host;
 
@@ -13,11 +14,11 @@ namespace Fernwickdale.Desktop.Host;
 public sealed class HostStandIn
 {
     /// <summary>The host method by which the game asks for a purchase: product id, price text, handler object.</summary>
-    public const string PurchaseMethod = "purchase";
+    public const string PurchaseMethod = HostBridgeMethods.Purchase;
     /// <summary>The message that reports a finished purchase to the handler object.</summary>
-    public const string PurchaseSuccess = "successpurchase";
+    public const string PurchaseSuccess = HostBridgeMethods.PurchaseSuccess;
     /// <summary>The handler object told when the purchase call names none.</summary>
-    public const string DefaultPurchaseTarget = "PurchaseInappHandler";
+    public const string DefaultPurchaseTarget = HostBridgeMethods.PurchaseTarget;
 
     readonly Action<string, string, string> send;
     readonly Action<string> log;
@@ -65,24 +66,24 @@ public sealed class HostStandIn
         log($"Host stand-in: call {method}({string.Join(", ", args)})");
         switch (method)
         {
-            case "showRewardVideo":
-            case "showWaterFallRewardAd":
-            case "showFullVideo":
+            case HostBridgeMethods.ShowRewardVideo:
+            case HostBridgeMethods.ShowWaterFallReward:
+            case HostBridgeMethods.ShowFullVideo:
                 if (SlotOf(method, args) is int rs) RequestAdvert(rs, rewarded: true);
                 break;
-            case "showInterstitialAd":
-            case "showNativeInterstitialAd":
-            case "showMultipleNativeInterstitialAd":
-            case "showWaterFallInterstitialAd":
+            case HostBridgeMethods.ShowInterstitial:
+            case HostBridgeMethods.ShowNativeInterstitial:
+            case HostBridgeMethods.ShowMultipleNativeInterstitial:
+            case HostBridgeMethods.ShowWaterFallInterstitial:
                 if (SlotOf(method, args) is int s) RequestAdvert(s, rewarded: false);
                 break;
-            case "showToast":
+            case HostBridgeMethods.ShowToast:
                 ShowToast(args.Length > 0 ? args[0] : "");
                 break;
-            case "showPrivacyDialog":
+            case HostBridgeMethods.ShowPrivacyDialog:
                 ShowPrivacy(args);
                 break;
-            case "onQuitGame":
+            case HostBridgeMethods.QuitGame:
                 log("Host stand-in: quitting");
                 quit();
                 break;
@@ -103,7 +104,7 @@ public sealed class HostStandIn
     /// <summary>A call that answers with text: the channel; nothing else has an answer here.</summary>
     public string? Query(string method, string[] args)
     {
-        var answer = method == "getChannel" ? Channel : null;
+        var answer = method == HostBridgeMethods.GetChannel ? Channel : null;
         log($"Host stand-in: query {method}({string.Join(", ", args)}) = {answer ?? "(none)"}");
         return answer;
     }
@@ -261,13 +262,13 @@ public sealed class HostStandIn
         Answer(AdvertEvent.Click, AdvertEvent.Payload(p.Rewarded ? "RewardVideo" : "Interstitial", p.Slot, "clicked"));
     }
 
-    /// <summary>The purchase dialog's buy button: the purchase succeeds.</summary>
+    /// <summary>The purchase dialog's buy button: the purchase succeeds, reported with its product id.</summary>
     public void Confirm()
     {
         if (Panel is not { Kind: HostPanelKind.Purchase } p) return;
         waiting.RemoveAt(0);
         log($"Host stand-in: purchase of {p.ProductId} confirmed");
-        Answer(p.Target, PurchaseSuccess, "");
+        Answer(p.Target, PurchaseSuccess, p.ProductId);
     }
 
     /// <summary>The purchase dialog's cancel button (or Escape): nothing is reported, as a store reports nothing.</summary>

@@ -13,9 +13,9 @@ using static Raylib_cs.Raylib;
 namespace Fernwickdale.Desktop.Platform;
 
 /// <summary>
-/// The engine's host on the desktop: a resizable Raylib window drawing the draw list, mouse,
-/// touch and keys as input, Raylib audio, the host application's stand-in dialogs, and the
-/// user's data and config folders.
+/// The engine's platform on the desktop: a resizable Raylib window drawing the draw list, mouse,
+/// touch and keys as input, Raylib audio, the stand-in for the host application (its dialogs),
+/// and the user's data and config folders.
 /// </summary>
 public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
 {
@@ -23,7 +23,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
     readonly DesktopPaths paths;
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly bool fixedStep;
-    readonly HostStandIn host;
+    readonly HostStandIn hostApp;
     readonly HostOverlay overlay = new();
     readonly StringBuilder typed = new();
     readonly (int id, Vector2 position)[] touchBuffer = new (int, Vector2)[10];
@@ -41,7 +41,8 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
     /// <summary>Seconds from process start to the first frame on screen (-1 until then).</summary>
     public double FirstFrameSeconds { get; private set; } = -1;
 
-    public HostStandIn Host => host;
+    /// <summary>The stand-in for the host application: its advert, purchase and notice dialogs.</summary>
+    public HostStandIn HostAppStandIn => hostApp;
 
     public DesktopPlatform(DesktopPaths paths, string locale, bool fixedStep)
     {
@@ -49,7 +50,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         this.fixedStep = fixedStep;
         SystemLocale = locale;
         fontSearch = Task.Run(() => FontLocator.ForThisMachine().Find());
-        host = new HostStandIn(HostApp.Send, Log.Info, () => quit = true);
+        hostApp = new HostStandIn(Engine.HostApp.Send, Log.Info, () => quit = true);
     }
 
     /// <summary>Opens a window of the given size and the sound device; false when no window can be made.</summary>
@@ -62,8 +63,8 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         InitWindow(width, height, "Fernwickdale");
         if (!IsWindowReady())
         {
-            CloseWindow();
-            // Some displays refuse multisampling; a plain window is better than none.
+            // Some displays refuse multisampling; a plain window is better than none. (A window
+            // that never opened is not closed: the window library has nothing to close.)
             SetConfigFlags(R.ConfigFlags.ResizableWindow);
             InitWindow(width, height, "Fernwickdale");
             if (!IsWindowReady()) return false;
@@ -80,7 +81,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         return true;
     }
 
-    /// <summary>The window was closed, or the game or the host asked to quit.</summary>
+    /// <summary>The window was closed, or the game or the host application asked to quit.</summary>
     public bool ShouldClose => quit || !windowOpen || WindowShouldClose();
 
     // ---------------------------------------------------------------- frame
@@ -95,18 +96,18 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         return dt;
     }
 
-    /// <summary>Before each engine frame: the host windows' countdowns and clicks, sound upkeep.</summary>
-    public void BeforeFrame()
+    /// <summary>At the start of each engine frame: the host application windows' countdowns and clicks, sound upkeep.</summary>
+    public void BeginFrame()
     {
         double now = Clock;
         float dt = lastHostUpdate < 0 ? 0f : (float)(now - lastHostUpdate);
         if (fixedStep) dt = lastHostUpdate < 0 ? 0f : 1f / 60f;
         lastHostUpdate = now;
-        host.Update(dt);
+        hostApp.Update(dt);
         audio?.Update();
         if (App.TargetFrameRate != targetFps && App.TargetFrameRate > 0) SetTargetFPS(targetFps = App.TargetFrameRate);
 
-        if (host.IsModal)
+        if (hostApp.IsModal)
         {
             swallowPointer = true;
             if (IsMouseButtonReleased(R.MouseButton.Left))
@@ -114,13 +115,13 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
                 var at = PointerMapper.ToEngine(GetMousePosition(), ScreenHeight);
                 switch (overlay.ButtonAt(at))
                 {
-                    case OverlayButton.Close: host.Close(); break;
-                    case OverlayButton.Confirm: host.Confirm(); break;
-                    case OverlayButton.Cancel: host.Cancel(); break;
-                    case OverlayButton.AdvertBody: host.ClickAdvert(); break;
+                    case OverlayButton.Close: hostApp.Close(); break;
+                    case OverlayButton.Confirm: hostApp.Confirm(); break;
+                    case OverlayButton.Cancel: hostApp.Cancel(); break;
+                    case OverlayButton.AdvertBody: hostApp.ClickAdvert(); break;
                 }
             }
-            if (IsKeyPressed(R.KeyboardKey.Escape)) host.Cancel();
+            if (IsKeyPressed(R.KeyboardKey.Escape)) hostApp.Cancel();
         }
         else if (swallowPointer && !IsMouseButtonDown(R.MouseButton.Left) && !IsMouseButtonDown(R.MouseButton.Right))
             swallowPointer = false;
@@ -128,7 +129,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
 
     public void ReadInput(InputState input)
     {
-        bool blocked = host.IsModal || swallowPointer;
+        bool blocked = hostApp.IsModal || swallowPointer;
         int n = Math.Min(GetTouchPointCount(), touchBuffer.Length);
         for (int i = 0; i < n; i++) touchBuffer[i] = (GetTouchPointId(i), GetTouchPosition(i));
         PointerMapper.Fill(input, GetMousePosition(),
@@ -140,7 +141,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         typed.Clear();
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
             if (c >= 32 && c != 127 && Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
-        if (host.IsModal) return;
+        if (hostApp.IsModal) return;
         if (typed.Length > 0) input.Text = typed.ToString();
         if (IsKeyPressed(R.KeyboardKey.Escape)) input.KeysDown.Add(Key.Escape);
         if (Pressed(R.KeyboardKey.Backspace)) input.KeysDown.Add(Key.Backspace);
@@ -175,7 +176,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
             var cc = list.ClearColor;
             ClearBackground(ToRaylib(cc));
             renderer.Render(list, w, h);
-            var over = overlay.Build(host, w, h);
+            var over = overlay.Build(hostApp, w, h);
             if (over.Count > 0) renderer.Render(over, w, h);
             if (captureFile != null) CaptureWindow();
         }
@@ -245,13 +246,13 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         finally { UnloadRenderTexture(target); }
     }
 
-    // ---------------------------------------------------------------- the rest of the host
+    // ---------------------------------------------------------------- the rest of the platform
 
     public IAudioOutput Audio => (IAudioOutput?)audio ?? Silent;
     static readonly RaylibAudio Silent = new(false);
 
-    public void HostCall(string method, string[] args) => host.Call(method, args);
-    public string? HostQuery(string method, string[] args) => host.Query(method, args);
+    public void HostCall(string method, string[] args) => hostApp.Call(method, args);
+    public string? HostQuery(string method, string[] args) => hostApp.Query(method, args);
 
     public void WriteLog(LogLevel level, string line)
     {

@@ -28,7 +28,7 @@ public sealed class PngImage
         {
             int len = BinaryPrimitives.ReadInt32BigEndian(file[pos..]);
             var type = file.Slice(pos + 4, 4);
-            if (len < 0 || pos + 12 + len > file.Length) throw new InvalidDataException("truncated chunk");
+            if (len < 0 || pos + 12L + len > file.Length) throw new InvalidDataException("truncated chunk");
             var data = file.Slice(pos + 8, len);
             if (type.SequenceEqual("IHDR"u8))
             {
@@ -40,9 +40,14 @@ public sealed class PngImage
                 if (depth != 8) throw new InvalidDataException($"bit depth {depth} is not read here");
                 if (colourType is not (0 or 2 or 4 or 6)) throw new InvalidDataException($"colour type {colourType} is not read here");
                 if (data[12] != 0) throw new InvalidDataException("interlaced images are not read here");
-                if (width <= 0 || height <= 0 || (long)width * height > 64_000_000) throw new InvalidDataException("bad size");
+                if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
+                    throw new InvalidDataException($"bad size {width}x{height}");
             }
-            else if (type.SequenceEqual("IDAT"u8)) idat.Write(data);
+            else if (type.SequenceEqual("IDAT"u8))
+            {
+                if (colourType < 0) throw new InvalidDataException("image data before the header");
+                idat.Write(data);
+            }
             else if (type.SequenceEqual("IEND"u8)) { sawEnd = true; break; }
             pos += 12 + len;
         }
@@ -51,18 +56,7 @@ public sealed class PngImage
 
         int channels = colourType switch { 0 => 1, 2 => 3, 4 => 2, _ => 4 };
         int stride = width * channels;
-        var raw = new byte[(stride + 1) * height];
-        idat.Position = 0;
-        using (var z = new ZLibStream(idat, CompressionMode.Decompress))
-        {
-            int read = 0;
-            while (read < raw.Length)
-            {
-                int n = z.Read(raw, read, raw.Length - read);
-                if (n == 0) throw new InvalidDataException("image data ends early");
-                read += n;
-            }
-        }
+        var raw = Inflate(idat, (stride + 1) * height);
 
         var pixels = new byte[stride * height];
         for (int y = 0; y < height; y++)
@@ -102,6 +96,28 @@ public sealed class PngImage
             }
         }
         return new PngImage(width, height, rgba);
+    }
+
+    /// <summary>The largest picture read: a side of 16384 and 40 million pixels (a screenshot is far smaller).</summary>
+    public const int MaxSide = 16384, MaxPixels = 40_000_000;
+
+    /// <summary>
+    /// The image data, exactly <paramref name="size"/> bytes. The buffer grows with what the data
+    /// really holds, so a small file that claims a huge picture fails before it costs memory.
+    /// </summary>
+    static byte[] Inflate(MemoryStream idat, int size)
+    {
+        idat.Position = 0;
+        using var z = new ZLibStream(idat, CompressionMode.Decompress);
+        using var output = new MemoryStream(Math.Min(size, 1 << 20));
+        var chunk = new byte[1 << 16];
+        while (output.Length < size)
+        {
+            int n = z.Read(chunk, 0, (int)Math.Min(chunk.Length, size - output.Length));
+            if (n == 0) throw new InvalidDataException("image data ends early");
+            output.Write(chunk, 0, n);
+        }
+        return output.Length == size ? output.ToArray() : throw new InvalidDataException("image data ends early");
     }
 
     static int Paeth(int a, int b, int c)

@@ -54,7 +54,7 @@ internal sealed class PoseMixer
         foreach (var c in clip.Curves)
         {
             var node = string.IsNullOrEmpty(c.Path) ? root : root.Find(c.Path);
-            if (node == null) { Report(clip, $"no node at '{c.Path}'"); continue; }
+            if (node == null) { Report(clip, $"no node at '{c.Path}'", error: true); continue; } // most likely a mistyped path
             object target = node;
             var type = typeof(Node);
             if (c.Component != null)
@@ -72,9 +72,11 @@ internal sealed class PoseMixer
         return new ClipBinding(clip, root, slotList.ToArray(), curveList.ToArray());
     }
 
-    void Report(AnimationClip clip, string what)
+    void Report(AnimationClip clip, string what, bool error = false)
     {
-        if (reported.Add(clip.Name + "|" + what)) Log.Info($"Animation '{clip.Name}': {what}; that curve is skipped");
+        if (!reported.Add(clip.Name + "|" + what)) return;
+        var line = $"Animation '{clip.Name}': {what}; that curve is skipped";
+        if (error) Log.Error(line); else Log.Info(line);
     }
 
     /// <summary>Starts a blend: nothing handed out yet.</summary>

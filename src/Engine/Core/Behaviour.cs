@@ -12,6 +12,18 @@ public abstract class Behaviour : Component
     internal bool started;       // OnStart has run
     internal bool startQueued;
     internal List<Routine>? routines;
+    ContactHandlers contactHandlers;
+
+    /// <summary>The contact callbacks this behaviour's type overrides (worked out on first use).</summary>
+    internal ContactHandlers Handlers
+    {
+        get
+        {
+            var h = contactHandlers;
+            if (h == ContactHandlers.None) contactHandlers = h = ContactHandlerTable.For(GetType());
+            return h;
+        }
+    }
 
     /// <summary>A disabled behaviour gets no OnUpdate and no pointer or contact calls.</summary>
     public bool Enabled
@@ -83,7 +95,7 @@ public abstract class Behaviour : Component
 
     public void StopRoutine(Routine? routine)
     {
-        if (routine != null && routine.Host == this) routine.Stop();
+        if (routine != null && routine.Owner == this) routine.Stop();
     }
 
     public void StopAllRoutines()

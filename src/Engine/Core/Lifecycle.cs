@@ -57,6 +57,7 @@ internal static class Lifecycle
             if (b.EnabledFlag && !b.enabledActive)
             {
                 b.enabledActive = true;
+                if (b.Handlers != ContactHandlers.Known) ListenerVersion++;
                 if (!b.started && !b.startQueued) { b.startQueued = true; pendingStarts.Add(b); }
                 b.EngineEnable();
             }
@@ -69,6 +70,9 @@ internal static class Lifecycle
         }
     }
 
+    /// <summary>Renewed whenever a behaviour with contact handlers comes alive or goes quiet (the physics caches who listens).</summary>
+    internal static long ListenerVersion;
+
     internal static void DeactivateComponents(Node node)
     {
         var list = node.ComponentList;
@@ -79,6 +83,7 @@ internal static class Lifecycle
     {
         if (!c.enabledActive) return;
         c.enabledActive = false;
+        if (c is Behaviour b && b.Handlers != ContactHandlers.Known) ListenerVersion++;
         c.EngineDisable();
     }
 

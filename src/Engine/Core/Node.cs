@@ -322,9 +322,18 @@ public sealed class Node : EngineObject
     /// <summary>Set whenever this node's or an ancestor's transform changes; cleared by its readers.</summary>
     public bool HasChanged { get; set; } = true;
 
+    /// <summary>
+    /// A stamp renewed whenever this node's world pose may have changed (its own transform or an
+    /// ancestor's). Equal stamps mean an unchanged pose, so the physics can pass over nodes that
+    /// stood still without working out their matrices.
+    /// </summary>
+    internal long PoseStamp { get; private set; } = ++poseCounter;
+    static long poseCounter;
+
     void MarkDirty()
     {
         HasChanged = true;
+        PoseStamp = ++poseCounter;
         // A dirty node's descendants are dirty too (a node is cleaned only after its ancestors).
         if (worldDirty) return;
         worldDirty = true;

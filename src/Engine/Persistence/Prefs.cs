@@ -45,7 +45,15 @@ public static class Prefs
         fileDamaged = false;
         values.Clear();
         var file = FilePath;
-        if (!File.Exists(file)) return;
+        if (!File.Exists(file))
+        {
+            // A save that stopped between its two renames, or a file removed by hand: the previous
+            // save is the player's progress.
+            if (!File.Exists(BackupPath)) return;
+            if (TryRead(BackupPath, out var backupError)) Log.Info("Preferences file is missing; the previous save was read");
+            else Log.Error($"Preferences file is missing and the previous save is damaged, starting empty: {backupError}");
+            return;
+        }
         if (TryRead(file, out var error)) return;
 
         // The file cannot be read: keep it for the player's sake and fall back on the previous save.
@@ -60,9 +68,11 @@ public static class Prefs
         Log.Error($"Preferences file is damaged, starting empty: {error}");
     }
 
-    static bool TryRead(string file, out string error)
+    static bool TryRead(string file, out string error) => TryRead(file, values, out error);
+
+    static bool TryRead(string file, Dictionary<string, Entry> into, out string error)
     {
-        values.Clear();
+        into.Clear();
         error = "";
         try
         {
@@ -70,17 +80,37 @@ public static class Prefs
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 var v = p.Value;
-                if (v.TryGetProperty("i", out var i)) values[p.Name] = new Entry(Kind.Int, i.GetInt64(), 0, null);
-                else if (v.TryGetProperty("f", out var f)) values[p.Name] = new Entry(Kind.Float, 0, f.GetDouble(), null);
-                else if (v.TryGetProperty("s", out var s)) values[p.Name] = new Entry(Kind.String, 0, 0, s.GetString() ?? "");
+                if (v.TryGetProperty("i", out var i)) into[p.Name] = new Entry(Kind.Int, i.GetInt64(), 0, null);
+                else if (v.TryGetProperty("f", out var f)) into[p.Name] = new Entry(Kind.Float, 0, f.GetDouble(), null);
+                else if (v.TryGetProperty("s", out var s)) into[p.Name] = new Entry(Kind.String, 0, 0, s.GetString() ?? "");
             }
             return true;
         }
         catch (Exception e)
         {
-            values.Clear();
+            into.Clear();
             error = e.Message;
             return false;
+        }
+    }
+
+    /// <summary>
+    /// The string <paramref name="key"/> held in the previous save (the backup file), for a value
+    /// that no longer reads in the current one; false when there is no readable backup or no such
+    /// string in it.
+    /// </summary>
+    public static bool TryGetBackupString(string key, out string value)
+    {
+        value = "";
+        lock (gate)
+        {
+            var backup = BackupPath;
+            if (!File.Exists(backup)) return false;
+            var previous = new Dictionary<string, Entry>();
+            if (!TryRead(backup, previous, out _)) return false;
+            if (!previous.TryGetValue(key, out var e) || e.Kind != Kind.String) return false;
+            value = e.S ?? "";
+            return true;
         }
     }
 

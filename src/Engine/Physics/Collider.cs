@@ -24,12 +24,27 @@ public abstract class Collider : Behaviour
     internal const int MaxPieces = 3;
 
     internal Rigidbody? owner;
-    internal ABody? host;
+    /// <summary>The physics body that carries this collider's shapes: its owner's, or a static one of its own.</summary>
+    internal ABody? shapeBody;
     internal ABody? implicitBody;
     internal readonly Fixture?[] fixtures = new Fixture?[MaxPieces];
     internal readonly ShapePiece[] pieces = new ShapePiece[MaxPieces];
     internal int pieceCount;
     internal Matrix3x2 builtRelative;
+    long builtStamp = -1, implicitStamp = -1;
+    internal bool carried;
+
+    /// <summary>The shapes are built for the node's present pose on its body.</summary>
+    internal bool ShapeCurrent => !shapeDirty && NodeOrNull is Node n && n.PoseStamp == builtStamp;
+
+    /// <summary>The node moved only with its body (a write-back): its shapes stay as built.</summary>
+    internal void KeepShape()
+    {
+        if (NodeOrNull is Node n) builtStamp = n.PoseStamp;
+    }
+    // Which contact callbacks the behaviours on this node and its body's node handle, as of a listener version.
+    internal ContactHandlers listeners;
+    internal long listenersVersion = -1;
     internal bool shapeDirty = true;
     internal bool inWorld;
     internal bool homeDirty;
@@ -74,7 +89,7 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Whether the collider is in the physics world now (active, enabled, on a simulated body).</summary>
-    public bool IsInWorld => inWorld && host != null && host.Enabled && pieceCount > 0;
+    public bool IsInWorld => inWorld && shapeBody != null && shapeBody.Enabled && pieceCount > 0;
 
     /// <summary>Whether the world point lies inside this collider.</summary>
     public bool OverlapPoint(Vector2 point)
@@ -98,7 +113,7 @@ public abstract class Collider : Behaviour
 
     internal ShapePiece WorldPiece(int i)
     {
-        var b = host!;
+        var b = shapeBody!;
         return pieces[i].Transformed(PhysicsUnits.ToUnits(b.Position), b.Rotation);
     }
 
@@ -136,7 +151,7 @@ public abstract class Collider : Behaviour
     // ---------------------------------------------------------------- fixtures (called by the world)
 
     /// <summary>The frame the pieces are measured in: the owner's pose, or this node's own for an implicit body.</summary>
-    internal Matrix3x2 HostInverse => owner != null ? owner.frameInverse : implicitInverse;
+    internal Matrix3x2 ShapeBodyInverse => owner != null ? owner.frameInverse : implicitInverse;
 
     internal void CreateImplicitBody(nkast.Aether.Physics2D.Dynamics.World world)
     {
@@ -146,7 +161,7 @@ public abstract class Collider : Behaviour
         implicitInverse = Matrix3x2.CreateTranslation(-implicitPos) * Matrix3x2.CreateRotation(-implicitAngle);
         implicitBody = world.CreateBody(PhysicsUnits.ToMetres(implicitPos), implicitAngle, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
         implicitBody.Tag = this;
-        host = implicitBody;
+        shapeBody = implicitBody;
     }
 
     /// <summary>An implicit static body follows its node like any static body.</summary>
@@ -155,6 +170,8 @@ public abstract class Collider : Behaviour
         var b = implicitBody;
         var node = NodeOrNull;
         if (b == null || node == null) return;
+        if (node.PoseStamp == implicitStamp) return; // not moved since the last push
+        implicitStamp = node.PoseStamp;
         var w = node.WorldMatrix;
         var pos = new Vector2(w.M31, w.M32);
         float angle = MathF.Atan2(w.M12, w.M11);
@@ -170,8 +187,17 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the fixtures when the shape, the scale or the place under the body changed.</summary>
     internal void SyncShape()
     {
-        if (host == null) return;
-        var rel = Node.WorldMatrix * HostInverse;
+        if (shapeBody == null) return;
+        // The shape's place on its body changes only with its node's pose (the body's node is
+        // this node or above it, so moving the body's node renews this node's stamp too).
+        var node = Node;
+        if (!shapeDirty && node.PoseStamp == builtStamp)
+        {
+            if (material != null && material.Version != materialVersion) ApplyMaterial();
+            return;
+        }
+        builtStamp = node.PoseStamp;
+        var rel = node.WorldMatrix * ShapeBodyInverse;
         if (!shapeDirty && Close(rel, builtRelative))
         {
             if (material != null && material.Version != materialVersion) ApplyMaterial();
@@ -186,7 +212,7 @@ public abstract class Collider : Behaviour
         builtRelative = rel;
         shapeDirty = false;
         pieceCount = BuildPieces(rel, pieces);
-        var b = host!;
+        var b = shapeBody!;
         for (int i = 0; i < pieceCount; i++)
         {
             ref var p = ref pieces[i];

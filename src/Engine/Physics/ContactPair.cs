@@ -14,6 +14,7 @@ internal sealed class ContactPair
     public bool Trigger;
     public int EnterStep;
     public int Generation;
+    public int ActiveIndex = -1;
     public readonly Collision StayA = new(), StayB = new();
     public Vector2[]? PointsA1, PointsA2, PointsB1, PointsB2;
 }

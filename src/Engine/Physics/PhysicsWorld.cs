@@ -16,7 +16,7 @@ namespace Fernwickdale.Engine;
 /// Nothing here calls game code while Aether steps: its callbacks only record, and every change to
 /// the world (bodies, fixtures, joints) happens between steps.
 /// </summary>
-internal static class PhysicsWorld
+internal static partial class PhysicsWorld
 {
     public static readonly Vector2 DefaultGravity = new(0f, -1000f);
 
@@ -116,7 +116,7 @@ internal static class PhysicsWorld
             var c = rb.colliders[i];
             c.RemoveFixtures();
             c.owner = null;
-            c.host = null;
+            c.shapeBody = null;
             if (c.inWorld && !c.homeDirty) { c.homeDirty = true; homeless.Add(c); }
         }
         rb.colliders.Clear();
@@ -159,7 +159,7 @@ internal static class PhysicsWorld
             world?.Remove(c.implicitBody);
             c.implicitBody = null;
         }
-        c.host = null;
+        c.shapeBody = null;
     }
 
     internal static void ForgetCollider(Collider c)
@@ -252,13 +252,14 @@ internal static class PhysicsWorld
             if (!c.inWorld || c.destroyed) continue;
             var owner = Collider.FindOwner(c.NodeOrNull);
             if (owner != null && owner.body == null) owner = null;
-            if (owner != null && owner == c.owner && c.host == owner.body) continue;
+            if (owner != null && owner == c.owner && c.shapeBody == owner.body) continue;
             if (owner == null && c.owner == null && c.implicitBody != null) continue;
             Detach(c);
+            c.listenersVersion = -1; // its body's node, and so who listens, may have changed
             if (owner != null)
             {
                 c.owner = owner;
-                c.host = owner.body;
+                c.shapeBody = owner.body;
                 owner.colliders.Add(c);
                 owner.massDirty = true;
             }
@@ -287,7 +288,7 @@ internal static class PhysicsWorld
         {
             var c = colliders[i];
             if (c.implicitBody != null) c.PushImplicit();
-            else if (c.host == null || !c.host.Enabled) continue; // a body that is not simulated keeps its shapes until it is again
+            else if (c.shapeBody == null || !c.shapeBody.Enabled) continue; // a body that is not simulated keeps its shapes until it is again
             c.SyncShape();
         }
         for (int i = 0; i < bodies.Count; i++)
@@ -312,6 +313,10 @@ internal static class PhysicsWorld
         }
     }
 
+    /// <summary>Benchmarks only: when set, the time and bytes of Aether's own steps add up in the two counters.</summary>
+    internal static bool MeasureAether;
+    internal static long AetherTicks, AetherBytes;
+
     internal static void Step(float dt)
     {
         if (world == null || !(dt > 0f)) return;
@@ -323,8 +328,15 @@ internal static class PhysicsWorld
             var rb = bodies[i];
             if (rb.body!.Enabled) rb.BeforeStep(dt, g);
         }
+        long t0 = 0, b0 = 0;
+        if (MeasureAether) { t0 = System.Diagnostics.Stopwatch.GetTimestamp(); b0 = GC.GetAllocatedBytesForCurrentThread(); }
         try { world.Step(dt); }
         catch (Exception e) { Log.Exception(e, "physics step"); }
+        if (MeasureAether)
+        {
+            AetherTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+            AetherBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+        }
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -351,16 +363,33 @@ internal static class PhysicsWorld
             var rb = bodies[i];
             var b = rb.body!;
             if (!b.Enabled || b.BodyType == ABodyType.Static || !b.Awake) continue;
-            int d = 0;
-            for (var n = rb.NodeOrNull; n != null; n = n.Parent) d++;
-            rb.depth = d;
+            if (rb.depthVersion != Node.TreeVersion)
+            {
+                int depth = 0;
+                for (var n = rb.NodeOrNull; n != null; n = n.Parent) depth++;
+                rb.depth = depth;
+                rb.depthVersion = Node.TreeVersion; // the tree's shape changes rarely; the depth is kept till it does
+            }
+            int d = rb.depth;
             // Insertion by depth keeps parents ahead of children (and creation order among equals).
             int k = moving.Count;
             moving.Add(rb);
             while (k > 0 && moving[k - 1].depth > d) { moving[k] = moving[k - 1]; k--; }
             moving[k] = rb;
         }
+        // A shape rides with its body: a write-back moves it without changing its place on the body,
+        // so a shape that was up to date before the write-backs still is after them.
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var cs = moving[i].colliders;
+            for (int k = 0; k < cs.Count; k++) cs[k].carried = cs[k].ShapeCurrent;
+        }
         for (int i = 0; i < moving.Count; i++) moving[i].PullToNode();
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var cs = moving[i].colliders;
+            for (int k = 0; k < cs.Count; k++) if (cs[k].carried) cs[k].KeepShape();
+        }
         moving.Clear();
     }
 
@@ -426,367 +455,4 @@ internal static class PhysicsWorld
     }
 
     internal static bool GetIgnoreCollision(Collider a, Collider b) => a != null && b != null && ignored.Contains(Key(a, b));
-
-    // ---------------------------------------------------------------- contacts (recorded during the step)
-
-    static bool OnBeginContact(Contact contact)
-    {
-        if (contact.FixtureA.Tag is not Collider ca || contact.FixtureB.Tag is not Collider cb) return true;
-        var key = Key(ca, cb);
-        if (!pairs.TryGetValue(key, out var pair))
-        {
-            pair = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair();
-            if (ca.Id < cb.Id) { pair.A = ca; pair.B = cb; } else { pair.A = cb; pair.B = ca; }
-            pairs[key] = pair;
-            activePairs.Add(pair);
-        }
-        pair.Contacts.Add(contact);
-        if (pair.Contacts.Count > 1) return true;
-        pair.Trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
-        pair.EnterStep = step;
-        if (pair.Trigger)
-        {
-            Queue(PhysicsEventKind.TriggerEnter, pair.A, pair.B, null);
-            Queue(PhysicsEventKind.TriggerEnter, pair.B, pair.A, null);
-        }
-        else
-        {
-            Queue(PhysicsEventKind.CollisionEnter, pair.A, pair.B, Describe(contact, pair.A, pair.B, new Collision(), null, null));
-            Queue(PhysicsEventKind.CollisionEnter, pair.B, pair.A, Describe(contact, pair.B, pair.A, new Collision(), null, null));
-        }
-        return true;
-    }
-
-    static void OnEndContact(Contact contact)
-    {
-        if (contact.FixtureA.Tag is not Collider ca || contact.FixtureB.Tag is not Collider cb) return;
-        var key = Key(ca, cb);
-        if (!pairs.TryGetValue(key, out var pair)) return;
-        pair.Contacts.Remove(contact);
-        if (pair.Contacts.Count > 0) return;
-        if (pair.Trigger)
-        {
-            Queue(PhysicsEventKind.TriggerExit, pair.A, pair.B, null);
-            Queue(PhysicsEventKind.TriggerExit, pair.B, pair.A, null);
-        }
-        else
-        {
-            Queue(PhysicsEventKind.CollisionExit, pair.A, pair.B, Ended(pair.A, pair.B));
-            Queue(PhysicsEventKind.CollisionExit, pair.B, pair.A, Ended(pair.B, pair.A));
-        }
-        pairs.Remove(key);
-        activePairs.Remove(pair);
-        pair.Generation++;
-        pair.A = pair.B = null!;
-        pairPool.Push(pair);
-    }
-
-    static void Queue(PhysicsEventKind kind, Collider self, Collider other, Collision? data) =>
-        events.Add(new PhysicsEvent { Kind = kind, Self = self, Other = other, BodyNode = self.owner?.NodeOrNull, Data = data });
-
-    static Collision Ended(Collider self, Collider other) => new()
-    {
-        Collider = other, OtherCollider = self, Rigidbody = other.owner, OtherRigidbody = self.owner,
-    };
-
-    /// <summary>Fills a record of the contact as <paramref name="self"/> sees it (see <see cref="Collision"/> for the signs).</summary>
-    static Collision Describe(Contact contact, Collider self, Collider other, Collision record, Vector2[]? one, Vector2[]? two)
-    {
-        contact.GetWorldManifold(out AVec n, out FixedArray2<AVec> pts);
-        int count = Math.Clamp(contact.Manifold.PointCount, 0, 2);
-        bool selfIsA = ReferenceEquals(contact.FixtureA.Tag, self);
-        var normal = new Vector2(n.X, n.Y);
-        if (selfIsA) normal = -normal; // Aether's normal points from fixture A to fixture B
-        Vector2[] points = count switch
-        {
-            0 => Array.Empty<Vector2>(),
-            1 => one ?? new Vector2[1],
-            _ => two ?? new Vector2[2],
-        };
-        AVec at = default;
-        for (int i = 0; i < count; i++)
-        {
-            points[i] = PhysicsUnits.ToUnits(pts[i]);
-            at.X += pts[i].X / count;
-            at.Y += pts[i].Y / count;
-        }
-        var bs = contact.FixtureA.Body;
-        var bo = contact.FixtureB.Body;
-        if (!selfIsA) (bs, bo) = (bo, bs);
-        if (count == 0) at = new AVec((bs.WorldCenter.X + bo.WorldCenter.X) * 0.5f, (bs.WorldCenter.Y + bo.WorldCenter.Y) * 0.5f);
-        var rv = bo.GetLinearVelocityFromWorldPoint(at) - bs.GetLinearVelocityFromWorldPoint(at);
-        record.Collider = other;
-        record.OtherCollider = self;
-        record.Rigidbody = other.owner;
-        record.OtherRigidbody = self.owner;
-        record.Points = points;
-        record.Normal = normal;
-        record.RelativeVelocity = PhysicsUnits.ToUnits(rv);
-        return record;
-    }
-
-    // ---------------------------------------------------------------- delivery (after the step)
-
-    internal static void DeliverContacts()
-    {
-        DeliverQueued();
-        stayPairs.Clear();
-        stayGenerations.Clear();
-        for (int i = 0; i < activePairs.Count; i++)
-        {
-            stayPairs.Add(activePairs[i]);
-            stayGenerations.Add(activePairs[i].Generation);
-        }
-        for (int i = 0; i < stayPairs.Count; i++)
-        {
-            var p = stayPairs[i];
-            if (p.Generation != stayGenerations[i] || p.EnterStep == step || p.Contacts.Count == 0) continue;
-            if (p.Trigger)
-            {
-                DeliverTo(PhysicsEventKind.TriggerStay, p.A, p.B, p.A.owner?.NodeOrNull, null, null);
-                if (p.Generation != stayGenerations[i]) continue;
-                DeliverTo(PhysicsEventKind.TriggerStay, p.B, p.A, p.B.owner?.NodeOrNull, null, null);
-            }
-            else
-            {
-                var c = p.Contacts[0];
-                int count = c.Manifold.PointCount;
-                Describe(c, p.A, p.B, p.StayA, count == 1 ? p.PointsA1 ??= new Vector2[1] : null, count >= 2 ? p.PointsA2 ??= new Vector2[2] : null);
-                Describe(c, p.B, p.A, p.StayB, count == 1 ? p.PointsB1 ??= new Vector2[1] : null, count >= 2 ? p.PointsB2 ??= new Vector2[2] : null);
-                DeliverTo(PhysicsEventKind.CollisionStay, p.A, p.B, p.A.owner?.NodeOrNull, p.StayA, null);
-                if (p.Generation != stayGenerations[i]) continue;
-                DeliverTo(PhysicsEventKind.CollisionStay, p.B, p.A, p.B.owner?.NodeOrNull, p.StayB, null);
-            }
-        }
-        stayPairs.Clear();
-        DeliverQueued();
-    }
-
-    static void DeliverQueued()
-    {
-        // Callbacks may end contacts (destroying, disabling); those exits join this same pass.
-        for (int i = 0; i < events.Count; i++)
-        {
-            var e = events[i];
-            if (e.Kind == PhysicsEventKind.JointBreak)
-            {
-                var j = e.Joint!;
-                var jn = j.NodeOrNull;
-                if (jn != null && !jn.destroyed) CallNode(jn, e.Kind, null, null, j);
-                Objects.Destroy(j);
-                continue;
-            }
-            DeliverTo(e.Kind, e.Self!, e.Other!, e.BodyNode, e.Data, null);
-        }
-        events.Clear();
-    }
-
-    static void DeliverTo(PhysicsEventKind kind, Collider self, Collider other, Node? bodyNode, Collision? data, Joint? joint)
-    {
-        var own = self.NodeOrNull;
-        if (own != null && !own.destroyed) CallNode(own, kind, other, data, joint);
-        if (bodyNode != null && bodyNode != own && !bodyNode.destroyed) CallNode(bodyNode, kind, other, data, joint);
-    }
-
-    static void CallNode(Node node, PhysicsEventKind kind, Collider? other, Collision? data, Joint? joint)
-    {
-        var list = node.ComponentList;
-        int count = list.Count;
-        for (int i = 0; i < count && i < list.Count; i++)
-        {
-            if (list[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case PhysicsEventKind.CollisionEnter: b.RunCollisionEnter(data!); break;
-                    case PhysicsEventKind.CollisionStay: b.RunCollisionStay(data!); break;
-                    case PhysicsEventKind.CollisionExit: b.RunCollisionExit(data!); break;
-                    case PhysicsEventKind.TriggerEnter: b.RunTriggerEnter(other!); break;
-                    case PhysicsEventKind.TriggerStay: b.RunTriggerStay(other!); break;
-                    case PhysicsEventKind.TriggerExit: b.RunTriggerExit(other!); break;
-                    case PhysicsEventKind.JointBreak: b.RunJointBreak(joint!); break;
-                }
-            }
-            catch (Exception e) { Log.Exception(e, $"{b.GetType().Name} on '{node.Name}' ({kind})"); }
-        }
-    }
-
-    // ---------------------------------------------------------------- queries
-
-    static int queryMask;
-    static float rayLength;
-    static List<RaycastHit>? rayResults;
-
-    internal static void Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit> results)
-    {
-        results.Clear();
-        if (world == null) return;
-        Sync();
-        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(direction.X) || !float.IsFinite(direction.Y)) return;
-        float len = direction.Length();
-        if (len < 1e-9f || !(distance > 0f)) return;
-        if (!float.IsFinite(distance) || distance > Physics.MaxRayDistance) distance = Physics.MaxRayDistance;
-        var dir = direction / len;
-        var end = origin + dir * distance;
-        queryMask = layerMask;
-        rayLength = distance;
-        rayResults = results;
-        world.RayCast(rayDelegate, PhysicsUnits.ToMetres(origin), PhysicsUnits.ToMetres(end));
-        rayResults = null;
-
-        // A collider holding the origin is struck at once.
-        QueryBox(origin, 0.01f);
-        var om = PhysicsUnits.ToMetres(origin);
-        for (int i = 0; i < queryFixtures.Count; i++)
-        {
-            var f = queryFixtures[i];
-            if (f.Tag is Collider c && InMask(c, layerMask) && f.TestPoint(ref om))
-                AddHit(results, c, origin, -dir, 0f, 0f);
-        }
-        queryFixtures.Clear();
-
-        for (int i = 1; i < results.Count; i++)
-        {
-            var h = results[i];
-            int k = i;
-            while (k > 0 && results[k - 1].Distance > h.Distance) { results[k] = results[k - 1]; k--; }
-            results[k] = h;
-        }
-    }
-
-    static float OnRayHit(Fixture f, AVec point, AVec normal, float fraction)
-    {
-        if (f.Tag is Collider c && InMask(c, queryMask))
-            AddHit(rayResults!, c, PhysicsUnits.ToUnits(point), new Vector2(normal.X, normal.Y), fraction * rayLength, fraction);
-        return 1f; // go on: every hit is wanted
-    }
-
-    static void AddHit(List<RaycastHit> results, Collider c, Vector2 point, Vector2 normal, float distance, float fraction)
-    {
-        for (int i = 0; i < results.Count; i++)
-        {
-            if (!ReferenceEquals(results[i].Collider, c)) continue;
-            if (distance < results[i].Distance) results[i] = new RaycastHit(c, point, normal, distance, fraction);
-            return;
-        }
-        results.Add(new RaycastHit(c, point, normal, distance, fraction));
-    }
-
-    static bool InMask(Collider c, int mask)
-    {
-        var n = c.NodeOrNull;
-        return n != null && (mask & (1 << n.Layer)) != 0;
-    }
-
-    static void QueryBox(Vector2 center, float half)
-    {
-        queryFixtures.Clear();
-        var h = PhysicsUnits.ToMetres(new Vector2(half, half));
-        var c = PhysicsUnits.ToMetres(center);
-        var box = new AABB(new AVec(c.X - h.X, c.Y - h.Y), new AVec(c.X + h.X, c.Y + h.Y));
-        world!.QueryAABB(queryDelegate, ref box);
-    }
-
-    static void QueryBox(Vector2 min, Vector2 max)
-    {
-        queryFixtures.Clear();
-        var box = new AABB(PhysicsUnits.ToMetres(min), PhysicsUnits.ToMetres(max));
-        world!.QueryAABB(queryDelegate, ref box);
-    }
-
-    static bool OnQueryFixture(Fixture f)
-    {
-        queryFixtures.Add(f);
-        return true;
-    }
-
-    internal static void OverlapCircle(Vector2 point, float radius, int layerMask, List<Collider> results)
-    {
-        results.Clear();
-        if (world == null || !float.IsFinite(point.X) || !float.IsFinite(point.Y) || !(radius >= 0f) || !float.IsFinite(radius)) return;
-        Sync();
-        var circle = ShapePiece.Circle(point, radius);
-        QueryBox(point, radius + 0.01f);
-        for (int i = 0; i < queryFixtures.Count; i++)
-        {
-            if (queryFixtures[i].Tag is not Collider c || !InMask(c, layerMask) || results.Contains(c) || !c.IsInWorld) continue;
-            for (int k = 0; k < c.pieceCount; k++)
-            {
-                if (ShapeGeometry.Signed(circle, c.WorldPiece(k), out _, out _, out _) <= 0f) { results.Add(c); break; }
-            }
-        }
-        queryFixtures.Clear();
-    }
-
-    internal static Collider? OverlapPoint(Vector2 point, int layerMask)
-    {
-        if (world == null || !float.IsFinite(point.X) || !float.IsFinite(point.Y)) return null;
-        Sync();
-        QueryBox(point, 0.01f);
-        Collider? found = null;
-        for (int i = 0; i < queryFixtures.Count && found == null; i++)
-        {
-            if (queryFixtures[i].Tag is not Collider c || !InMask(c, layerMask) || !c.IsInWorld) continue;
-            for (int k = 0; k < c.pieceCount; k++)
-                if (ShapeGeometry.Contains(c.WorldPiece(k), point)) { found = c; break; }
-        }
-        queryFixtures.Clear();
-        return found;
-    }
-
-    internal static void OverlapCollider(Collider collider, int layerMask, List<Collider> results, bool includeTriggers)
-    {
-        results.Clear();
-        if (world == null || collider == null) return;
-        Sync();
-        if (!collider.IsInWorld) return;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int k = 0; k < collider.pieceCount; k++)
-        {
-            var p = collider.WorldPiece(k);
-            if (p.IsCircle)
-            {
-                min = Vector2.Min(min, p.Center - new Vector2(p.Radius));
-                max = Vector2.Max(max, p.Center + new Vector2(p.Radius));
-            }
-            else
-                for (int v = 0; v < p.Count; v++) { min = Vector2.Min(min, p[v]); max = Vector2.Max(max, p[v]); }
-        }
-        QueryBox(min - new Vector2(0.01f), max + new Vector2(0.01f));
-        for (int i = 0; i < queryFixtures.Count; i++)
-        {
-            if (queryFixtures[i].Tag is not Collider c || ReferenceEquals(c, collider) || c.host == collider.host) continue;
-            if (!InMask(c, layerMask) || (!includeTriggers && c.IsTrigger) || results.Contains(c) || !c.IsInWorld) continue;
-            if (MinDistance(collider, c, out _, out _, out _) < -1e-4f) results.Add(c);
-        }
-        queryFixtures.Clear();
-    }
-
-    internal static ColliderDistance Distance(Collider a, Collider b)
-    {
-        if (world == null || a == null || b == null) return default;
-        Sync();
-        if (!a.IsInWorld || !b.IsInWorld) return default;
-        float d = MinDistance(a, b, out var pa, out var pb, out var n);
-        if (MathF.Abs(d) < 1e-4f) d = 0f; // touching, within rounding
-        return new ColliderDistance(d, pa, pb, n);
-    }
-
-    static float MinDistance(Collider a, Collider b, out Vector2 pointA, out Vector2 pointB, out Vector2 normal)
-    {
-        float best = float.PositiveInfinity;
-        pointA = pointB = normal = default;
-        for (int i = 0; i < a.pieceCount; i++)
-        {
-            var pa = a.WorldPiece(i);
-            for (int k = 0; k < b.pieceCount; k++)
-            {
-                float d = ShapeGeometry.Signed(pa, b.WorldPiece(k), out var qa, out var qb, out var n);
-                if (d < best) { best = d; pointA = qa; pointB = qb; normal = n; }
-            }
-        }
-        return best;
-    }
 }

@@ -29,12 +29,14 @@ public sealed class Rigidbody : Component
     internal readonly List<Collider> colliders = new();
     internal bool massDirty;
     internal int depth;
+    internal long depthVersion = -1;
     internal int worldIndex = -1;
 
     // The pose last exchanged with the node (world units, radians) and the inverse of that frame.
     internal Vector2 syncedPos;
     internal float syncedAngle;
     internal bool synced;
+    internal long syncedStamp;
     internal Matrix3x2 frameInverse = Matrix3x2.Identity;
 
     // Velocities kept while the body is not in the world (units/s, degrees/s).
@@ -315,6 +317,7 @@ public sealed class Rigidbody : Component
         syncedPos = pos;
         syncedAngle = angle;
         synced = true;
+        syncedStamp = NodeOrNull?.PoseStamp ?? 0;
         frameInverse = Matrix3x2.CreateTranslation(-pos) * Matrix3x2.CreateRotation(-angle);
     }
 
@@ -323,15 +326,20 @@ public sealed class Rigidbody : Component
     {
         var node = NodeOrNull;
         if (body == null || node == null) return;
+        if (synced && node.PoseStamp == syncedStamp) return; // the node has not moved since the last exchange
         var w = node.WorldMatrix;
         var pos = new Vector2(w.M31, w.M32);
         float angle = MathF.Atan2(w.M12, w.M11);
         if (synced && Vector2.DistanceSquared(pos, syncedPos) < 1e-8f && MathF.Abs(PhysicsUnits.AngleDelta(angle, syncedAngle)) < 1e-6f)
+        {
+            syncedStamp = node.PoseStamp;
             return;
+        }
         var p = PhysicsUnits.ToMetres(pos);
         body.SetTransform(p, PhysicsUnits.Unwrap(angle, body.Rotation));
         RecordPose(pos, angle);
         if (bodyType != BodyType.Dynamic) WakeTouching();
+        else body.Awake = true; // a resting body put somewhere else by code moves on from there (it does not hang asleep)
     }
 
     void WakeTouching()
@@ -349,10 +357,20 @@ public sealed class Rigidbody : Component
         float angle = body.Rotation;
         if (synced && Vector2.DistanceSquared(pos, syncedPos) < 1e-8f && MathF.Abs(PhysicsUnits.AngleDelta(angle, syncedAngle)) < 1e-6f)
             return;
-        node.Position = pos;
+        // The parent's frame is inverted once for both the position and the direction.
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         var parent = node.Parent;
-        var local = parent != null ? parent.InverseTransformVector(dir) : dir;
+        Vector2 localPos = pos, local = dir;
+        if (parent != null)
+        {
+            if (Matrix3x2.Invert(parent.WorldMatrix, out var inv))
+            {
+                localPos = Vector2.Transform(pos, inv);
+                local = Vector2.TransformNormal(dir, inv);
+            }
+            else localPos = pos - parent.Position;
+        }
+        node.LocalPosition = localPos;
         if (local.LengthSquared() > 1e-12f && node.LocalScale.X != 0f)
         {
             float lr = MathF.Atan2(local.Y, local.X) * Mathx.Rad2Deg;
@@ -402,8 +420,10 @@ public sealed class Rigidbody : Component
 
         // The solver moves a body by the velocity after the gravity kick; starting half a kick
         // early and adding it back afterwards makes a free flight the exact parabola
-        // p + v t + g t²/2. Bodies touching something or held by joints are left alone.
-        if (gravityScale != 0f && b.JointList == null && !TouchingSolid(b))
+        // p + v t + g t²/2. A body held by a joint, or near enough to a solid that the physics
+        // tracks a contact with it (touching or about to), is not in free flight and is left
+        // alone, so piles and resting bodies settle and sleep as they would without it.
+        if (gravityScale != 0f && b.JointList == null && !NearSolid(b))
         {
             halfKick = new AVec(gravityMetres.X * gravityScale * dt * 0.5f, gravityMetres.Y * gravityScale * dt * 0.5f);
             var v = b.LinearVelocity;
@@ -440,6 +460,17 @@ public sealed class Rigidbody : Component
             if (p.X != b.Position.X || p.Y != b.Position.Y) b.SetTransform(p, b.Rotation);
             b.LinearVelocity = v;
         }
+    }
+
+    /// <summary>Whether the physics tracks a solid contact of the body: touching, or near enough to touch within a step or so.</summary>
+    static bool NearSolid(ABody b)
+    {
+        for (var ce = b.ContactList; ce != null; ce = ce.Next)
+        {
+            var c = ce.Contact;
+            if (c.Enabled && !c.FixtureA.IsSensor && !c.FixtureB.IsSensor) return true;
+        }
+        return false;
     }
 
     static bool TouchingSolid(ABody b)

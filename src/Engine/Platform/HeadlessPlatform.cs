@@ -4,17 +4,20 @@ namespace Fernwickdale.Engine;
 
 /// <summary>
 /// The host for tests and tools: fixed 1/60 s frames, scripted pointer and key input, and a
-/// record of what was drawn, played, logged and asked of the host application.
+/// record of what was drawn, played, logged and asked of the host application. Disposing it
+/// stops the engine it runs and removes its data folder.
 /// </summary>
-public sealed class HeadlessPlatform : IPlatform
+public sealed class HeadlessPlatform : IPlatform, IDisposable
 {
     readonly Dictionary<int, Vector2> fingers = new();
     readonly HashSet<Key> keys = new();
     string text = "";
     double clock;
+    readonly bool ownsDataPath;
 
     public HeadlessPlatform(string? dataPath = null)
     {
+        ownsDataPath = dataPath == null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "fernwickdale-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
     }
@@ -43,6 +46,18 @@ public sealed class HeadlessPlatform : IPlatform
     public bool EchoLog { get; set; }
 
     public double Clock => clock;
+
+    /// <summary>Frames this host has begun.</summary>
+    public int FramesBegun { get; private set; }
+
+    /// <summary>Runs at the start of every frame, before its input is read (a test's script of moves).</summary>
+    public Action? OnFrameStart { get; set; }
+
+    public void BeginFrame()
+    {
+        FramesBegun++;
+        OnFrameStart?.Invoke();
+    }
 
     public float NextFrameDelta()
     {
@@ -102,6 +117,21 @@ public sealed class HeadlessPlatform : IPlatform
         for (int i = 0; i < frames; i++) Runtime.Frame();
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds (checked before each frame), at most
+    /// <paramref name="maxFrames"/> of them; returns whether it came to hold.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Runtime.Frame();
+        }
+        return condition();
+    }
+
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
     public void RunSeconds(float seconds) => Run((int)MathF.Ceiling(seconds / FrameDelta - 1e-4f));
 
@@ -132,4 +162,16 @@ public sealed class HeadlessPlatform : IPlatform
     public bool CaptureScreen(string file) => false;
     public void OpenUrl(string url) => OpenedUrls.Add(url);
     public void Quit() => QuitRequested = true;
+
+    bool disposed;
+
+    /// <summary>Stops the engine when this host is the one running it, and removes the data folder it made (one given to it stays).</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (ReferenceEquals(Runtime.PlatformOrNull, this)) Runtime.Reset();
+        if (!ownsDataPath) return;
+        try { Directory.Delete(DataPath, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
 }

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Fernwickdale.Engine;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace Fernwickdale.Engine;
 /// </summary>
 public static class HostApp
 {
-    static readonly ConcurrentQueue<(string obj, string method, string message)> inbox = new();
+    static readonly MainThreadQueue<(string obj, string method, string message)> inbox = new(Deliver, "host message");
 
     /// <summary>Raised for every outgoing call (tests and the desktop stand-in listen).</summary>
     public static event Action<string, string[]>? Called;
@@ -37,16 +35,14 @@ public static class HostApp
     }
 
     /// <summary>Frame phase: delivers the messages that arrived since the last frame, in order.</summary>
-    internal static void Deliver()
+    internal static void Deliver() => inbox.Drain();
+
+    static void Deliver((string obj, string method, string message) m)
     {
-        int n = inbox.Count;
-        while (n-- > 0 && inbox.TryDequeue(out var m))
-        {
-            Log.Info($"HostApp message {m.obj}.{m.method}({m.message})");
-            var target = Objects.Find(m.obj);
-            if (target == null) { Log.Info($"HostApp message target not found: {m.obj}"); continue; }
-            target.SendMessage(m.method, m.message);
-        }
+        Log.Info($"HostApp message {m.obj}.{m.method}({m.message})");
+        var target = Objects.Find(m.obj);
+        if (target == null) { Log.Info($"HostApp message target not found: {m.obj}"); return; }
+        target.SendMessage(m.method, m.message);
     }
 
     internal static void Reset() { inbox.Clear(); Called = null; }

@@ -1,11 +1,18 @@
 namespace Fernwickdale.Engine;
 
 /// <summary>
-/// What a host gives the engine: its clock, input, drawing, audio, the host application's
-/// calls and the device's facts. The desktop program and the headless test host implement it.
+/// What a platform gives the engine: its clock, input, drawing, audio, the way to the host
+/// application (the phone app the game would live in) and the device's facts. The desktop
+/// program and the headless platform of tests and tools implement it.
 /// </summary>
 public interface IPlatform
 {
+    /// <summary>
+    /// The platform's own work at the start of every frame, before the frame's time and input are
+    /// taken (the desktop moves its dialogs on and answers their buttons here).
+    /// </summary>
+    void BeginFrame();
+
     /// <summary>Real seconds since the host started (monotonic).</summary>
     double Clock { get; }
 

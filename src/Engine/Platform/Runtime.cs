@@ -1,8 +1,11 @@
 namespace Fernwickdale.Engine;
 
 /// <summary>
-/// Runs the engine one frame at a time on a host. One frame, in order:
-///  1. input is read, host messages delivered, time advances;
+/// Runs the engine one frame at a time on a platform (the desktop program, or the headless one of
+/// tests and tools). "The host application" is another thing: the phone app the game would live
+/// in, reached through <see cref="HostApp"/>. One frame, in order:
+///  0. the platform's own start of frame (<see cref="IPlatform.BeginFrame"/>);
+///  1. the frame's real time is taken, input read, time advanced, the host application's messages delivered;
 ///  2. fixed steps, as many as the accumulated game time holds: bodies follow their nodes,
 ///     OnFixedUpdate, one physics step, moved bodies write back to their nodes, contact and
 ///     joint-break callbacks, then routines waiting for the fixed step;
@@ -11,7 +14,7 @@ namespace Fernwickdale.Engine;
 ///  5. routines that fall due, timed calls, delayed destructions that fall due;
 ///  6. animation (clip players, animators, skeletons, tweens);
 ///  7. OnLateUpdate, then audio;
-///  8. drawing;
+///  8. layout, then drawing;
 ///  9. end-of-frame routines;
 /// 10. deferred destruction, then a scene load asked for during the frame.
 /// </summary>
@@ -31,12 +34,12 @@ public static partial class Runtime
     /// <summary>The list drawn by the last frame.</summary>
     public static DrawList DrawList => drawList;
 
-    /// <summary>Starts the engine on <paramref name="host"/>, loading <paramref name="firstScene"/> when given.</summary>
-    public static void Start(IPlatform host, string? firstScene = null)
+    /// <summary>Starts the engine on <paramref name="platform"/>, loading <paramref name="firstScene"/> when given.</summary>
+    public static void Start(IPlatform platform, string? firstScene = null)
     {
-        platform = host;
-        Prefs.Reload(); // read from this host's data folder, whatever was touched before it started
-        Screen.Update(host);
+        Runtime.platform = platform;
+        Prefs.Reload(); // read from this platform's data folder, whatever was touched before it started
+        Screen.Update(platform);
         if (firstScene != null) Scenes.LoadNow(firstScene);
         else Scenes.EnsureActive();
     }
@@ -45,14 +48,16 @@ public static partial class Runtime
     public static void Frame()
     {
         var p = Platform;
-        float dt = p.NextFrameDelta();
 
-        // 1. input, messages, time
+        // 0. the platform's start of frame
+        try { p.BeginFrame(); } catch (Exception e) { Log.Exception(e, "platform start of frame"); }
+
+        // 1. input, time, messages
+        float dt = p.NextFrameDelta();
         Screen.Update(p);
         Input.Update(p);
         Time.Advance(dt);
         HostApp.Deliver();
-        BeforeFrame();
 
         // 2. fixed steps
         accumulator += Time.FrameDeltaTime;
@@ -65,11 +70,11 @@ public static partial class Runtime
             Time.InFixedStep = true;
             try
             {
-                PushBodies();
+                PhysicsWorld.PushBodies();
                 Lifecycle.RunFixedUpdates();
-                StepPhysics(step);
-                PullBodies();
-                DeliverContacts();
+                PhysicsWorld.Step(step);
+                PhysicsWorld.PullBodies();
+                PhysicsWorld.DeliverContacts();
             }
             finally { Time.InFixedStep = false; }
             Routines.RunFixedStep();
@@ -78,7 +83,7 @@ public static partial class Runtime
 
         // 3-4. starts, pointer events, updates
         Lifecycle.RunStarts();
-        DispatchPointerEvents();
+        UiSystem.BeforeUpdate();
         Lifecycle.RunUpdates();
 
         // 5. routines, timed calls, delayed destruction
@@ -87,16 +92,16 @@ public static partial class Runtime
         Objects.RunDelayed();
 
         // 6. animation
-        Animate();
+        AnimationSystem.Update();
 
         // 7. late updates, audio
         Lifecycle.RunLateUpdates();
-        UpdateAudio();
+        AudioSystem.Update();
 
         // 8. layout, drawing
-        UpdateLayout();
+        UiSystem.Layout();
         drawList.Clear();
-        BuildDrawList(drawList);
+        DrawBuilder.Build(drawList);
         try { p.Draw(drawList); } catch (Exception e) { Log.Exception(e, "drawing"); }
 
         // 9. end of frame
@@ -116,10 +121,11 @@ public static partial class Runtime
     {
         try { Scenes.DestroyAll(); } catch (Exception e) { Log.Exception(e, "reset"); }
         Objects.RunPending();
-        ResetPhysics();
-        ResetUi();
-        ResetAnimation();
-        ResetAudio();
+        PhysicsWorld.Reset();
+        UiSystem.Reset();
+        DrawBuilder.Reset();
+        AnimationSystem.Reset();
+        AudioSystem.Reset();
         Lifecycle.Reset();
         Routines.Reset();
         TimedCalls.Reset();
@@ -143,26 +149,6 @@ public static partial class Runtime
     public static void Shutdown()
     {
         Prefs.SaveIfDirty();
-        ResetAudio();
+        AudioSystem.Reset();
     }
-
-    // Hooks the engine's modules fill in, each in a file of its own module (Runtime.<Module>.cs).
-    // Physics:
-    static partial void PushBodies();
-    static partial void StepPhysics(float dt);
-    static partial void PullBodies();
-    static partial void DeliverContacts();
-    static partial void ResetPhysics();
-    // UI and drawing:
-    static partial void DispatchPointerEvents();
-    static partial void UpdateLayout();
-    static partial void BuildDrawList(DrawList list);
-    static partial void ResetUi();
-    // Animation and audio:
-    static partial void Animate();
-    static partial void UpdateAudio();
-    static partial void ResetAnimation();
-    static partial void ResetAudio();
-    // Any module: work at the start of a frame, after input and time.
-    static partial void BeforeFrame();
 }

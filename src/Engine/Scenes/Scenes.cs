@@ -89,12 +89,24 @@ public static class Scenes
         try { Loaded?.Invoke(scene); } catch (Exception e) { Log.Exception(e, "scene loaded event"); }
     }
 
+    /// <summary>
+    /// True while a scene is being taken down (by a load or at shutdown): the OnDisable and
+    /// OnDestroy calls it runs can tell a scene change from an object destroyed in play.
+    /// </summary>
+    public static bool IsUnloading { get; private set; }
+
     static void Unload()
     {
         var old = active;
         if (old == null) return;
-        var roots = old.RootList.ToArray();
-        foreach (var r in roots) Lifecycle.DestroyNode(r);
+        bool outer = IsUnloading;
+        IsUnloading = true;
+        try
+        {
+            var roots = old.RootList.ToArray();
+            foreach (var r in roots) Lifecycle.DestroyNode(r);
+        }
+        finally { IsUnloading = outer; }
         old.IsLoaded = false;
         active = null;
     }
@@ -102,7 +114,7 @@ public static class Scenes
     internal static void Reset()
     {
         builders.Clear();
-        active = null; kept = null; pending = null; building = null; templateDepth = 0;
+        active = null; kept = null; pending = null; building = null; templateDepth = 0; IsUnloading = false;
         Loaded = null;
     }
 
@@ -110,8 +122,13 @@ public static class Scenes
     internal static void DestroyAll()
     {
         pending = null;
-        Unload();
-        if (kept != null) foreach (var r in kept.RootList.ToArray()) Lifecycle.DestroyNode(r);
+        IsUnloading = true;
+        try
+        {
+            Unload();
+            if (kept != null) foreach (var r in kept.RootList.ToArray()) Lifecycle.DestroyNode(r);
+        }
+        finally { IsUnloading = false; }
         kept = null;
     }
 

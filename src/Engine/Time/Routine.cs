@@ -11,7 +11,7 @@ public sealed class Routine
     internal enum WaitKind { NextFrame, GameTime, RealTime, EndOfFrame, FixedStep, Until, Routine }
 
     readonly Stack<IEnumerator> stack = new();
-    internal readonly Behaviour Host;
+    internal readonly Behaviour Owner;
     internal readonly long Order;
     internal WaitKind Kind;
     internal double ResumeAt;
@@ -20,9 +20,9 @@ public sealed class Routine
     internal int LastStepFrame = -1;
     static long nextOrder;
 
-    internal Routine(Behaviour host, IEnumerator steps)
+    internal Routine(Behaviour owner, IEnumerator steps)
     {
-        Host = host;
+        Owner = owner;
         Order = ++nextOrder;
         stack.Push(steps);
     }
@@ -43,7 +43,7 @@ public sealed class Routine
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                Log.Exception(e, $"routine on {Host.GetType().Name} '{Host.NodeOrNull?.Name}'");
+                Log.Exception(e, $"routine on {Owner.GetType().Name} '{Owner.NodeOrNull?.Name}'");
                 IsRunning = false;
                 return false;
             }

@@ -9,17 +9,17 @@ internal static class Routines
 
     internal static void Reset() => running.Clear();
 
-    internal static Routine Start(Behaviour host, IEnumerator steps)
+    internal static Routine Start(Behaviour owner, IEnumerator steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
-        var r = new Routine(host, steps);
-        if (!Behaviour.Alive(host) || !host.Node.ActiveInHierarchy)
+        var r = new Routine(owner, steps);
+        if (!Behaviour.Alive(owner) || !owner.Node.ActiveInHierarchy)
         {
-            Log.Error($"Routine not started: '{host.NodeOrNull?.Name}' is inactive or destroyed");
+            Log.Error($"Routine not started: '{owner.NodeOrNull?.Name}' is inactive or destroyed");
             r.Stop();
             return r;
         }
-        (host.routines ??= new()).Add(r);
+        (owner.routines ??= new()).Add(r);
         running.Add(r);
         if (!r.Step()) Finish(r);
         return r;
@@ -28,7 +28,7 @@ internal static class Routines
     static void Finish(Routine r)
     {
         r.Stop();
-        r.Host.routines?.Remove(r);
+        r.Owner.routines?.Remove(r);
     }
 
     /// <summary>Frame phase: resumes routines whose wait has ended, in start order.</summary>
@@ -69,7 +69,7 @@ internal static class Routines
         {
             var r = running[i];
             if (r.IsRunning) running[w++] = r;
-            else r.Host.routines?.Remove(r);
+            else r.Owner.routines?.Remove(r);
         }
         if (w < running.Count) running.RemoveRange(w, running.Count - w);
     }

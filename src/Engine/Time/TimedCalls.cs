@@ -5,7 +5,7 @@ internal static class TimedCalls
 {
     sealed class Entry
     {
-        public Behaviour Host = null!;
+        public Behaviour Owner = null!;
         public Action Method = null!;
         public double Due;
         public float Rate;
@@ -18,11 +18,11 @@ internal static class TimedCalls
 
     internal static void Reset() => entries.Clear();
 
-    internal static void Schedule(Behaviour host, Action method, float delay, float rate)
+    internal static void Schedule(Behaviour owner, Action method, float delay, float rate)
     {
         ArgumentNullException.ThrowIfNull(method);
-        if (!Behaviour.Alive(host)) return;
-        Insert(new Entry { Host = host, Method = method, Due = Time.NowPrecise + Math.Max(0f, delay), Rate = rate, Seq = ++seq });
+        if (!Behaviour.Alive(owner)) return;
+        Insert(new Entry { Owner = owner, Method = method, Due = Time.NowPrecise + Math.Max(0f, delay), Rate = rate, Seq = ++seq });
     }
 
     static void Insert(Entry e)
@@ -32,19 +32,19 @@ internal static class TimedCalls
         entries.Insert(i, e);
     }
 
-    static bool Matches(Entry e, Behaviour host, Action? method) =>
-        e.Host == host && (method == null || (e.Method.Method == method.Method && Equals(e.Method.Target, method.Target)));
+    static bool Matches(Entry e, Behaviour owner, Action? method) =>
+        e.Owner == owner && (method == null || (e.Method.Method == method.Method && Equals(e.Method.Target, method.Target)));
 
-    internal static void Cancel(Behaviour host, Action? method)
+    internal static void Cancel(Behaviour owner, Action? method)
     {
         for (int i = entries.Count - 1; i >= 0; i--)
-            if (Matches(entries[i], host, method)) { entries[i].Cancelled = true; entries.RemoveAt(i); }
+            if (Matches(entries[i], owner, method)) { entries[i].Cancelled = true; entries.RemoveAt(i); }
     }
 
-    internal static bool IsPending(Behaviour host, Action? method)
+    internal static bool IsPending(Behaviour owner, Action? method)
     {
         for (int i = 0; i < entries.Count; i++)
-            if (Matches(entries[i], host, method)) return true;
+            if (Matches(entries[i], owner, method)) return true;
         return false;
     }
 
@@ -57,7 +57,7 @@ internal static class TimedCalls
         {
             var e = entries[0];
             entries.RemoveAt(0);
-            if (!Behaviour.Alive(e.Host)) continue;
+            if (!Behaviour.Alive(e.Owner)) continue;
             if (e.Rate >= 0)
             {
                 // A repeating call is rescheduled before it runs, so it may cancel itself.
@@ -67,7 +67,7 @@ internal static class TimedCalls
                 Insert(e);
             }
             try { e.Method(); }
-            catch (Exception ex) { Log.Exception(ex, $"timed call {e.Method.Method.Name} on '{e.Host.NodeOrNull?.Name}'"); }
+            catch (Exception ex) { Log.Exception(ex, $"timed call {e.Method.Method.Name} on '{e.Owner.NodeOrNull?.Name}'"); }
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Fernwickdale.Engine;
 /// <summary>
 /// Reads the colour and size tags of a label: &lt;color=#RRGGBB&gt;, &lt;color=#RRGGBBAA&gt;
 /// (the value may be quoted), &lt;/color&gt;, &lt;size=N&gt;, &lt;/size&gt;. Tags nest; a tag left
-/// open runs to the end. Anything else that looks like a tag, a broken value or a closing tag
+/// open runs to the end. A size is held between 1 and 400. Anything else that looks like a tag, a broken value or a closing tag
 /// with nothing open is shown as it stands.
 /// </summary>
 internal static class RichText
@@ -49,15 +49,18 @@ internal static class RichText
         var sizeStack = sizes ??= new List<float>();
         sb.Clear(); run.Clear(); list.Clear(); colourStack.Clear(); sizeStack.Clear();
 
+        // The next '>' and the next '<' after the current position are looked up again only once
+        // passed, so a long run of '<' without a '>' reads in one pass.
+        int close = -1, nextOpen = -1;
         int i = 0;
         while (i < value.Length)
         {
             char ch = value[i];
             if (ch == '<')
             {
-                int close = value.IndexOf('>', i + 1);
-                int nextOpen = value.IndexOf('<', i + 1);
-                if (close > 0 && (nextOpen < 0 || nextOpen > close)
+                if (close != int.MaxValue && close <= i) close = IndexOrEnd(value, '>', i + 1);
+                if (nextOpen != int.MaxValue && nextOpen <= i) nextOpen = IndexOrEnd(value, '<', i + 1);
+                if (close != int.MaxValue && nextOpen > close
                     && TryTag(value.AsSpan(i + 1, close - i - 1), colourStack, sizeStack, out var apply))
                 {
                     Flush(run, list, colourStack, sizeStack);
@@ -74,6 +77,15 @@ internal static class RichText
         plain = sb.ToString();
         segments = list.ToArray();
     }
+
+    static int IndexOrEnd(string value, char c, int from)
+    {
+        int at = value.IndexOf(c, from);
+        return at < 0 ? int.MaxValue : at;
+    }
+
+    /// <summary>The least and greatest size a size tag may set; values beyond are held at them.</summary>
+    internal const float MinSize = 1f, MaxSize = 400f;
 
     /// <summary>What a recognised tag does to the style stacks.</summary>
     readonly struct TagAction
@@ -117,7 +129,7 @@ internal static class RichText
         {
             var v = Unquote(body[5..]);
             if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0) || float.IsInfinity(s)) return false;
-            action = new TagAction(3, default, s); return true;
+            action = new TagAction(3, default, Math.Clamp(s, MinSize, MaxSize)); return true;
         }
         return false;
     }

@@ -12,7 +12,7 @@ public class FreezeElement : Behaviour
 
     [NotCopied] public StickmanArcherCharacter? archer;
     /// <summary>Set once the freeze has been switched off (or handed over to a fresh freeze).</summary>
-    [NotCopied] public new bool destroyed;
+    [NotCopied] public bool destroyed;
 
     bool frozeIt;
 

@@ -377,7 +377,12 @@ public class StickmanArcherCharacter : Behaviour
             return true;
         }
         string name = item.Name.ToLowerInvariant();
-        if (name.Contains("video"))
+        int kind = name.Contains("shield") ? 0 : name.Contains("health") ? 1 : name.Contains("freeze") ? 2 : name.Contains("superarrow") ? 3 : -1;
+        bool video = name.Contains("video");
+        if (!video && kind < 0) return false;
+        // Two arrows may pass through one pick-up in the same step: the first one takes it.
+        if (item.GetComponent<ItemInterface>() is { } claim && !claim.setOwner(Node)) return false;
+        if (video)
         {
             if (forceUseVideoReward)
             {
@@ -393,8 +398,6 @@ public class StickmanArcherCharacter : Behaviour
             Objects.Destroy(item);
             return true;
         }
-        int kind = name.Contains("shield") ? 0 : name.Contains("health") ? 1 : name.Contains("freeze") ? 2 : name.Contains("superarrow") ? 3 : -1;
-        if (kind < 0) return false;
         if (!forceUseItem) return takeToStock(kind, item);
         switch (kind)
         {

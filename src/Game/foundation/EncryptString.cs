@@ -12,11 +12,14 @@ namespace Fernwickdale.Foundation;
 /// </summary>
 public static class EncryptString
 {
-    /// <summary>The build's key (also the IV). Cipher text written under one key reads back only under the same key.</summary>
-    public static readonly byte[] DefaultKey = "Fw1ckd4l"u8.ToArray();
+    /// <summary>
+    /// The build's key (also the IV), a fresh copy on every read, so no caller can change the key in
+    /// use through it. Cipher text written under one key reads back only under the same key.
+    /// </summary>
+    public static byte[] DefaultKey => "Fw1ckd4l"u8.ToArray();
 
     static byte[] key = DefaultKey;
-    static byte[] iv = DefaultKey;
+    static byte[] iv = key;
 
     static EncryptString() => GameStatics.OnReset(static () => UseKey(DefaultKey));
 

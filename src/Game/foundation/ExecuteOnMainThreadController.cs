@@ -25,19 +25,10 @@ public sealed class ExecuteOnMainThreadController : Behaviour
     protected override void OnUpdate() => Drain();
 
     /// <summary>
-    /// Runs queued actions until the queue is empty (actions queued by an action run in the same
-    /// drain). A failing action is logged and the drain goes on.
+    /// Runs the actions queued before this frame's drain began, in order; an action queued by a
+    /// running action waits for the next frame. A failing action is logged and the drain goes on.
     /// </summary>
-    internal static void Drain()
-    {
-        var queue = GlobalFunction.ExecuteOnMainThread;
-        while (queue.TryDequeue(out var action))
-        {
-            if (action == null) continue;
-            try { action(); }
-            catch (Exception e) { Log.Exception(e, "main-thread action"); }
-        }
-    }
+    internal static void Drain() => GlobalFunction.ExecuteOnMainThread.Drain();
 
     protected override void OnDestroy()
     {

@@ -9,17 +9,32 @@ namespace Fernwickdale.Foundation;
 /// </summary>
 public static class GamePref
 {
-    public static string scoreKey = "score";
+    // The keys are settings (a build may rename them); RestoreKeys holds their defaults, for the
+    // start of the run and for every reset.
+    public static string scoreKey = null!;
     /// <summary>Cipher text of the coin balance.</summary>
-    public static string coinKey = "temphanddata";
+    public static string coinKey = null!;
     /// <summary>The plain coin balance of old saves; read only while the enciphered record is absent or damaged.</summary>
-    public static string oldCoinKey = "Coin";
-    public static string diamondKey = "diamond";
-    public static string shieldKey = "shield";
-    public static string healthKey = "health";
-    public static string freezeKey = "freeze";
-    public static string saKey = "superArrow";
-    public static string handControlKey = "Hand";
+    public static string oldCoinKey = null!;
+    public static string diamondKey = null!;
+    public static string shieldKey = null!;
+    public static string healthKey = null!;
+    public static string freezeKey = null!;
+    public static string saKey = null!;
+    public static string handControlKey = null!;
+
+    static void RestoreKeys()
+    {
+        scoreKey = "score";
+        coinKey = "temphanddata";
+        oldCoinKey = "Coin";
+        diamondKey = "diamond";
+        shieldKey = "shield";
+        healthKey = "health";
+        freezeKey = "freeze";
+        saKey = "superArrow";
+        handControlKey = "Hand";
+    }
 
     /// <summary>The coins of a fresh install.</summary>
     public const long StartingCoins = 500;
@@ -32,19 +47,15 @@ public static class GamePref
     /// <summary>Raised when the VIP flag changes (and when the online mode switches). Never empty.</summary>
     public static Action OnVipMemberStatusChanged = static () => { };
 
-    static GamePref() => GameStatics.OnReset(static () =>
+    static GamePref()
     {
-        OnVipMemberStatusChanged = static () => { };
-        scoreKey = "score";
-        coinKey = "temphanddata";
-        oldCoinKey = "Coin";
-        diamondKey = "diamond";
-        shieldKey = "shield";
-        healthKey = "health";
-        freezeKey = "freeze";
-        saKey = "superArrow";
-        handControlKey = "Hand";
-    });
+        RestoreKeys();
+        GameStatics.OnReset(static () =>
+        {
+            OnVipMemberStatusChanged = static () => { };
+            RestoreKeys();
+        });
+    }
 
     // ---------------------------------------------------------------- score
 
@@ -61,23 +72,39 @@ public static class GamePref
     // ---------------------------------------------------------------- coins
 
     /// <summary>
-    /// The coin balance: the enciphered record when it reads as a number (0 included); else the
-    /// legacy plain balance when one exists; 500 on a fresh install.
+    /// The coin balance: the enciphered record when it reads as a number (0 included); a damaged
+    /// record is replaced by the previous save's record when that reads (with an error line); else
+    /// the legacy plain balance when one exists; 500 on a fresh install.
     /// </summary>
     public static long getCoin()
     {
         bool hasRecord = Prefs.HasKey(coinKey);
-        if (hasRecord && TryReadCoinRecord(out var coins)) return coins;
+        if (hasRecord && TryReadCoinRecord(Prefs.GetString(coinKey, ""), out var coins)) return coins;
+        if (hasRecord && TryRestoreFromBackup(coinKey, "coin", out coins)) return coins;
         if (Prefs.HasKey(oldCoinKey)) return Math.Max(0, EncryptString.parseLong(Prefs.GetString(oldCoinKey, "")));
+        if (hasRecord) Log.Error("Coin record is damaged and no earlier save holds a readable one; the balance reads 0");
         return hasRecord ? 0 : StartingCoins;
     }
 
-    static bool TryReadCoinRecord(out long coins)
+    static bool TryReadCoinRecord(string cipher, out long coins)
     {
-        var plain = EncryptString.SimpleDecrypt(Prefs.GetString(coinKey, ""));
+        var plain = EncryptString.SimpleDecrypt(cipher);
         if (EncryptString.TryParseLong(plain, out coins) && coins >= 0) return true;
         coins = 0;
         return false;
+    }
+
+    /// <summary>
+    /// A wallet record that no longer deciphers: the previous save's record, when it reads, is put
+    /// back in the store (the next save writes it) and its balance returned.
+    /// </summary>
+    static bool TryRestoreFromBackup(string key, string what, out long balance)
+    {
+        balance = 0;
+        if (!Prefs.TryGetBackupString(key, out var cipher) || !TryReadCoinRecord(cipher, out balance)) return false;
+        Prefs.SetString(key, cipher);
+        Log.Error($"The {what} record is damaged; the previous save's balance {balance.ToString(CultureInfo.InvariantCulture)} was restored");
+        return true;
     }
 
     /// <summary>Adds a signed amount to the coin balance, never below 0, and saves.</summary>
@@ -95,11 +122,25 @@ public static class GamePref
 
     // ---------------------------------------------------------------- diamonds
 
-    /// <summary>The diamond balance; 0 when never stored or unreadable.</summary>
+    /// <summary>
+    /// The diamond balance; 0 when never stored. A damaged record is replaced by the previous
+    /// save's record when that reads (with an error line), else reads 0 with an error line.
+    /// </summary>
     public static int getDiamond()
     {
         if (!Prefs.HasKey(diamondKey)) return 0;
-        return Math.Max(0, EncryptString.parseInteger(EncryptString.SimpleDecrypt(Prefs.GetString(diamondKey, ""))));
+        if (TryReadDiamondRecord(Prefs.GetString(diamondKey, ""), out int diamonds)) return diamonds;
+        if (TryRestoreFromBackup(diamondKey, "diamond", out long restored) && restored <= int.MaxValue) return (int)restored;
+        Log.Error("Diamond record is damaged and no earlier save holds a readable one; the balance reads 0");
+        return 0;
+    }
+
+    static bool TryReadDiamondRecord(string cipher, out int diamonds)
+    {
+        var plain = EncryptString.SimpleDecrypt(cipher);
+        if (int.TryParse(plain, NumberStyles.Integer, CultureInfo.InvariantCulture, out diamonds)) { diamonds = Math.Max(0, diamonds); return true; }
+        diamonds = 0;
+        return false;
     }
 
     /// <summary>Adds a signed amount to the diamond balance, never below 0, and saves.</summary>

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -14,9 +13,9 @@ public static partial class GlobalFunction
 {
     /// <summary>
     /// Actions handed to the main thread. Any thread may enqueue; the main thread drains it once a
-    /// frame. The queue is lock-free and safe between producers and the consumer.
+    /// frame, running what was queued before the drain began.
     /// </summary>
-    public static readonly ConcurrentQueue<Action?> ExecuteOnMainThread = new();
+    public static readonly MainThreadActions ExecuteOnMainThread = new("main-thread action");
 
     /// <summary>Receiver of the start-screen promotion order (remote value "queuedialog").</summary>
     public static Action<int[]>? queueDialogNotification;

@@ -55,6 +55,7 @@ public sealed class Popup : Behaviour
     {
         try
         {
+            if (RemoveAdsPref.IsAdRemoved()) return; // the player removed adverts or is a VIP member
             var ads = AdsMgr.ins;
             if (!Alive(ads)) Log.Info("No advert manager; no interstitial on popup close");
             else ads!.RequestNativeInterstitialAd(null);

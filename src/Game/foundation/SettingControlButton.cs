@@ -2,8 +2,9 @@ namespace Fernwickdale.Foundation;
 
 /// <summary>
 /// The hand row of the settings panel. The visible button ("HandLeft" or "HandRight") shows the
-/// hand; pressing it switches. When the panel closes after a press, a play screen
-/// (<see cref="resetScene"/>) reloads so its controls move to the other side.
+/// hand; pressing it switches. When the panel closes after a press (switched off or destroyed),
+/// a play screen (<see cref="resetScene"/>) reloads so its controls move to the other side; a
+/// scene change does not.
 /// </summary>
 public sealed class SettingControlButton : Behaviour
 {
@@ -32,10 +33,19 @@ public sealed class SettingControlButton : Behaviour
 
     protected override void OnDisable()
     {
-        if (!resetScene || !hasChanged) return;
-        // Only a panel that closes (switched off) reloads: when the scene unloads or the panel is
-        // destroyed, the player is already on the way somewhere else.
+        // A panel switched off closes here; one being destroyed closes in OnDestroy.
         if (Node.ActiveInHierarchy && Enabled) return;
+        ReloadAfterChange();
+    }
+
+    protected override void OnDestroy() => ReloadAfterChange();
+
+    void ReloadAfterChange()
+    {
+        if (!resetScene || !hasChanged) return;
+        // When the scene unloads the player is already on the way somewhere else.
+        if (Scenes.IsUnloading) return;
+        hasChanged = false;
         SceneManager.playingScene();
     }
 }

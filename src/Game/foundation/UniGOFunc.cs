@@ -286,27 +286,10 @@ public static class UniGOFunc
     /// The canvas with the highest sorting order; on a tie the one the scene lists first. None when
     /// the scene has no canvas.
     /// </summary>
-    public static Canvas? uppderCanvas()
-    {
-        Canvas? best = null;
-        var list = Canvas.AllCanvases;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (best == null || !best.IsAlive || c.SortingOrder > best.SortingOrder) best = c;
-        }
-        return best;
-    }
+    public static Canvas? uppderCanvas() => Canvas.TopListedFirst();
 
     /// <summary>The canvas with the highest sorting order, the last listed among equals; none without canvases.</summary>
-    internal static Canvas? topCanvasListedLast()
-    {
-        Canvas? best = null;
-        var list = Canvas.AllCanvases;
-        for (int i = 0; i < list.Count; i++)
-            if (best == null || list[i].SortingOrder >= best.SortingOrder) best = list[i];
-        return best;
-    }
+    internal static Canvas? topCanvasListedLast() => Canvas.TopListedLast();
 
     /// <summary>
     /// Creates a copy of the template <paramref name="resourceName"/> under the top canvas (the last

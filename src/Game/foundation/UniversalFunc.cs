@@ -21,12 +21,13 @@ public static class UniversalFunc
     /// <summary>
     /// The whole part of x, minus 1 when x is negative. Careful: a negative whole number n gives
     /// n − 1 (−2.0 gives −3), so this is not a general floor; the wallet passes only values of 0
-    /// or more. Not-a-number gives 0.
+    /// or more. Not-a-number gives 0; values beyond the long range (and the infinities) give its ends.
     /// </summary>
     public static long FloorToLong(double x)
     {
         if (double.IsNaN(x)) return 0;
         long whole = (long)Math.Truncate(x); // saturates at the long range
+        if (x < 0 && whole == long.MinValue) return long.MinValue; // stepping down would wrap round to the top
         return x < 0 ? whole - 1 : whole;
     }
 
@@ -65,20 +66,24 @@ public static class UniversalFunc
         if (range == 0) return bound1;
         if (!repeat) return x < lo ? lo : x > hi ? hi : x;
         if (float.IsNaN(x) || float.IsInfinity(x) || float.IsInfinity(range)) return Math.Clamp(x, lo, hi);
-        if (x < lo)
+        if (x >= lo && x <= hi) return x;
+        // The result of stepping whole ranges towards the interval until x is inside, found in one
+        // go: k passes, k the fewest that bring x in. Worked in double so that a value far out, where
+        // a float step of one range would change nothing, still ends inside.
+        double dx = x, dlo = lo, dhi = hi, dr = range, r;
+        if (dx < dlo)
         {
-            // Whole ranges in one go when x is far out, then one range per pass as the rule says.
-            float far = MathF.Floor((lo - x) / range) - 1f;
-            if (far > 0) x += far * range;
-            while (x < lo) x += range;
+            r = dx + Math.Ceiling((dlo - dx) / dr) * dr;
+            if (r < dlo) r += dr;
+            else if (r - dr >= dlo) r -= dr;
         }
-        if (x > hi)
+        else
         {
-            float far = MathF.Floor((x - hi) / range) - 1f;
-            if (far > 0) x -= far * range;
-            while (x > hi) x -= range;
+            r = dx - Math.Ceiling((dx - dhi) / dr) * dr;
+            if (r > dhi) r -= dr;
+            else if (r + dr <= dhi) r += dr;
         }
-        return x;
+        return Math.Clamp((float)r, lo, hi);
     }
 
     /// <summary>The point step units from start towards end, or end when it is no farther than step.</summary>

@@ -23,10 +23,10 @@ public sealed class AdsMgr : Behaviour
 
     static readonly string[] hostMethods =
     {
-        "", "showBanner", "closeBanner", "showNativeBanner", "closeNativeBanner", "showInterstitialAd",
-        "showRewardVideo", "showFullVideo", "showNativeInterstitialAd", "showSplashAd",
-        "showMultipleNativeInterstitialAd", "showNativePatch", "closeNativePatch", "showWaterFallBannerAd",
-        "closeWaterFallBannerAd", "showWaterFallInterstitialAd", "showWaterFallRewardAd", "showWaterFallPatchAd",
+        "", "showBanner", "closeBanner", "showNativeBanner", "closeNativeBanner", HostBridgeMethods.ShowInterstitial,
+        HostBridgeMethods.ShowRewardVideo, HostBridgeMethods.ShowFullVideo, HostBridgeMethods.ShowNativeInterstitial, "showSplashAd",
+        HostBridgeMethods.ShowMultipleNativeInterstitial, "showNativePatch", "closeNativePatch", "showWaterFallBannerAd",
+        "closeWaterFallBannerAd", HostBridgeMethods.ShowWaterFallInterstitial, HostBridgeMethods.ShowWaterFallReward, "showWaterFallPatchAd",
         "closeWaterFallPatchAd", "showWaterFallFloatIconAd", "closeWaterFallFloatIconAd",
     };
 
@@ -45,7 +45,7 @@ public sealed class AdsMgr : Behaviour
         public string evtId = "";
     }
 
-    public const string ObjectName = "SDKManager";
+    public const string ObjectName = HostBridgeMethods.AdvertTarget;
     public const string NoAdvertToast = "暂无广告资源";
 
     public static AdsMgr? ins;
@@ -91,7 +91,7 @@ public sealed class AdsMgr : Behaviour
     protected override void OnStart()
     {
         if (ins != this) return;
-        channel = HostApp.Query("getChannel") ?? "";
+        channel = HostApp.Query(HostBridgeMethods.GetChannel) ?? "";
         if (isEditor || channel != "xiaomi") return;
         InitializeAds("initWaterFallBannerAd", "2", "", 0, -1);
         InitializeAds("initWaterFallInterstitialAd", "5", "", m_InterstitialAdParam, -1);
@@ -161,14 +161,14 @@ public sealed class AdsMgr : Behaviour
     public void Quit()
     {
         if (isEditor) Log.Error("onQuitGame===>>>" + (isQuitByPlatform ? "True" : "False"));
-        if (isQuitByPlatform) HostApp.Call("onQuitGame");
+        if (isQuitByPlatform) HostApp.Call(HostBridgeMethods.QuitGame);
         else App.Quit();
     }
 
     public void ShowPrivacyDialog(int type)
     {
         if (isEditor) return;
-        HostApp.Call("showPrivacyDialog", type.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        HostApp.Call(HostBridgeMethods.ShowPrivacyDialog, type.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void ReportAnalyticsEvent(int type, string? desc = null)
@@ -235,30 +235,35 @@ public sealed class AdsMgr : Behaviour
     {
         var data = Parse(nameof(onAdFailed), payload);
         if (data == null) return;
-        if (data.param == Invariant(m_RewardVideoAdParam)) HostApp.Call("showToast", NoAdvertToast);
+        if (data.param == Invariant(m_RewardVideoAdParam)) HostApp.Call(HostBridgeMethods.ShowToast, NoAdvertToast);
         if (!int.TryParse(data.param, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int slot))
         {
             Log.Error($"Advert event with a bad slot: {data.param}");
             return;
         }
+        if (onAdCompleteDic.ContainsKey(slot)) onAdCompleteDic[slot] = null; // a failed advert pays nothing later
         Run(onAdFailedDic, slot);
     }
 
     public void onAdClick(string payload) => Parse(nameof(onAdClick), payload);
 
+    /// <summary>
+    /// A rewarded advert finished: its completion runs once. A repeated or late report, or one for
+    /// an advert that already failed, grants nothing.
+    /// </summary>
     public void onAdComplete(string payload)
     {
         if (!TrySlot(nameof(onAdComplete), payload, out var data, out int slot)) return;
         Log.Info("ZV :" + data.type);
         Log.Info("ZV :" + data.param);
         Log.Info("ZV :" + data.msg);
-        Log.Error("===>>>" + slot);
-        if (!onAdCompleteDic.ContainsKey(slot)) return;
-        Log.Error("===>>>1");
-        var complete = onAdCompleteDic[slot];
-        Log.Error("===>>>2");
+        if (!onAdCompleteDic.TryGetValue(slot, out var complete) || complete == null)
+        {
+            Log.Info($"Advert completion for slot {slot} with no open request; nothing granted");
+            return;
+        }
+        onAdCompleteDic[slot] = null;
         Safe(complete, "advert complete");
-        Log.Error("===>>>3");
     }
 
     static CallBackJson? Parse(string eventName, string payload)

@@ -58,15 +58,9 @@ public sealed class RectTransformResizeByAds : Behaviour
 
     /// <summary>
     /// The banner's height in screen pixels: 32, 50 or 90 density-independent units for screens up
-    /// to 400, up to 720 and above 720 units high. The platform service facade has the same rule.
+    /// to 400, up to 720 and above 720 units high (the one rule, kept by <see cref="GlobalFunction"/>).
     /// </summary>
-    public static float GetBannerAdsPixelHeight()
-    {
-        float dpi = Screen.Dpi;
-        float d = Screen.Height / dpi * 160f;
-        float units = d <= 400f ? 32f : d <= 720f ? 50f : 90f;
-        return units * dpi / 160f;
-    }
+    public static float GetBannerAdsPixelHeight() => GlobalFunction.GetBannerAdsPixelHeight();
 
     /// <summary>Does nothing: panels hear of the banner through the banner-visibility service.</summary>
     public static void RequestBannerAdsVisibility(Action<bool> returnVisibility) { _ = returnVisibility; }

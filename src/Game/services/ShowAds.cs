@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Fernwickdale.Services;
 
 /// <summary>
@@ -19,7 +17,7 @@ public sealed class ShowAds : Behaviour
     public float timecallshowinter;
 
     /// <summary>Advert SDK events handed to the main thread; drained every frame.</summary>
-    public readonly ConcurrentQueue<Action> ExecuteOnMainThread = new();
+    public readonly MainThreadActions ExecuteOnMainThread = new("advert event");
 
     Action<bool>? onFinish;
     GameEvent? onSuccessEvent;
@@ -46,8 +44,7 @@ public sealed class ShowAds : Behaviour
 
     protected override void OnUpdate()
     {
-        // A failing action stops this frame's drain; the rest runs next frame.
-        while (ExecuteOnMainThread.TryDequeue(out var action)) action();
+        ExecuteOnMainThread.Drain();
     }
 
     protected override void OnDestroy() => KeptInstance.Release(ref mInstance, this);
@@ -114,13 +111,30 @@ public sealed class ShowAds : Behaviour
         Log.Info("HandleAdLoaded event received.");
     }
 
+    // A request is answered once: the first reward or failure takes its callbacks, so a repeated
+    // or late report pays nothing more.
     void SuccessDispatch()
     {
-        if (onFinish != null) onFinish(true);
-        else onSuccessEvent?.Invoke();
+        var finish = onFinish;
+        var success = onSuccessEvent;
+        ForgetRequest();
+        if (finish != null) finish(true);
+        else success?.Invoke();
     }
 
-    void FailureDispatch() => onFailedEvent?.Invoke();
+    void FailureDispatch()
+    {
+        var failed = onFailedEvent;
+        ForgetRequest();
+        failed?.Invoke();
+    }
+
+    void ForgetRequest()
+    {
+        onFinish = null;
+        onSuccessEvent = null;
+        onFailedEvent = null;
+    }
 
     static void ReportAdView(string contentId, string contentType)
     {

@@ -1,12 +1,12 @@
-using System.Collections.Concurrent;
-
 namespace Fernwickdale.Shop;
 
 /// <summary>
 /// Stands between every purchase with real money and the host application. A request records the
 /// product id and its completion and tells the host which product to sell; when the host reports
-/// a finished purchase (its message "successpurchase" to this object) the completion runs on the
-/// main thread at the next frame. The first handler of the run serves every scene.
+/// a finished purchase (its message "successpurchase" to this object, with the product id) the
+/// open request for that product completes on the main thread at the next frame, once. A success
+/// for a product with no open request is logged and grants nothing. The first handler of the run
+/// serves every scene.
 /// </summary>
 public sealed class PurchaseInappHandler : Behaviour
 {
@@ -18,23 +18,37 @@ public sealed class PurchaseInappHandler : Behaviour
     public const string DefaultProductId = "consumable";
 
     /// <summary>The host method that starts a store purchase: product id, then the name of the object to answer.</summary>
-    public const string HostPurchaseMethod = "purchase";
+    public const string HostPurchaseMethod = HostBridgeMethods.Purchase;
 
-    /// <summary>Completions queued by "successpurchase"; drained every frame.</summary>
-    public readonly ConcurrentQueue<Action> ExecuteOnMainThread = new();
+    /// <summary>Reported purchases (product ids) waiting for the main thread; drained every frame.</summary>
+    public readonly MainThreadQueue<string> ExecuteOnMainThread;
 
+    /// <summary>The completion of the latest request (one of the three is set).</summary>
     public GameEvent? onSuccessEvent;
     public Action<bool>? OnCompleted;
     public Action? OnCompletedAction;
 
+    /// <summary>One request the store has not answered yet.</summary>
+    sealed class OpenRequest
+    {
+        public string ProductId = "";
+        public GameEvent? SuccessEvent;
+        public Action<bool>? Completed;
+        public Action? CompletedAction;
+    }
+
+    readonly List<OpenRequest> open = new();
+
+    public PurchaseInappHandler() => ExecuteOnMainThread = new MainThreadQueue<string>(Complete, "purchase completion");
+
     static PurchaseInappHandler() => GameStatics.OnReset(static () => { mInstance = null; kProductID = DefaultProductId; });
+
+    /// <summary>Requests not yet answered by the store.</summary>
+    public int OpenRequests => open.Count;
 
     protected override void OnStart() => KeptInstance.Claim(ref mInstance, this);
 
-    protected override void OnUpdate()
-    {
-        while (ExecuteOnMainThread.TryDequeue(out var action)) action();
-    }
+    protected override void OnUpdate() => ExecuteOnMainThread.Drain();
 
     protected override void OnDestroy() => KeptInstance.Release(ref mInstance, this);
 
@@ -47,7 +61,7 @@ public sealed class PurchaseInappHandler : Behaviour
         OnCompleted = null;
         OnCompletedAction = null;
         onSuccessEvent = e;
-        Request(namesku);
+        Request(namesku, new OpenRequest { SuccessEvent = e });
     }
 
     /// <summary>A consumable completed by a callback that always receives true.</summary>
@@ -57,7 +71,7 @@ public sealed class PurchaseInappHandler : Behaviour
         onSuccessEvent = null;
         OnCompletedAction = null;
         this.OnCompleted = OnCompleted;
-        Request(namesku);
+        Request(namesku, new OpenRequest { Completed = OnCompleted });
     }
 
     /// <summary>A subscription; it does not restart the interstitial gap.</summary>
@@ -66,22 +80,33 @@ public sealed class PurchaseInappHandler : Behaviour
         onSuccessEvent = null;
         OnCompleted = null;
         OnCompletedAction = e;
-        Request(namesku);
+        Request(namesku, new OpenRequest { CompletedAction = e });
     }
 
-    /// <summary>The host's purchase completion: queues the pending completion for the next frame.</summary>
-    public void successpurchase() => ExecuteOnMainThread.Enqueue(FireCompletion);
+    /// <summary>The host's purchase completion for <paramref name="productId"/>: completes its open request at the next frame.</summary>
+    public void successpurchase(string productId) => ExecuteOnMainThread.Enqueue(productId ?? "");
 
-    void FireCompletion()
+    void Complete(string productId)
     {
-        if (onSuccessEvent != null) onSuccessEvent.Invoke();
-        else if (OnCompleted != null) OnCompleted(true);
-        else OnCompletedAction?.Invoke();
+        int at = open.FindIndex(r => r.ProductId == productId); // the oldest open request for it
+        if (at < 0)
+        {
+            Log.Error($"Purchase success for \"{productId}\" with no open request for it; nothing granted");
+            return;
+        }
+        var r = open[at];
+        open.RemoveAt(at);
+        Log.Info($"Purchase of {productId} completed");
+        if (r.SuccessEvent != null) r.SuccessEvent.Invoke();
+        else if (r.Completed != null) r.Completed(true);
+        else r.CompletedAction?.Invoke();
     }
 
-    void Request(string namesku)
+    void Request(string namesku, OpenRequest request)
     {
         kProductID = namesku ?? "";
+        request.ProductId = kProductID;
+        open.Add(request);
         HostApp.Call(HostPurchaseMethod, kProductID, Node.Name);
     }
 

@@ -20,6 +20,21 @@ public class ClipPlayerTests : EngineTest
         new AnimationClip(name, wrap).SetRotation("Arm", TangentMode.Linear, (0f, 0f), (length, to));
 
     [Fact]
+    public void A_curve_whose_path_matches_nothing_is_one_error_line_and_the_rest_of_the_clip_plays()
+    {
+        var clip = new AnimationClip("Aim", WrapMode.Loop)
+            .SetRotation("Arm", TangentMode.Linear, (0f, 25f), (1f, 25f))
+            .SetRotation("Amr", TangentMode.Linear, (0f, 90f), (1f, 90f)); // a typo
+        player.AddClip(clip);
+        player.Play("Aim");
+        Frames(5);
+        Assert.Equal(25f, arm.LocalRotation, 3);
+        var line = Assert.Single(Errors);
+        Assert.Contains("'Aim'", line);
+        Assert.Contains("no node at 'Amr'", line);
+    }
+
+    [Fact]
     public void A_higher_layer_state_at_full_weight_overrides_the_base_layer()
     {
         player.AddClip(Hold("Idle", 10f))!.Layer = 0;

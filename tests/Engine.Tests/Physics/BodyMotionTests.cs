@@ -161,3 +161,62 @@ public class BodyMotionTests : PhysicsTest
         Assert.Contains(Errors, e => e.Contains("mass"));
     }
 }
+
+/// <summary>Bodies at rest are passed over by the step's sync, yet still follow their nodes when code moves them.</summary>
+public class RestingBodyTests : PhysicsTest
+{
+    (Node crate, Rigidbody body) Resting()
+    {
+        Box("ground", Vector2.Zero, new Vector2(1000, 20), BodyType.Static);
+        var crate = Box("crate", new Vector2(0, 30), new Vector2(20, 20), BodyType.Dynamic);
+        var body = Body(crate);
+        Assert.True(Host.RunUntil(() => !body.IsAwake, 600), "the crate never fell asleep");
+        return (crate, body);
+    }
+
+    public enum Move { Position, Parent, ParentScale }
+
+    [Theory]
+    [InlineData(Move.Position)]
+    [InlineData(Move.Parent)]
+    [InlineData(Move.ParentScale)]
+    public void A_sleeping_body_follows_its_node_moved_by_code(Move how)
+    {
+        var (crate, body) = Resting();
+        var holder = new Node("holder", null, Vector2.Zero);
+        crate.SetParent(holder, keepWorld: true);
+        Frames(1);
+        switch (how)
+        {
+            case Move.Position: crate.Position = new Vector2(200, 300); break;
+            case Move.Parent: holder.LocalPosition = new Vector2(200, 270); break;
+            case Move.ParentScale: holder.LocalScale = new Vector2(-1, 1); holder.LocalPosition = new Vector2(0, 270); break;
+        }
+        var target = crate.Position;
+        Frames(1);
+        // One step after the move the body starts from the node's new place (and falls from there).
+        Assert.True(Vector2.Distance(body.Position, target) < 5f, $"body at {body.Position}, node moved to {target}");
+        Assert.True(body.IsAwake);
+    }
+
+    [Fact]
+    public void A_shape_moved_on_a_sleeping_body_is_where_its_node_is_for_queries()
+    {
+        Box("ground", Vector2.Zero, new Vector2(1000, 20), BodyType.Static);
+        var crate = new Node("crate", null, new Vector2(0, 30));
+        var body = crate.AddComponent<Rigidbody>();
+        crate.AddComponent<BoxCollider>().Size = new Vector2(20, 20);
+        var flag = new Node("flag", crate, new Vector2(0, 40));
+        var flagShape = flag.AddComponent<CircleCollider>();
+        flagShape.Radius = 5f;
+        flagShape.IsTrigger = true;
+        Assert.True(Host.RunUntil(() => !body.IsAwake, 600), "the crate never fell asleep");
+
+        var before = flag.Position;
+        Assert.Same(flagShape, Physics.OverlapPoint(before));
+        flag.LocalPosition = new Vector2(60, 40); // an animation moves the part
+        Frames(1);
+        Assert.Null(Physics.OverlapPoint(before));
+        Assert.Same(flagShape, Physics.OverlapPoint(flag.Position));
+    }
+}

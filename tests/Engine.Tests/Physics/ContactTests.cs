@@ -208,3 +208,71 @@ public class ContactTests : PhysicsTest
         Assert.Contains(Errors, e => e.Contains("boom"));
     }
 }
+
+/// <summary>Contact callbacks reach the behaviours that handle them, wherever in their class the handler is written.</summary>
+public class ContactListenerTests : PhysicsTest
+{
+    abstract class StayCounterBase : Behaviour
+    {
+        public int Stays, Enters;
+        protected override void OnCollisionStay(Collision c) => Stays++;
+        protected override void OnCollisionEnter(Collision c) => Enters++;
+    }
+
+    sealed class InheritedStayCounter : StayCounterBase { }
+
+    sealed class EnterOnly : Behaviour
+    {
+        public readonly List<Vector2> Normals = new();
+        protected override void OnCollisionEnter(Collision c) => Normals.Add(c.Normal);
+    }
+
+    sealed class TriggerStayOnly : Behaviour
+    {
+        public int Stays;
+        protected override void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    [Fact]
+    public void Handlers_written_in_a_base_class_are_heard_and_each_kind_goes_only_where_it_is_handled()
+    {
+        Box("ground", Vector2.Zero, new Vector2(400, 20), BodyType.Static);
+        var ball = Ball("ball", new Vector2(0, 60), 10f);
+        var inherited = ball.AddComponent<InheritedStayCounter>();
+        var enterOnly = ball.AddComponent<EnterOnly>();
+        Frames(60);
+        Assert.Equal(1, inherited.Enters);
+        Assert.True(inherited.Stays > 10, $"{inherited.Stays}");
+        Assert.Equal(0f, Assert.Single(enterOnly.Normals).X, 0.01f);
+    }
+
+    [Fact]
+    public void A_listener_added_to_a_resting_pair_hears_its_stays_from_the_next_step_with_a_full_record()
+    {
+        var ground = Box("ground", Vector2.Zero, new Vector2(400, 20), BodyType.Static);
+        var ball = Ball("ball", new Vector2(0, 60), 10f);
+        Frames(90); // resting, perhaps asleep, nobody listening
+        var late = ball.AddComponent<Probe>();
+        var onGround = ground.AddComponent<Probe>();
+        Frames(2);
+        Assert.True(late.Stays >= 1);
+        Assert.True(onGround.Stays >= 1);
+        Assert.Empty(late.Calls); // no enter for a touch that began before it listened
+    }
+
+    [Fact]
+    public void Trigger_stays_reach_a_listener_on_the_body_node_above_the_trigger()
+    {
+        var zone = new Node("zone", null, new Vector2(0, 0));
+        zone.AddComponent<Rigidbody>().BodyType = BodyType.Kinematic;
+        var area = new Node("area", zone);
+        var box = area.AddComponent<BoxCollider>();
+        box.Size = new Vector2(200, 200);
+        box.IsTrigger = true;
+        var listener = zone.AddComponent<TriggerStayOnly>();
+        var ball = Ball("ball", new Vector2(0, 0), 10f);
+        Body(ball).GravityScale = 0f;
+        Frames(5);
+        Assert.True(listener.Stays >= 3, $"{listener.Stays}");
+    }
+}

@@ -37,6 +37,31 @@ public class RichTextTests : UiTest
         Assert.Equal(runs, got);
     }
 
+    [Theory]
+    [InlineData("<size=42>x</size>", 42f)]
+    [InlineData("<size=100000>x</size>", 400f)]    // held at the largest size
+    [InlineData("<size=3e38>x</size>", 400f)]
+    [InlineData("<size=0.001>x</size>", 1f)]       // held at the smallest
+    public void A_size_tag_is_held_to_a_sane_range(string value, float size)
+    {
+        var label = new Node("label").AddComponent<Text>();
+        label.Value = value;
+        Assert.Equal("x", label.PlainText);
+        Assert.Equal(size, Assert.Single(label.Runs).Size);
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("", ">")]
+    [InlineData("<color=#FFDD18>", "</color>")]
+    public void A_long_run_of_opening_brackets_shows_as_written(string before, string after)
+    {
+        var brackets = new string('<', 200_000);
+        var label = new Node("label").AddComponent<Text>();
+        label.Value = before + brackets + after;
+        Assert.Equal(brackets + (after == ">" ? ">" : ""), label.PlainText);
+    }
+
     [Fact]
     public void Rich_text_off_shows_tags_and_the_parse_follows_value_changes()
     {

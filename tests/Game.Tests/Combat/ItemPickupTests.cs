@@ -49,6 +49,24 @@ public class ItemPickupTests : ItemTestKit
     }
 
     [Fact]
+    public void A_named_pick_up_shot_by_two_arrows_at_once_is_taken_once()
+    {
+        Duel();
+        shooter.health!.addHealth(-600f);
+        var health = Pickup(PickupTemplates.HealthItem, ItemAt);
+        var super = Pickup(PickupTemplates.SuperArrowItem, ItemAt + new Vector2(0f, 200f));
+        foreach (var item in new[] { health, super })
+        {
+            Shoot(shooter, item.Position - new Vector2(300f, 10f), item.Position + new Vector2(300f, -10f));
+            Shoot(shooter, item.Position - new Vector2(300f, -10f), item.Position + new Vector2(300f, 10f));
+        }
+        Frames(20);
+        Assert.Equal(310f, shooter.health.currentHealth, 1);
+        Assert.Equal(1, Count(shooter.healthChanges, StickmanArcherCharacter.HealthChangeType.buffHealth));
+        Assert.Equal(1, shooter.archer!.superArrow);
+    }
+
+    [Fact]
     public void A_health_pack_touched_by_two_stickmen_heals_only_the_first()
     {
         Duel();

@@ -41,11 +41,13 @@ public class BannerPanelTests : GameTest
     [InlineData(1080, 240f, 75f)]  // 720 units: 50
     [InlineData(400, 160f, 32f)]
     [InlineData(600, 160f, 50f)]
+    [InlineData(1080, 0f, 90f)]    // no density reported: taken as 160, as the service facade does
     public void Banner_height_follows_the_screen_height_in_density_independent_units(int height, float dpi, float pixels)
     {
         Host.ScreenHeight = height;
         Host.Dpi = dpi;
         Frames(1);
         Assert.Equal(pixels, RectTransformResizeByAds.GetBannerAdsPixelHeight(), 3);
+        Assert.Equal(GlobalFunction.GetBannerAdsPixelHeight(), RectTransformResizeByAds.GetBannerAdsPixelHeight());
     }
 }

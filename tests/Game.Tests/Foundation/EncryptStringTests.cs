@@ -65,6 +65,18 @@ public class EncryptStringTests : GameTest
     }
 
     [Fact]
+    public void Writing_into_the_default_key_or_the_key_copy_changes_nothing()
+    {
+        var before = EncryptString.SimpleEncrypt("500");
+        EncryptString.DefaultKey[0] ^= 0xFF;
+        EncryptString.Key[1] ^= 0xFF;
+        Assert.Equal(before, EncryptString.SimpleEncrypt("500"));
+        EncryptString.UseKey(EncryptString.DefaultKey);
+        Assert.Equal(before, EncryptString.SimpleEncrypt("500"));
+        Assert.Equal("500", EncryptString.SimpleDecrypt(before));
+    }
+
+    [Fact]
     public void The_builds_key_is_usable_for_des()
     {
         Assert.Equal(8, EncryptString.DefaultKey.Length);

@@ -82,6 +82,48 @@ public class GamePrefTests : GameTest
         Assert.Equal(5, GamePref.getCoin());
     }
 
+    public enum Wallet { Coins, Diamonds }
+
+    static long Balance(Wallet w) => w == Wallet.Coins ? GamePref.getCoin() : GamePref.getDiamond();
+    static void Add(Wallet w, int amount) { if (w == Wallet.Coins) GamePref.addCoin(amount); else GamePref.addDiamond(amount); }
+    static string Key(Wallet w) => w == Wallet.Coins ? "temphanddata" : "diamond";
+
+    [Theory]
+    [InlineData(Wallet.Coins, "garbage")]
+    [InlineData(Wallet.Coins, "AAAAAAAAAAA=")]     // deciphers to nothing readable
+    [InlineData(Wallet.Diamonds, "garbage")]
+    [InlineData(Wallet.Diamonds, "")]
+    public void A_damaged_wallet_record_reads_the_previous_saves_balance_and_logs(Wallet wallet, string damaged)
+    {
+        Add(wallet, 1200);   // the save that becomes the backup
+        Add(wallet, 300);    // the current save
+        long before = Balance(wallet);
+        Prefs.SetString(Key(wallet), damaged);
+        Prefs.Save();        // the damaged record is on disk now; the backup holds the earlier good one
+        Prefs.Reload();
+
+        Assert.Equal(before, Balance(wallet));
+        Assert.Single(Errors, static e => e.Contains("record is damaged", StringComparison.Ordinal) && e.Contains("restored", StringComparison.Ordinal));
+
+        // The restored record is what the next save writes, so later saves keep the balance.
+        Prefs.Save();
+        Prefs.Save();
+        Prefs.Reload();
+        Assert.Equal(before, Balance(wallet));
+        Add(wallet, 5);
+        Assert.Equal(before + 5, Balance(wallet));
+    }
+
+    [Theory]
+    [InlineData(Wallet.Coins, 0L)]
+    [InlineData(Wallet.Diamonds, 0L)]
+    public void A_damaged_wallet_record_without_a_readable_backup_reads_zero_with_an_error_line(Wallet wallet, long expected)
+    {
+        Prefs.SetString(Key(wallet), "garbage");
+        Assert.Equal(expected, Balance(wallet));
+        Assert.Contains(Errors, static e => e.Contains("record is damaged", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_damaged_record_is_overwritten_by_the_next_add()
     {
@@ -106,7 +148,7 @@ public class GamePrefTests : GameTest
         Assert.Equal(diamonds, Prefs.GetString("diamond"));
         Assert.Contains(InfoLines, static e => e.StartsWith("Coin balance not saved", StringComparison.Ordinal));
         Assert.Contains(InfoLines, static e => e.StartsWith("Diamond balance not saved", StringComparison.Ordinal));
-        Assert.Empty(Errors);
+        Assert.DoesNotContain(Errors, static e => e.Contains("not saved", StringComparison.Ordinal));
 
         EncryptString.UseKey(EncryptString.DefaultKey);
         Assert.Equal(600, GamePref.getCoin());
@@ -133,7 +175,7 @@ public class GamePrefTests : GameTest
         GamePref.addDiamond(-100);
         Assert.Equal(0, GamePref.getDiamond());
         Prefs.SetString("diamond", "not a cipher");
-        Assert.Equal(0, GamePref.getDiamond());
+        Assert.Equal(30, GamePref.getDiamond()); // the previous save's record stands in
     }
 
     [Fact]

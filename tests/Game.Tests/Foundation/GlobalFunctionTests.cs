@@ -135,21 +135,59 @@ public class GlobalFunctionTests : GameTest
     // ---------------------------------------------------------------- completions
 
     [Fact]
-    public void A_reported_purchase_runs_the_latest_completion_on_the_next_frame()
+    public void A_reported_purchase_completes_on_the_next_frame_once()
     {
         var handler = StartHandler();
         var results = new List<string>();
-        GlobalFunction.purchaseItemsPackage(5, ok => results.Add("first " + ok));
-        GlobalFunction.purchaseItemsPackage(6, ok => results.Add("second " + ok));
+        GlobalFunction.purchaseItemsPackage(5, ok => results.Add("item1 " + ok));
 
-        HostApp.Send(handler.Node.Name, "successpurchase", "");
+        HostApp.Send(handler.Node.Name, "successpurchase", "fernwickdale_item1_099");
         Assert.Empty(results);
         Frames(1);
-        Assert.Equal(new[] { "second True" }, results);
+        Assert.Equal(new[] { "item1 True" }, results);
+        Assert.Equal(0, handler.OpenRequests);
 
-        HostApp.Send(handler.Node.Name, "successpurchase", "");
+        // A repeated or late success grants nothing more.
+        HostApp.Send(handler.Node.Name, "successpurchase", "fernwickdale_item1_099");
+        Frames(2);
+        Assert.Equal(new[] { "item1 True" }, results);
+        Assert.Contains(Errors, static e => e.Contains("fernwickdale_item1_099", StringComparison.Ordinal) && e.Contains("no open request", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("fernwickdale_item1_099", "fernwickdale_item2_199")]
+    [InlineData("fernwickdale_item2_199", "fernwickdale_item1_099")]
+    public void Two_open_requests_answered_in_either_order_grant_their_own_products(string firstAnswer, string secondAnswer)
+    {
+        var handler = StartHandler();
+        var results = new List<string>();
+        GlobalFunction.purchaseItemsPackage(5, _ => results.Add("fernwickdale_item1_099"));
+        GlobalFunction.purchaseItemsPackage(6, _ => results.Add("fernwickdale_item2_199"));
+        Assert.Equal(2, handler.OpenRequests);
+
+        HostApp.Send(handler.Node.Name, "successpurchase", firstAnswer);
         Frames(1);
-        Assert.Equal(new[] { "second True", "second True" }, results);
+        Assert.Equal(new[] { firstAnswer }, results);
+        HostApp.Send(handler.Node.Name, "successpurchase", secondAnswer);
+        Frames(1);
+        Assert.Equal(new[] { firstAnswer, secondAnswer }, results);
+        Assert.Equal(0, handler.OpenRequests);
+    }
+
+    [Theory]
+    [InlineData("")]                                // no product named
+    [InlineData("fernwickdale_removeads_399")]      // a product nobody asked for
+    [InlineData("FERNWICKDALE_ITEM1_099")]          // ids are matched exactly
+    public void A_success_for_no_open_request_is_logged_and_grants_nothing(string product)
+    {
+        var handler = StartHandler();
+        int granted = 0;
+        GlobalFunction.purchaseItemsPackage(5, _ => granted++);
+        HostApp.Send(handler.Node.Name, "successpurchase", product);
+        Frames(2);
+        Assert.Equal(0, granted);
+        Assert.Equal(1, handler.OpenRequests);
+        Assert.Single(Errors, static e => e.Contains("no open request", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -164,7 +202,7 @@ public class GlobalFunctionTests : GameTest
         int done = 0;
         GlobalFunction.PurchaseVIPMember(() => done++);
 
-        HostApp.Send("IAP Handler", "successpurchase", "");
+        HostApp.Send("IAP Handler", "successpurchase", GlobalFunction.VipProductId);
         Scenes.Load("Other");
         Frames(1);
         Assert.Equal(1, done);
@@ -216,8 +254,13 @@ public class GlobalFunctionTests : GameTest
         Assert.Contains("Vedio Is Finish", LogLines);
     }
 
-    [Fact]
-    public void The_continue_video_waits_for_the_reward_or_the_failure()
+    [Theory]
+    [InlineData("reward", 1, 0)]
+    [InlineData("reward reward", 1, 0)]      // a repeated reward pays once
+    [InlineData("reward failure", 1, 0)]     // a late failure changes nothing
+    [InlineData("failure reward", 0, 1)]     // a reward after the failure pays nothing
+    [InlineData("failure failure", 0, 1)]
+    public void The_continue_video_waits_for_the_reward_or_the_failure_and_is_answered_once(string reports, int successes, int failures)
     {
         var ads = StartAds();
         int success = 0, failure = 0;
@@ -227,12 +270,18 @@ public class GlobalFunctionTests : GameTest
         Frames(2);
         Assert.Equal((0, 0), (success, failure));
 
+        foreach (var r in reports.Split(' '))
+        {
+            if (r == "reward") ads.HandleRewardBasedVideoRewarded();
+            else ads.HandleRewardedAdFailedToShow();
+            Frames(1);
+        }
+        Assert.Equal((successes, failures), (success, failure));
+
+        GlobalFunction.saveMeRequest(onSuccess, onFailed); // a new request is answered again
         ads.HandleRewardBasedVideoRewarded();
         Frames(1);
-        Assert.Equal((1, 0), (success, failure));
-        ads.HandleRewardedAdFailedToShow();
-        Frames(1);
-        Assert.Equal((1, 1), (success, failure));
+        Assert.Equal((successes + 1, failures), (success, failure));
     }
 
     int InterstitialViews() => LogLines.Count(static l => l.Contains("category_interstitial", StringComparison.Ordinal));

@@ -20,12 +20,29 @@ public class MainThreadQueueTests : GameTest
 
         ExecuteOnMainThreadController.Init();
         Frames(1);
+        Assert.Equal(new[] { "a", "b", "c" }, ran); // what c queued waits for the next frame
+        Assert.Contains(Errors, static e => e.Contains("boom", StringComparison.Ordinal));
+        Frames(1);
         Assert.Equal(new[] { "a", "b", "c", "queued by c" }, ran);
         Assert.True(GlobalFunction.ExecuteOnMainThread.IsEmpty);
-        Assert.Contains(Errors, static e => e.Contains("boom", StringComparison.Ordinal));
 
         Frames(1); // an empty queue drains nothing
         Assert.Equal(4, ran.Count);
+    }
+
+    [Fact]
+    public void An_action_that_queues_itself_runs_once_a_frame_and_never_holds_the_frame()
+    {
+        ExecuteOnMainThreadController.Init();
+        int runs = 0;
+        void Again()
+        {
+            runs++;
+            GlobalFunction.ExecuteOnMainThread.Enqueue(Again);
+        }
+        GlobalFunction.ExecuteOnMainThread.Enqueue(Again);
+        Frames(3);
+        Assert.Equal(3, runs);
     }
 
     [Fact]

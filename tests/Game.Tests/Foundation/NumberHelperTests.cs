@@ -9,6 +9,11 @@ public class NumberHelperTests : GameTest
     [InlineData(-0.0, 0L)]
     [InlineData(1e12 + 0.5, 1_000_000_000_000L)]
     [InlineData(double.NaN, 0L)]
+    [InlineData(-1e30, long.MinValue)]                  // far below the long range: the smallest value
+    [InlineData(double.NegativeInfinity, long.MinValue)]
+    [InlineData(-9.3e18, long.MinValue)]
+    [InlineData(double.PositiveInfinity, long.MaxValue)]
+    [InlineData(1e30, long.MaxValue)]
     public void FloorToLong_truncates_and_steps_down_below_zero(double x, long expected) =>
         Assert.Equal(expected, UniversalFunc.FloorToLong(x));
 
@@ -48,6 +53,23 @@ public class NumberHelperTests : GameTest
     [InlineData(0.5f, 1f, 0f, false, 0.5f)]
     public void clamp_limits_or_wraps_with_both_ends_kept(float x, float b1, float b2, bool repeat, float expected) =>
         Assert.Equal(expected, UniversalFunc.clamp(x, b1, b2, repeat), 3);
+
+    [Theory]
+    [InlineData(1e9f, 0f, 360f, 280f)]
+    [InlineData(-1e9f, 0f, 360f, 80f)]
+    [InlineData(1e9f, 360f, 0f, 280f)]
+    [InlineData(16777216f, 0f, 1f, 1f)]      // a step of one range no longer changes the float
+    [InlineData(1e10f, 0f, 1f, null)]
+    [InlineData(-1e10f, 0f, 1f, null)]
+    [InlineData(3.4e38f, -1f, 1f, null)]
+    [InlineData(-3.4e38f, 0f, 1e-3f, null)]
+    [InlineData(123456.7f, 0.1f, 0.3f, null)]
+    public void clamp_with_repeat_returns_for_far_values_and_stays_inside(float x, float b1, float b2, float? expected)
+    {
+        float r = UniversalFunc.clamp(x, b1, b2, true);
+        Assert.InRange(r, MathF.Min(b1, b2), MathF.Max(b1, b2));
+        if (expected is float e) Assert.Equal(e, r, 3);
+    }
 
     [Theory]
     [InlineData(5f, 10f, 0f, true)]

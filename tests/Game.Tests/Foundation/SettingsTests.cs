@@ -171,6 +171,22 @@ public class HandPanelTests : GameTest
         Assert.Equal(2, Prefs.GetInt("Hand"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hand_change_reloads_when_the_panel_is_destroyed(bool closedFirst)
+    {
+        var panel = Panel();
+        panel.SetActive(true);
+        Frames(1);
+        left.OnClick.Invoke();
+        if (closedFirst) panel.SetActive(false);
+        Objects.Destroy(panel);
+        Frames(3);
+        Assert.Equal(["PlayingSceneRight"], built); // once, either way, for the right hand
+        Assert.Equal(1, Prefs.GetInt("Hand"));
+    }
+
     [Fact]
     public void Leaving_the_scene_with_the_panel_open_goes_where_the_player_asked()
     {

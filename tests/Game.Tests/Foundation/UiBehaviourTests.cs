@@ -78,6 +78,21 @@ public class PopupTests : GameTest
         Assert.Equal(0, interstitials);
     }
 
+    [Theory]
+    [InlineData("RemoveAds")]
+    [InlineData("VIP")]
+    public void A_player_without_adverts_gets_no_interstitial_from_a_popup(string key)
+    {
+        Prefs.SetInt(key, 1);
+        StartAdverts();
+        var popup = Make("Popup", showAd: true);
+        popup.show();
+        Host.RunSeconds(0.5f);
+        popup.hide();
+        Assert.Equal(0, interstitials);
+        Assert.Contains("hide", events);
+    }
+
     [Fact]
     public void Without_ShowAD_no_interstitial_is_asked_for()
     {

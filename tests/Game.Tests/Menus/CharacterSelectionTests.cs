@@ -282,7 +282,7 @@ public class CharacterSelectionTests : MenuTest
         Assert.Contains(Host.HostCalls, c => c.method == "purchase" && c.args[0] == GlobalFunction.VipProductId);
         Assert.False(GamePref.isVipMember.getValue());
 
-        HostApp.Send("PurchaseInappHandler", "successpurchase", "");
+        HostApp.Send("PurchaseInappHandler", "successpurchase", GlobalFunction.VipProductId);
         Frames(3);
         Assert.True(GamePref.isVipMember.getValue());
         Assert.True(row.isHasBought());

@@ -58,19 +58,27 @@ public class AdsMgrTests : GameTest
         Assert.Equal(["second"], log);
     }
 
-    [Fact]
-    public void A_rewarded_completion_stays_registered_and_a_failed_reward_shows_the_toast()
+    [Theory]
+    [InlineData(new[] { "onAdComplete", "onAdComplete" }, 1)]                 // repeated report
+    [InlineData(new[] { "onAdComplete", "onAdFailed", "onAdComplete" }, 1)]   // late report after the reward
+    [InlineData(new[] { "onAdFailed", "onAdComplete" }, 0)]                   // completion after a failure
+    public void A_rewarded_advert_pays_once(string[] events, int paid)
     {
         var ads = Bridge();
         int rewards = 0;
         ads.RequestRewardVideoAd(() => rewards++);
         Assert.Equal(1, Calls("showWaterFallRewardAd", "101"));
-        Event("onAdComplete", "101");
-        Event("onAdComplete", "101");
-        Event("onAdFailed", "101");
+        foreach (var e in events) Event(e, "101");
         Frames(1);
-        Assert.Equal(2, rewards);
-        Assert.Equal(1, Calls("showToast", AdsMgr.NoAdvertToast));
+        Assert.Equal(paid, rewards);
+        Assert.Equal(events.Count(static e => e == "onAdFailed"), Calls("showToast", AdsMgr.NoAdvertToast));
+
+        // A fresh request pays again.
+        ads.RequestRewardVideoAd(() => rewards++);
+        Event("onAdComplete", "101");
+        Event("onAdComplete", "101");
+        Frames(1);
+        Assert.Equal(paid + 1, rewards);
     }
 
     [Theory]
