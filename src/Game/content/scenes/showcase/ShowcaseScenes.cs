@@ -20,5 +20,6 @@ public static class ShowcaseScenes
         ItemPanelShowcase.Register();
         ItemsShowcase.Register();
         RoundShowcase.Register();
+        GuideShowcase.Register();
     }
 }
