@@ -45,7 +45,7 @@ public static class PlayGuideContent
         var guide = guideNode.AddComponent<GamePlayGuideController>();
 
         // The aiming step with its instructions and the hand that shows the pull.
-        var aimView = View(canvas, AimingViewName, GameLanguage.getText("GuideAimText"), new Vector2(0, -190), new Vector2(1080, 110));
+        var aimView = View(canvas, AimingViewName, GameLanguage.getText("GuideAimText"), new Vector2(0, -190), new Vector2(960, 110));
         aimView.AddComponent<AimingGuideViewController>();
         aimView.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(UiAnimations.PopupController);
         var aimPopup = aimView.AddComponent<Popup>();
@@ -54,7 +54,7 @@ public static class PlayGuideContent
         aim.aimingGuideView = aimPopup;
 
         // The bomb step.
-        var boomView = View(canvas, BoomViewName, GameLanguage.getText("GuideBoomText"), new Vector2(0, -190), new Vector2(1080, 110));
+        var boomView = View(canvas, BoomViewName, GameLanguage.getText("GuideBoomText"), new Vector2(0, -190), new Vector2(960, 110));
         boomView.AddComponent<BoomGuideViewController>();
         var boom = RoundUi.Stretch(guideNode, BoomGuideName).Node.AddComponent<BoomGuideController>();
         boom.boomGuideView = boomView;
@@ -110,7 +110,7 @@ public static class PlayGuideContent
     /// <summary>The hand showing the pull: pressed in the player's half, pulled back and down, away from the opponent.</summary>
     static void Hand(Node view, float side)
     {
-        var area = RoundUi.Box(view, "Demo", new Vector2(-side * 380f, -330f), new Vector2(10, 10)).Node;
+        var area = RoundUi.Box(view, "Demo", new Vector2(-side * 260f, -250f), new Vector2(10, 10)).Node;
         var ring = RoundUi.Box(area, "Ring", Vector2.Zero, new Vector2(90, 90)).Node;
         RoundUi.Picture(ring, Resources.Load<Sprite>(GuideSprites.Ring));
         var hand = RoundUi.Box(area, HandName, Vector2.Zero, new Vector2(10, 10)).Node;
