@@ -10,6 +10,7 @@ public static class StartGuideContent
     public const string StepName = "PlayButtonGuide";
     public const string ViewName = "PlayTouchGuideView";
     public const string TouchName = "PlayTouchGuideButton";
+    public const string ReplayButtonName = "GuideButton";
 
     /// <summary>Adds the hint beside <paramref name="playButton"/>.</summary>
     public static StartMenuGuideController Build(Node playButton)
@@ -45,6 +46,11 @@ public static class StartGuideContent
         pulse.period = 1.2f;
         view.SetActive(false);
         step.playTouchGuideView = view;
+
+        // Under the play column, a small button plays the first game's tutorial again.
+        var replay = MenuKit.Button(parent, ReplayButtonName, new Vector2(0, -310), new Vector2(300, 70), GameLanguage.getText("GuideReplay"), MenuKit.Purple, 38f);
+        var again = replay.Node.AddComponent<GuideButton>();
+        replay.OnClick.Wire(again, static g => g.startGuide());
 
         guide.playButtonGuide = step;
         stepNode.SetActive(false);
