@@ -116,8 +116,8 @@ public class GameOverMenuController : Behaviour
     /// <summary>The doubling button: a rewarded video, and the coins again when it was watched.</summary>
     public void DuplicateCoinButton()
     {
-        if (rewardedCoin <= 0 || RewardVideoRequest.pendingPlacement != null) return;
-        RewardVideoRequest.Request(DoublingPlacement, DuplicateCoin, static () => { });
+        if (rewardedCoin <= 0) return;
+        RewardVideoRequest.Request(DoublingPlacement, () => { if (Alive(this)) DuplicateCoin(); }, static () => { });
     }
 
     /// <summary>Pays the game's coins a second time, once.</summary>

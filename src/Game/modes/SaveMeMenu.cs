@@ -105,7 +105,8 @@ public abstract class SaveMeMenu : Behaviour
 
     public void buyByAdsComplete()
     {
-        if (!requestingAdvert) return;
+        // An answer that arrives after the round is gone revives nobody.
+        if (!requestingAdvert || !Alive(this)) return;
         requestingAdvert = false;
         buyComplete();
     }
@@ -113,7 +114,7 @@ public abstract class SaveMeMenu : Behaviour
     /// <summary>No video was watched: the countdown starts again from ten seconds.</summary>
     public void buyByAdsFailed()
     {
-        if (!requestingAdvert) return;
+        if (!requestingAdvert || !Alive(this)) return;
         requestingAdvert = false;
         if (buyCompleted || closed || !Alive(counter)) return;
         counter!.duration = CountdownSeconds;

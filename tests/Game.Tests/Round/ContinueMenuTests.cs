@@ -159,4 +159,34 @@ public class ContinueMenuTests : RoundTest
         Tap(menu.Node, "Panel/Content/CoinButton");
         Assert.Equal(0, GamePref.getCoin());
     }
+
+    [Fact]
+    public void The_back_key_declines_the_continue()
+    {
+        var menu = Open(false);
+        Host.PressBack();
+        Frames(1);
+        Assert.Equal(1, closedCount());
+        Assert.False(menu.Node.ActiveSelf);
+        Assert.True(Game.gameOverMenu!.Node.ActiveSelf);
+        Host.PressBack();
+        Frames(1);
+        Assert.Equal(1, closedCount());
+    }
+
+    [Fact]
+    public void A_video_answered_after_the_scene_was_left_pays_nothing()
+    {
+        var menu = Open(false);
+        Tap(menu.Node, "Panel/Content/VideoButton");
+        Game.resetGame();
+        Frames(3);
+        var fresh = Game;
+        HostAnswers("onAdComplete");
+        Frames(2);
+        Assert.Equal(0, paidCount());
+        Assert.Equal(0, fresh.SaveMeCount);
+        Assert.False(fresh.saveMeMenu!.Node.ActiveSelf);
+        Assert.DoesNotContain(Errors, e => e.Contains("Exception", StringComparison.Ordinal)); // nothing thrown at the old menu
+    }
 }

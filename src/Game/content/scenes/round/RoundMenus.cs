@@ -83,6 +83,10 @@ public static class RoundMenus
     {
         var close = RoundUi.Button(root.Find("Panel")!, "CloseButton", GameLanguage.getText("RoundContinueNoThanks"), new Vector2(0, -250), new Vector2(300, 80), QuietPlate, 36);
         close.OnClick.Wire(menu, static m => m.closeMenu());
+        // The back key declines the continue, like the close button.
+        var back = root.AddComponent<EscapeDetector>();
+        back.invokeOrder = 20;
+        back.onEscape.Wire(menu, static m => m.closeMenu());
     }
 
     /// <summary>The result panel; its buttons call the round's handlers.</summary>
@@ -125,6 +129,7 @@ public static class RoundMenus
 
         var buttons = RoundUi.Box(root, "Buttons", new Vector2(0, -290), new Vector2(1000, 110)).Node;
         menu.ButtonsTransform = buttons;
+        buttons.AddComponent<ButtonRow>().spacing = 250f;
         var home = RoundUi.Button(buttons, "Home", GameLanguage.getText("RoundHome"), new Vector2(-375, 0), new Vector2(230, 100), QuietPlate, 40);
         home.OnClick.Wire(game, static g => g.toStartMenu());
         var replay = RoundUi.Button(buttons, "Replay", GameLanguage.getText("RoundReplay"), new Vector2(-125, 0), new Vector2(230, 100), CoinPlate, 40);
