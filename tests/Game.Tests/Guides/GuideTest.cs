@@ -5,6 +5,9 @@ public abstract class GuideTest : GameTest
 {
     protected PlayingSceneController Game => PlayingSceneController.instance!;
 
+    /// <summary>The duel's draws (opponents' spots, weapons and aim) come from a fixed seed, so every run plays the same.</summary>
+    protected GuideTest() => DuelRandom.Seed(1);
+
     protected void Open(string scene, int frames = 3)
     {
         Scenes.Load(scene);
