@@ -53,8 +53,11 @@ public class FirstRunTests : GuideTest
         Assert.NotNull(barrel);
         Host.RunSeconds(1.5f);
         Assert.True(barrel.landed);
+        int kills = Game.atomscore;
         Assert.True(archer.ShootUntil(() => EngineObject.Alive(barrel) ? barrel.Node : null, () => GuidePref.isBoomGuided.getValue(), 90f));
         Assert.False(Shown(PlayGuideContent.BoomViewName));
+        Assert.True(Game.atomscore > kills, "the blast takes the opponent");
+        Assert.True(Game.playerAlive);
         Host.RunSeconds(3.5f);
 
         // Super arrows: shots while the panel is up count for nothing; after OK the next one does.

@@ -8,11 +8,18 @@ public static class GuideShowcase
 {
     public const string Aiming = "Showcase Guide Aiming";
     public const string Barrel = "Showcase Guide Barrel";
+    /// <summary>The start menu as a new player meets it, the arrival popup cleared away: the hint on the play button.</summary>
+    public const string PlayHint = "Showcase Guide Play Hint";
 
     public static void Register()
     {
         Scenes.Register(Aiming, static scene => Build(scene, barrel: false));
         Scenes.Register(Barrel, static scene => Build(scene, barrel: true));
+        Scenes.Register(PlayHint, static scene =>
+        {
+            StartSceneContent.Build(scene);
+            new Node("Showcase").AddComponent<MenuShowcaseDirector>().clearPopups = true;
+        });
     }
 
     static void Build(Scene scene, bool barrel)
