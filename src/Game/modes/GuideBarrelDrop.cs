@@ -17,9 +17,11 @@ public class GuideBarrelDrop : Behaviour
     [NotCopied] public bool landed;
     Vector2 start;
     float fallTime, elapsed;
+    BoomController? boom;
 
     protected override void OnStart()
     {
+        boom = GetComponent<BoomController>();
         start = Node.Position;
         float x = start.X;
         var spawner = Objects.FindFirst<AutomaticSpawnController>();
@@ -37,7 +39,6 @@ public class GuideBarrelDrop : Behaviour
     protected override void OnUpdate()
     {
         if (landed) return;
-        var boom = GetComponent<BoomController>();
         if (boom != null && boom.exploded) { landed = true; return; }
         elapsed += Time.DeltaTime;
         if (elapsed >= fallTime) { Land(); return; }

@@ -61,7 +61,7 @@ public static class PlayGuideContent
         boom.boomPrefab = Resources.Load<BoomController>(GuideBarrel);
 
         // The super-arrow step: a panel by the item panel, closed by its button.
-        var superView = View(canvas, SuperDamageViewName, GameLanguage.getText("GuideSuperDamageText"), new Vector2(0, 0), new Vector2(1100, 300));
+        var superView = View(canvas, SuperDamageViewName, GameLanguage.getText("GuideSuperDamageText"), new Vector2(-120, -420), new Vector2(1000, 300));
         superView.AddComponent<SuperDamageGuideViewController>();
         var text = superView.Find("Text")!.GetComponent<RectLayout>()!;
         text.AnchoredPosition = new Vector2(0, 50);

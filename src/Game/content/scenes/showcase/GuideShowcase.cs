@@ -8,6 +8,7 @@ public static class GuideShowcase
 {
     public const string Aiming = "Showcase Guide Aiming";
     public const string Barrel = "Showcase Guide Barrel";
+    public const string SuperArrows = "Showcase Guide Super Arrows";
     /// <summary>The start menu as a new player meets it, the arrival popup cleared away: the hint on the play button.</summary>
     public const string PlayHint = "Showcase Guide Play Hint";
 
@@ -15,6 +16,7 @@ public static class GuideShowcase
     {
         Scenes.Register(Aiming, static scene => Build(scene, barrel: false));
         Scenes.Register(Barrel, static scene => Build(scene, barrel: true));
+        Scenes.Register(SuperArrows, static scene => Build(scene, barrel: false, superArrows: true));
         Scenes.Register(PlayHint, static scene =>
         {
             StartSceneContent.Build(scene);
@@ -22,7 +24,7 @@ public static class GuideShowcase
         });
     }
 
-    static void Build(Scene scene, bool barrel)
+    static void Build(Scene scene, bool barrel, bool superArrows = false)
     {
         RoundScene.Build(playerOnLeft: true);
         GamePlayGuideController? guide = null;
@@ -35,6 +37,7 @@ public static class GuideShowcase
         var director = new Node("Showcase").AddComponent<StepOpener>();
         director.guide = guide;
         director.barrel = barrel;
+        director.superArrows = superArrows;
     }
 
     /// <summary>Opens one step once the player stands on the field; in the aiming step it then holds a pull.</summary>
@@ -42,6 +45,7 @@ public static class GuideShowcase
     {
         public GamePlayGuideController? guide;
         public bool barrel;
+        public bool superArrows;
         float opened = -1f;
 
         protected override void OnUpdate()
@@ -56,11 +60,16 @@ public static class GuideShowcase
                 game.player.immortal = true;
                 guide.Node.SetActive(true);
                 if (barrel) guide.startBoomGuide();
+                else if (superArrows)
+                {
+                    guide.itemPanelButton?.showPanel();
+                    guide.startSuperDamageGuide(null);
+                }
                 else guide.startAimingGuide();
                 return;
             }
             float t = Time.Now - opened;
-            if (barrel || t < 1.5f) return;
+            if (barrel || superArrows || t < 1.5f) return;
             // The pull the hand shows, held on the ideal drag.
             var from = new Vector2(-200f, 40f);
             pad.updateGuideVector();
