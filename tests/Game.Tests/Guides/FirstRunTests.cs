@@ -73,6 +73,10 @@ public class FirstRunTests : GuideTest
         Assert.True(GuidePref.isItemGuided.getValue());
         Host.RunSeconds(1f);
         Assert.True(Shown(PlayGuideContent.CongratulationName));
+        var words = EventSystem.ScreenPointOf(Objects.Find(PlayGuideContent.CongratulationName)!.GetComponent<RectLayout>()!);
+        Assert.InRange(words.X, 0f, Screen.Width);
+        Assert.InRange(words.Y, 0f, Screen.Height);
+        Assert.True(Runtime.DrawList.HasText(GameLanguage.getText("GuideDoneText")));
         Assert.Contains("Done guide", LogLines);
         Assert.False(GamePlayGuideController.inGuide);
         Host.RunSeconds(5f);

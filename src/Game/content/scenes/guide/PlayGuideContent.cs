@@ -70,7 +70,7 @@ public static class PlayGuideContent
         var superStep = RoundUi.Stretch(guideNode, SuperDamageGuideName).Node.AddComponent<SuperDamageGuideController>();
         superStep.superDamageGuideView = superView;
 
-        var done = View(canvas, CongratulationName, GameLanguage.getText("GuideDoneText"), new Vector2(0, 120), new Vector2(900, 140));
+        var done = View(canvas, CongratulationName, GameLanguage.getText("GuideDoneText"), new Vector2(0, -320), new Vector2(900, 140));
         done.AddComponent<GuideCongratulationView>();
         guide.aimGuide = aim;
         guide.boomGuide = boom;
