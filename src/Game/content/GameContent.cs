@@ -24,5 +24,6 @@ public static class GameContent
         SkillContent.Register();
         RoundContent.Register();
         TrialContent.Register();
+        GuideContent.Register();
     }
 }

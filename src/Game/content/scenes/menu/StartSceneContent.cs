@@ -45,6 +45,8 @@ public static class StartSceneContent
         Wire(MenuKit.Button(column.Node, "twoPlayerButton", new Vector2(0, -200), new Vector2(560, 120), GameLanguage.getText("SSTwoPlayers"), MenuKit.Blue, 54f),
             controller, static c => c.twoPlayerButton());
 
+        StartGuideContent.Build(column.Node.Find("playButton")!);
+
         MenuScreen.PopupLayer();
     }
 

@@ -31,7 +31,9 @@ public static class RoundScene
         cam.OrthographicSize = 540;
         cam.BackgroundColor = new Color(0.6f, 0.79f, 0.95f);
         Services();
-        return BuildRound(cam, playerOnLeft, hud: true);
+        var game = BuildRound(cam, playerOnLeft, hud: true);
+        PlayGuideContent.Build(game, playerOnLeft);
+        return game;
     }
 
     /// <summary>

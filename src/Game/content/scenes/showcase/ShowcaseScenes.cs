@@ -24,5 +24,6 @@ public static class ShowcaseScenes
         ItemsShowcase.Register();
         RoundShowcase.Register();
         TrialShowcase.Register();
+        GuideShowcase.Register();
     }
 }

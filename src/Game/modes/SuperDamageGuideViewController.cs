@@ -1,0 +1,6 @@
+namespace Fernwickdale.Modes;
+
+/// <summary>Marks the super-arrow tutorial's explanation panel.</summary>
+public class SuperDamageGuideViewController : Behaviour
+{
+}
