@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Fernwickdale.Engine;
 using R = Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -8,20 +9,29 @@ namespace Fernwickdale.Desktop.Fonts;
 /// The glyphs the game shows, rasterised from the system fonts into atlases. Only the characters
 /// in use are loaded; when a text brings new ones, the font that has them is loaded again with
 /// the larger set (once per new batch of characters, so it stays cheap). Each character comes
-/// from the first font that has it: the Latin font, then the Chinese one.
+/// from the first font that has it: the Latin font, then the Chinese one. The glyphs are packed
+/// here rather than by raylib, so that an atlas always grows to take every character in use.
 /// </summary>
 public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 {
     /// <summary>Pixel size the glyphs are rasterised at; drawing scales from it.</summary>
     public const int BaseSize = 64;
 
+    /// <summary>Blank texels around each glyph, so bilinear sampling never bleeds a neighbour in.</summary>
+    const int Padding = 4;
+
+    /// <summary>The smallest raster size a face is shrunk to when its glyphs outgrow one atlas.</summary>
+    const int SmallestSize = 16;
+
     sealed class Face
     {
         public string? File;
+        public byte[]? Data;
         public R.Font Font;
         public bool Loaded;
         public bool Owned;
         public bool Dirty;
+        public bool ToldShrunk;
         public readonly List<int> Codepoints = new();
     }
 
@@ -44,7 +54,8 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     {
         var latin = files.Latin != null ? TrueTypeCoverage.Load(files.Latin) : null;
         var cjk = files.Cjk != null ? TrueTypeCoverage.Load(files.Cjk) : null;
-        faces = [new Face { File = latin != null ? files.Latin : null }, new Face { File = cjk != null ? files.Cjk : null }];
+        faces = [new Face { File = latin != null ? files.Latin : null, Data = latin?.FileData },
+                 new Face { File = cjk != null ? files.Cjk : null, Data = cjk?.FileData }];
         if (latin == null)
         {
             info("Fonts: DejaVu Sans was not found; texts use the built-in font");
@@ -100,17 +111,13 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
                 face.Dirty = false;
                 if (face.Loaded && face.Owned) UnloadFont(face.Font);
                 var cps = face.Codepoints.ToArray();
-                var font = LoadFontEx(face.File, BaseSize, cps, cps.Length);
-                if (font.GlyphCount == 0 || font.Texture.Id == 0)
+                if (!Load(face, cps, out var font))
                 {
                     Log.Error($"Fonts: {face.File} could not be loaded");
                     face.File = null;
                     face.Loaded = false;
                     continue;
                 }
-                // Bilinear without mipmaps: as sharp at the sizes the game uses, and making
-                // mipmaps costs a tenth of a second at start-up on software drivers.
-                SetTextureFilter(font.Texture, R.TextureFilter.Bilinear);
                 face.Font = font;
                 face.Loaded = true;
                 face.Owned = true;
@@ -122,6 +129,112 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
                 if (!glyphs.TryGetValue(cp, out var g) || g.Face >= f) glyphs[cp] = new GlyphRef(f, i);
             }
         }
+    }
+
+    /// <summary>
+    /// Rasterises a face's characters at <see cref="BaseSize"/>, or smaller when so many would not
+    /// fit the largest atlas (said once in the log), and builds the font from them.
+    /// </summary>
+    static bool Load(Face face, int[] cps, out R.Font font)
+    {
+        for (int size = BaseSize; ; size = Math.Max(SmallestSize, size * 3 / 4))
+        {
+            var built = Build(face.Data!, cps, size, out font);
+            if (built == Built.Yes)
+            {
+                if (size != BaseSize && !face.ToldShrunk)
+                {
+                    face.ToldShrunk = true;
+                    Log.Info($"Fonts: {cps.Length} characters of {Path.GetFileName(face.File)} do not fit a " +
+                             $"{AtlasPacker.MaxSide}x{AtlasPacker.MaxSide} atlas at {BaseSize} px; they are drawn from {size} px glyphs");
+                }
+                return true;
+            }
+            if (built == Built.Failed || size == SmallestSize) return false;
+        }
+    }
+
+    enum Built { Yes, TooBig, Failed }
+
+    /// <summary>
+    /// The font of <paramref name="cps"/> at <paramref name="size"/> pixels: raylib rasterises the
+    /// glyphs, they are packed on an atlas that grows until all fit, and the font's glyph and
+    /// rectangle arrays are raylib's own memory, so UnloadFont frees them.
+    /// </summary>
+    static Built Build(byte[] data, int[] cps, int size, out R.Font font)
+    {
+        font = default;
+        int n = cps.Length;
+        R.GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = cps)
+            glyphs = LoadFontData(d, data.Length, size, c, n, R.FontType.Default);
+        if (glyphs == null) return Built.Failed;
+
+        var ws = new int[n];
+        var hs = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            ref var img = ref glyphs[i].Image;
+            if (img.Data == null || img.Width <= 0 || img.Height <= 0) continue;
+            if (img.Format != R.PixelFormat.UncompressedGrayscale) ImageFormat(ref img, R.PixelFormat.UncompressedGrayscale);
+            ws[i] = img.Width + 2 * Padding;
+            hs[i] = img.Height + 2 * Padding;
+        }
+        var xs = new int[n];
+        var ys = new int[n];
+        if (!AtlasPacker.TryPack(ws, hs, xs, ys, out int aw, out int ah))
+        {
+            UnloadFontData(glyphs, n);
+            return Built.TooBig;
+        }
+
+        // White texels with the glyphs' coverage as alpha, as raylib's own font atlases are.
+        int texels = aw * ah;
+        var p = (byte*)NativeMemory.Alloc((nuint)texels * 2);
+        for (int x = 0; x < aw; x++) { p[x * 2] = 255; p[x * 2 + 1] = 0; }
+        for (int y = 1; y < ah; y++) Buffer.MemoryCopy(p, p + y * aw * 2, aw * 2, aw * 2);
+        var recs = (R.Rectangle*)MemAlloc((uint)(n * sizeof(R.Rectangle)));
+        R.Texture2D texture;
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (ws[i] == 0) { recs[i] = default; continue; }
+                var img = glyphs[i].Image;
+                int gx = xs[i] + Padding, gy = ys[i] + Padding;
+                byte* src = (byte*)img.Data;
+                for (int row = 0; row < img.Height; row++)
+                {
+                    byte* to = p + ((gy + row) * aw + gx) * 2 + 1;
+                    byte* from = src + row * img.Width;
+                    for (int col = 0; col < img.Width; col++) to[col * 2] = from[col];
+                }
+                recs[i] = new R.Rectangle(gx, gy, img.Width, img.Height);
+            }
+            var atlas = new R.Image { Data = p, Width = aw, Height = ah, Mipmaps = 1, Format = R.PixelFormat.UncompressedGrayAlpha };
+            texture = LoadTextureFromImage(atlas);
+        }
+        finally { NativeMemory.Free(p); }
+        if (texture.Id == 0)
+        {
+            UnloadFontData(glyphs, n);
+            MemFree(recs);
+            return Built.Failed;
+        }
+        // Bilinear without mipmaps: as sharp at the sizes the game uses, and making
+        // mipmaps costs a tenth of a second at start-up on software drivers.
+        SetTextureFilter(texture, R.TextureFilter.Bilinear);
+        font = new R.Font
+        {
+            BaseSize = size,
+            GlyphCount = n,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        return Built.Yes;
     }
 
     public float Advance(int codepoint, float size)

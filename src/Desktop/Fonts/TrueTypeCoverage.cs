@@ -14,6 +14,9 @@ public sealed class TrueTypeCoverage : IGlyphCoverage
 
     TrueTypeCoverage(byte[] data, int table, int format) { this.data = data; this.table = table; this.format = format; }
 
+    /// <summary>The font file's bytes, as read (the glyphs are rasterised from them).</summary>
+    internal byte[] FileData => data;
+
     /// <summary>Reads a font file's character map; null when the file is no font this can read.</summary>
     public static TrueTypeCoverage? Load(string file)
     {
