@@ -74,6 +74,9 @@ public static class RoundField
         slot.stickmanName = WeaponPref.weapons[0].resourceName;
         slot.normalType = true;
         slot.watchRight = facingRight;
+        // The player plays the character chosen on the selection screen, or the one on trial.
+        slot.useArmor = true;
+        slot.useTrialArmor = true;
 
         var path = new Node(AutomaticSpawnController.MovePointName, root, new Vector2(x, GroundTop));
         new Node("A", path, new Vector2(-OpponentTemplates.PathHalfWidth * 0.6f, 0f));
