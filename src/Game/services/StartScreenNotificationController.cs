@@ -46,7 +46,7 @@ public static class StartScreenNotificationController
         new("N_RA", static () => RemoveAdsPref.IsAdRemoved() ? 0 : 1, static _ => RemoveAdsPopupController.ShowPopup()),
         new("N_BC", static () => 0, static _ => { }),
         new("N_FP", static () => 0, static _ => { }),
-        new("N_NC", static () => 0, static _ => { }),
+        new("N_NC", CharacterFreeTrialController.getNotificationCount, static _ => CharacterFreeTrialController.ShowNotification()),
         new("N_DC", static () => 0, static _ => { }),
     ];
 

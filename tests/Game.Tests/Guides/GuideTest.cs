@@ -5,8 +5,15 @@ public abstract class GuideTest : GameTest
 {
     protected PlayingSceneController Game => PlayingSceneController.instance!;
 
-    /// <summary>The duel's draws (opponents' spots, weapons and aim) come from a fixed seed, so every run plays the same.</summary>
-    protected GuideTest() => DuelRandom.Seed(1);
+    /// <summary>
+    /// The duel's draws (opponents' spots, weapons and aim) come from a fixed seed, so every run plays
+    /// the same; the run's free character trial is already taken, so no promotion covers the menus.
+    /// </summary>
+    protected GuideTest()
+    {
+        DuelRandom.Seed(1);
+        CharacterFreeTrialController.TrialCount = 1;
+    }
 
     protected void Open(string scene, int frames = 3)
     {

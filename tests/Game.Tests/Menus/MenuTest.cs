@@ -3,6 +3,9 @@ namespace Fernwickdale.Game.Tests.Menus;
 /// <summary>The menus played through the headless host: scenes opened by name, buttons pressed by where they are drawn.</summary>
 public abstract class MenuTest : GameTest
 {
+    /// <summary>The run's free character trial is already taken, so only the promotions a test sets up show.</summary>
+    protected MenuTest() => CharacterFreeTrialController.TrialCount = 1;
+
     /// <summary>A returning player who has already taken today's daily reward, so no popup covers the menu.</summary>
     protected static void TodaysRewardTaken()
     {

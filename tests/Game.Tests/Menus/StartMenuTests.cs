@@ -244,6 +244,18 @@ public class StartMenuTests : MenuTest
         if (offered) Assert.True(Time.Realtime - StartSceneController.lastNotificationTime < 1f);
     }
 
+    [Fact]
+    public void Before_the_runs_free_trial_is_taken_the_menu_offers_it_among_its_promotions()
+    {
+        TodaysRewardTaken();
+        Prefs.SetInt(RemoveAdsPref.RemoveAdsKey, 1);
+        CharacterFreeTrialController.TrialCount = 0;
+        StartScreenNotificationController.random = new LuckyDraw();
+        Open(StartSceneContent.SceneName);
+        Assert.True(Shown("Character Free Trial(Clone)"));
+        Assert.DoesNotContain(InfoLines, l => l == "RemoveAdsPopupController ShowPopup");
+    }
+
     [Theory]
     [InlineData(1, 0, 2, 0, 0, 0)]
     [InlineData(2, 0, 0, 1, 1, 0)]
