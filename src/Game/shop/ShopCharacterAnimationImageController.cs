@@ -15,7 +15,8 @@ public sealed class ShopCharacterAnimationImageController : Behaviour
     static ShopCharacterAnimationImageController() => GameStatics.OnReset(static () => random = new Random());
 
     public Node? MainGrapic;
-    public SkeletonAnimation? SkeletonGraphic;
+    /// <summary>Plays the idle and skill animations over the preview's bones.</summary>
+    public ClipPlayer? SkeletonGraphic;
     /// <summary>Range of the pause before each skill, in seconds (both ends included).</summary>
     public Vector2 SkillDelayTime = new(2f, 7f);
     public string IdleKey = "iddle";
@@ -24,6 +25,7 @@ public sealed class ShopCharacterAnimationImageController : Behaviour
     public string SkillKey = "skill";
 
     bool inSkill;
+    bool bound;
     float wait;
     Canvas? canvas;
 
@@ -35,6 +37,13 @@ public sealed class ShopCharacterAnimationImageController : Behaviour
 
     protected override void OnEnable()
     {
+        if (!bound && Alive(SkeletonGraphic))
+        {
+            // Both animations find their bones now, so a skill later on costs nothing.
+            bound = true;
+            SkeletonGraphic!.Play(SkillKey);
+            SkeletonGraphic.Sample();
+        }
         Idle();
     }
 
@@ -57,15 +66,19 @@ public sealed class ShopCharacterAnimationImageController : Behaviour
     {
         inSkill = false;
         wait = Draw();
-        if (Alive(SkeletonGraphic)) SkeletonGraphic!.SetAnimation(0, IdleKey, true);
+        if (Alive(SkeletonGraphic)) SkeletonGraphic!.Play(IdleKey);
     }
 
     void Skill()
     {
         inSkill = true;
-        float length = Alive(SkeletonGraphic) ? SkeletonGraphic!.Duration(SkillKey) : 0f;
+        float length = Alive(SkeletonGraphic) ? SkeletonGraphic![SkillKey]?.Clip?.Length ?? 0f : 0f;
         wait = SkillTime > 0f ? SkillTime : length;
-        if (Alive(SkeletonGraphic)) SkeletonGraphic!.SetAnimation(0, SkillKey, false);
+        if (Alive(SkeletonGraphic))
+        {
+            SkeletonGraphic!.Rewind(SkillKey);
+            SkeletonGraphic.Play(SkillKey);
+        }
     }
 
     float Draw()

@@ -22,7 +22,7 @@ public static class CharacterPreviewTemplates
 
     static readonly Color Black = new(0.05f, 0.05f, 0.05f, 1f);
 
-    public static string SkeletonOf(string id) => "Preview " + ArmorTemplates.Prefix + id;
+    static string SkeletonOf(string id) => "Preview " + ArmorTemplates.Prefix + id;
 
     public static void Register()
     {
@@ -30,7 +30,6 @@ public static class CharacterPreviewTemplates
         {
             var look = ArmorTemplates.Looks[i];
             var name = Names[i];
-            Resources.Register(Skeleton(look));
             Resources.RegisterTemplate(name, () => Build(name, look));
         }
     }
@@ -41,11 +40,15 @@ public static class CharacterPreviewTemplates
         root.AddComponent<RectLayout>().SizeDelta = Size;
         var graphic = new Node(Graphic, root, new Vector2(0, -Size.Y / 2f + 24f)) { LocalScale = new Vector2(Scale, Scale) };
         graphic.AddComponent<RectLayout>().SizeDelta = Vector2.Zero;
-        var skeleton = graphic.AddComponent<SkeletonAnimation>();
-        skeleton.SkeletonName = SkeletonOf(look.Id);
+        var skeleton = Skeleton(look);
+        skeleton.Build(graphic);
+        var player = graphic.AddComponent<ClipPlayer>();
+        player.Clips = skeleton.Animations.ToArray();
+        player.Clip = skeleton.FindAnimation(IdleKey);
+        player.PlayAutomatically = false;
         var controller = root.AddComponent<ShopCharacterAnimationImageController>();
         controller.MainGrapic = graphic;
-        controller.SkeletonGraphic = skeleton;
+        controller.SkeletonGraphic = player;
         controller.IdleKey = IdleKey;
         controller.SkillKey = SkillKey;
         return root;
@@ -66,11 +69,11 @@ public static class CharacterPreviewTemplates
         var pelvis = new Vector2(0, 96);
 
         data.AddAnimation(new AnimationClip(IdleKey, WrapMode.Loop)
-            .SetPosition(P("Pelvis_BBB"), TangentMode.Smooth, (0f, pelvis), (1f, pelvis - new Vector2(0, 2.5f)), (2f, pelvis))
-            .SetRotation(P("BackBone_BBB"), TangentMode.Smooth, (0f, 0f), (1f, 2.5f), (2f, 0f))
+            .SetPosition(P("Pelvis_BBB"), TangentMode.Smooth, (0f, pelvis), (1f, pelvis - new Vector2(0, 4f)), (2f, pelvis))
+            .SetRotation(P("BackBone_BBB"), TangentMode.Smooth, (0f, 0f), (1f, 4f), (2f, 0f))
             .SetRotation(P("Head_HHH"), TangentMode.Smooth, (0f, 0f), (1f, -4f), (2f, 0f))
-            .SetRotation(P("L_Arm_HHHAND"), TangentMode.Smooth, (0f, Rest("L_Arm_HHHAND")), (1f, Rest("L_Arm_HHHAND") + 6f), (2f, Rest("L_Arm_HHHAND")))
-            .SetRotation(P("R_Arm_HHHAND"), TangentMode.Smooth, (0f, Rest("R_Arm_HHHAND")), (1f, Rest("R_Arm_HHHAND") - 6f), (2f, Rest("R_Arm_HHHAND"))));
+            .SetRotation(P("L_Arm_HHHAND"), TangentMode.Smooth, (0f, Rest("L_Arm_HHHAND")), (1f, Rest("L_Arm_HHHAND") + 10f), (2f, Rest("L_Arm_HHHAND")))
+            .SetRotation(P("R_Arm_HHHAND"), TangentMode.Smooth, (0f, Rest("R_Arm_HHHAND")), (1f, Rest("R_Arm_HHHAND") - 10f), (2f, Rest("R_Arm_HHHAND"))));
 
         // Crouch, spring up with both arms thrown high, and land.
         data.AddAnimation(new AnimationClip(SkillKey, WrapMode.Once)
