@@ -3,13 +3,27 @@ namespace Fernwickdale.Content;
 /// <summary>
 /// "Showcase Character Previews": the eight characters' animated previews of the character
 /// selection side by side on their plates, each with its name; every second one starts its skill
-/// soon after the scene opens, so a look a second in catches it mid-jump.
+/// soon after the scene opens, so a look a second in catches it mid-jump. "Select Character
+/// Santa": the character selection centred on Santa.
 /// </summary>
 public static class CharacterPreviewShowcase
 {
     public const string SceneName = "Showcase Character Previews";
 
-    public static void Register() => Scenes.Register(SceneName, static _ => Build());
+    /// <summary>The character selection centred on Santa, to see his card and preview in place.</summary>
+    public const string SantaScene = "Select Character Santa";
+
+    public static void Register()
+    {
+        Scenes.Register(SceneName, static _ => Build());
+        Scenes.Register(SantaScene, static scene =>
+        {
+            SelectCharacterController.SinglePlayer = true;
+            SelectCharacterController.TwoPlayerSelectState = 0;
+            SelectCharacterContent.Build(scene);
+            new Node("Showcase").AddComponent<MenuShowcaseDirector>().centre = 1;
+        });
+    }
 
     static void Build()
     {

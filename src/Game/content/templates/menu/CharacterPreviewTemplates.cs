@@ -18,7 +18,7 @@ public static class CharacterPreviewTemplates
     public const string Graphic = "MainGrapic";
     public static readonly Vector2 Size = new(420, 480);
     /// <summary>Preview units per character unit.</summary>
-    public const float Scale = 1.45f;
+    public const float Scale = 1.6f;
 
     static readonly Color Black = new(0.05f, 0.05f, 0.05f, 1f);
 
@@ -38,7 +38,7 @@ public static class CharacterPreviewTemplates
     {
         var root = new Node(name);
         root.AddComponent<RectLayout>().SizeDelta = Size;
-        var graphic = new Node(Graphic, root, new Vector2(0, -Size.Y / 2f + 24f)) { LocalScale = new Vector2(Scale, Scale) };
+        var graphic = new Node(Graphic, root, new Vector2(0, -Size.Y / 2f + 20f)) { LocalScale = new Vector2(Scale, Scale) };
         graphic.AddComponent<RectLayout>().SizeDelta = Vector2.Zero;
         var skeleton = Skeleton(look);
         skeleton.Build(graphic);
