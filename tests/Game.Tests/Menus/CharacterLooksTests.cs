@@ -78,8 +78,10 @@ public class CharacterLooksTests : MenuTest
         Assert.Equal(index, Objects.FindFirst<CharacterViewController>()!.LastArmorID);
     }
 
-    [Fact]
-    public void Every_catalogue_row_names_a_preview_that_idles_and_plays_its_skill_between_the_pauses()
+    [Theory]
+    [InlineData(0f)]   // the skill plays its own length
+    [InlineData(1.5f)] // a set skill time, longer than the animation, holds its last pose
+    public void Every_catalogue_row_names_a_preview_that_idles_and_plays_its_skill_between_the_pauses(float skillTime)
     {
         foreach (var row in ShopArmorList.armors)
         {
@@ -92,6 +94,7 @@ public class CharacterLooksTests : MenuTest
         var shown = Objects.FindFirst<CharacterViewController>()!.CharactersImage[0];
         var preview = shown.GetComponent<ShopCharacterAnimationImageController>()!;
         var player = preview.SkeletonGraphic!;
+        preview.SkillTime = skillTime;
         Assert.True(player.IsPlaying("iddle"));
         Assert.False(preview.InSkill);
 
@@ -108,9 +111,35 @@ public class CharacterLooksTests : MenuTest
         float rest = StickmanCharacterTemplate.RestOf("R_Arm_HHHAND");
         Host.RunSeconds(0.5f);
         Assert.True(MathF.Abs(arm.LocalRotation - rest) > 60f, $"the arm stands at {arm.LocalRotation}, rest {rest}");
-        Host.RunSeconds(player["skill"]!.Clip!.Length - 0.5f + 0.1f);
+        float length = skillTime > 0f ? skillTime : player["skill"]!.Clip!.Length;
+        Host.RunSeconds(length - 0.5f - 0.1f);
+        Assert.True(preview.InSkill, "the skill ended early");
+        Host.RunSeconds(0.2f);
         Assert.False(preview.InSkill);
         Assert.True(player.IsPlaying("iddle"));
+    }
+
+    public static TheoryData<float, bool> Offsets => new()
+    {
+        { 0f, true },      // in its place in the detail view
+        { 1900f, true },   // just past the right edge of the screen
+        { 3000f, false },  // far off screen
+        { -3000f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Offsets))]
+    public void A_preview_far_off_screen_hides_its_picture(float offset, bool shown)
+    {
+        OpenSelection();
+        var preview = Objects.FindFirst<CharacterViewController>()!.CharactersImage[0].GetComponent<ShopCharacterAnimationImageController>()!;
+        var home = preview.Node.Position;
+        preview.Node.Position = home + new Vector2(offset, 0);
+        Frames(1);
+        Assert.Equal(shown, preview.MainGrapic!.ActiveSelf);
+        preview.Node.Position = home;
+        Frames(1);
+        Assert.True(preview.MainGrapic.ActiveSelf);
     }
 
     [Fact]
