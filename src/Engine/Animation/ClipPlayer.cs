@@ -21,7 +21,8 @@ public sealed class ClipPlayer : Behaviour
     readonly List<ClipState> queue = new();
     readonly PoseMixer mixer = new();
     readonly List<AnimationEvent> pendingEvents = new();
-    readonly List<ClipState> finished = new();
+    // Room for the states that end in one frame, so a clip's first ending in steady play makes no garbage.
+    readonly List<ClipState> finished = new(4);
     ClipState[] order = new ClipState[8];
     HashSet<string>? missingReported;
     [Serialized] bool statesBuilt;

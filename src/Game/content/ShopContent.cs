@@ -1,12 +1,13 @@
 namespace Fernwickdale.Content;
 
-/// <summary>The shop's content: the item panel with its pictures, the characters' armour templates.</summary>
+/// <summary>The shop's content: the item panel with its pictures, the characters' armour templates and their animated previews.</summary>
 public static class ShopContent
 {
     public static void Register()
     {
         ItemPanelTemplate.Register();
         ArmorTemplates.Register();
+        CharacterPreviewTemplates.Register();
         // The archer switches to and from its skill model through the model swap.
         StickmanArcherController.modelSwap = static (character, template) =>
             StickmanWeaponUpdateFunction.SetWeapon(character, template?.GetComponent<StickmanArcherCharacter>());

@@ -70,7 +70,14 @@ public sealed class CharacterViewController : Behaviour
         r.SizeDelta = size;
         var image = node.AddComponent<Image>();
         var (band, body) = ColoursOf(index);
-        image.Sprite = Fernwickdale.Content.MenuSprites.Character(index.ToString(CultureInfo.InvariantCulture), band, body, size);
+        var armors = ShopArmorList.armors;
+        image.Sprite = (index < armors.Length ? armors[index].getImage() : null)
+            ?? Fernwickdale.Content.MenuSprites.Character(index.ToString(CultureInfo.InvariantCulture), band, body, size);
+        if (image.Sprite.Size.X > 0f)
+        {
+            float side = MathF.Min(size.X, size.Y);
+            r.SizeDelta = new Vector2(side, side * image.Sprite.Size.Y / image.Sprite.Size.X);
+        }
         image.RaycastTarget = false;
         return node;
     }

@@ -19,7 +19,7 @@ public sealed class ScrollCharacterItemController : Behaviour
     public Node? LockTransform;
     public Animator? anim;
     public Node? VIPIcon;
-    /// <summary>Shown under <see cref="icon"/> when the row has no avatar template.</summary>
+    /// <summary>Shown under <see cref="icon"/> when the row has no avatar template: the row's picture.</summary>
     public Node? fallbackAvatar;
 
     protected override void OnCreate()
@@ -37,7 +37,13 @@ public sealed class ScrollCharacterItemController : Behaviour
         {
             Objects.Instantiate(avatar, icon!.Node);
             fallbackAvatar?.SetActive(false);
+            return;
         }
+        var armors = ShopArmorList.armors;
+        if (ArmorID >= armors.Length || !Alive(fallbackAvatar)) return;
+        var picture = armors[ArmorID].getImage();
+        var image = fallbackAvatar!.GetComponent<Image>();
+        if (picture != null && image != null) image.Sprite = picture;
     }
 
     /// <summary>The row's lock, name and VIP mark.</summary>

@@ -18,6 +18,7 @@ public static class ShowcaseScenes
         ItemsShowcase.Register();
         WeaponsShowcase.Register();
         ArmorShowcase.Register();
+        CharacterPreviewShowcase.Register();
         ItemPanelShowcase.Register();
         SkillsShowcase.Register();
         ProjectilesShowcase.Register();
