@@ -18,8 +18,8 @@ public class EndlessRoundTests : RoundTest
     }
 
     /// <summary>
-    /// An opponent's arrow that takes the player's last health. (The computer archers rarely land
-    /// their hits from across this arena yet, so the tests deal the killing hit.)
+    /// An opponent's arrow that takes the player's last health. (The computer archers land a hit
+    /// only every few shots, so the tests deal the killing hit rather than wait for it.)
     /// </summary>
     void OpponentKillsPlayer()
     {

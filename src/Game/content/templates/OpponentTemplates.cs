@@ -34,6 +34,10 @@ public static class OpponentTemplates
         slot.useArmor = true;
         var brain = template.AddComponent<AutomaticStickmanController>();
         brain.stickmanUpdater = slot;
+        // A shot aimed over the rival's head has no level path and flies on the drawn force:
+        // strong enough to land short in front of the rival rather than halfway across the arena.
+        brain.minForce = 350f;
+        brain.maxForce = 220f;
         template.SetActive(false);
 
         var path = new Node(AutomaticSpawnController.MovePointName, spawner, new Vector2(0f, -height / 2f));

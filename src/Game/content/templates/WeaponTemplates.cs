@@ -12,6 +12,12 @@ public static class WeaponTemplates
 {
     public const string ArcherName = "StickmanArcher1";
     public const float ProjectileGravity = 0.4f;
+    /// <summary>
+    /// The fastest launch a computer archer's solved shot may take. On flat ground its shots leave
+    /// level from the bow; across the arena a level arrow needs well over 800 to reach the rival's
+    /// body before it falls into the ground, and one capped at this speed still strikes the body.
+    /// </summary>
+    public const float SolvedShotTopSpeed = 1200f;
 
     /// <summary>A projectile: its template name, sprite, size, damage, sharpness, mass and gravity factor.</summary>
     public readonly record struct Projectile(string Name, string Sprite, Vector2 Size, float Damage, float Sharpness, float Mass, float GravityScale, bool Trail);
@@ -82,6 +88,7 @@ public static class WeaponTemplates
         arrow.sharpness = p.Sharpness;
         arrow.gravityScale = p.GravityScale;
         arrow.destroyDelay = 6f;
+        arrow.maxForce = SolvedShotTopSpeed;
         return root;
     }
 
