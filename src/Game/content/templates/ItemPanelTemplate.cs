@@ -1,16 +1,18 @@
 namespace Fernwickdale.Content;
 
 /// <summary>
-/// "Item Panel": the in-game item panel a play scene places on its screen canvas, anchored to the
-/// right edge. A column of four slots (health, super arrow, shield, freeze), each showing its
+/// "Item Panel": the in-game item panel a play scene places on its screen canvas. It covers the
+/// screen so that mirroring it (for a right-handed player) moves its column from the right edge to
+/// the left one; the column itself hangs from "Edge", anchored to the right edge. A column of four slots (health, super arrow, shield, freeze), each showing its
 /// stock on a red badge, or its coin price once the stock is used up, slides out from the edge and
 /// back when its tab is pressed; "Item Panel Slide" is its animator.
 /// </summary>
 public static class ItemPanelTemplate
 {
     public const string Name = "Item Panel";
-    public const string PanelNode = "Panel";
-    public const string TabNode = "Tab";
+    public const string EdgeNode = "Edge";
+    public const string PanelNode = EdgeNode + "/Panel";
+    public const string TabNode = EdgeNode + "/Tab";
     public const string AnimatorName = "Item Panel Slide";
     public const float SlideSeconds = 0.3f;
 
@@ -42,12 +44,18 @@ public static class ItemPanelTemplate
     {
         var root = new Node(Name);
         var rootRect = root.AddComponent<RectLayout>();
-        rootRect.AnchorMin = rootRect.AnchorMax = new Vector2(1f, 0.5f);
+        rootRect.AnchorMin = Vector2.Zero;
+        rootRect.AnchorMax = Vector2.One;
         rootRect.SizeDelta = Vector2.Zero;
-        rootRect.AnchoredPosition = new Vector2(-40f, 40f);
-        root.AddComponent<ItemPanelFlip>();
+        var flip = root.AddComponent<ItemPanelFlip>();
 
-        var panelNode = new Node(PanelNode, root, new Vector2(ItemPanelButton.ShownX, 0f));
+        var edge = new Node(EdgeNode, root);
+        var edgeRect = edge.AddComponent<RectLayout>();
+        edgeRect.AnchorMin = edgeRect.AnchorMax = new Vector2(1f, 0.5f);
+        edgeRect.SizeDelta = Vector2.Zero;
+        edgeRect.AnchoredPosition = new Vector2(-40f, 40f);
+
+        var panelNode = new Node("Panel", edge, new Vector2(ItemPanelButton.ShownX, 0f));
         panelNode.AddComponent<RectLayout>().SizeDelta = new Vector2(170, 600);
         var panel = panelNode.AddComponent<ItemPanelController>();
         panelNode.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(AnimatorName);
@@ -56,8 +64,14 @@ public static class ItemPanelTemplate
         Slot(panel, ItemPanelController.SuperArrowSlot, "superdamage", ItemSprites.SuperArrow, SuperArrowPrice, 70f).OnClick.Wire(panel, static p => p.touchedSA());
         Slot(panel, ItemPanelController.ShieldSlot, "shield", ItemSprites.Shield, ShieldPrice, -70f).OnClick.Wire(panel, static p => p.touchedShield());
         Slot(panel, ItemPanelController.FreezeSlot, "freeze", ItemSprites.Freeze, FreezePrice, -210f).OnClick.Wire(panel, static p => p.touchedFreeze());
+        // Mirrored with the panel, the pictures and numbers are mirrored back so they still read.
+        foreach (var slot in panelNode.Children)
+        {
+            if (slot.Find("icon") is { } icon) flip.items.Add(icon);
+            if (slot.Find("count") is { } count) flip.items.Add(count);
+        }
 
-        var tab = new Node(TabNode, root, new Vector2(-230f, 0f));
+        var tab = new Node("Tab", edge, new Vector2(-230f, 0f));
         tab.AddComponent<RectLayout>().SizeDelta = new Vector2(60, 120);
         tab.AddComponent<Image>().Sprite = Resources.Load<Sprite>(ItemSprites.SlideArrow);
         var button = tab.AddComponent<ItemPanelButton>();

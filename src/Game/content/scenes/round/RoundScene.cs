@@ -106,8 +106,14 @@ public static class RoundScene
         r.AnchorMax = corner;
         r.AnchoredPosition = new Vector2(playerOnLeft ? 190 : -190, -62);
 
-        // The in-game item panel on the right edge: the player spends stocked items on its character.
+        // The in-game item panel: the player spends stocked items on its character. It stands on the
+        // right edge, and on the left one for a right-handed player, away from the player's side.
         var panel = Resources.LoadTemplate(ItemPanelTemplate.Name);
-        if (panel != null) Objects.Instantiate(panel, hud).Name = ItemPanelTemplate.Name;
+        if (panel != null)
+        {
+            var items = Objects.Instantiate(panel, hud);
+            items.Name = ItemPanelTemplate.Name;
+            items.AddComponent<RightHandDetectCallback>().onRightHand.Wire(items.GetComponent<ItemPanelFlip>()!, static f => f.rightHand(true));
+        }
     }
 }
