@@ -20,26 +20,8 @@ public static class TrialSceneKit
     }
 
     /// <summary>The solid ground along the bottom of the field.</summary>
-    public static void Ground(Node field)
-    {
-        var ground = new Node("Ground", field, new Vector2(0, CombatStage.GroundTop - 100f)) { Layer = PhysicsLayers.PhysicsWorld };
-        ground.AddComponent<RectLayout>().SizeDelta = new Vector2(4000, 200);
-        ground.AddComponent<BoxCollider>().Size = new Vector2(4000, 200);
-    }
+    public static void Ground(Node field) => RoundField.Ground(field);
 
     /// <summary>A wooden wall in the middle that catches arrows; hidden until shown, turning when told.</summary>
-    public static Node Barrier(Node field)
-    {
-        var barrier = new Node(RoundField.BarrierName, field, new Vector2(0, CombatStage.GroundTop + 230f));
-        barrier.AddComponent<RectLayout>().SizeDelta = new Vector2(60, 360);
-        barrier.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(RoundAnimations.BarrierController);
-        var wall = new Node("Wall", barrier) { Layer = PhysicsLayers.PhysicsWorld };
-        wall.AddComponent<RectLayout>().SizeDelta = new Vector2(60, 360);
-        var image = wall.AddComponent<Image>();
-        image.Sprite = Resources.Load<Sprite>(RoundSprites.Barrier);
-        image.RaycastTarget = false;
-        wall.AddComponent<BoxCollider>().Size = new Vector2(44, 350);
-        barrier.SetActive(false);
-        return barrier;
-    }
+    public static Node Barrier(Node field) => RoundField.Barrier(field);
 }
