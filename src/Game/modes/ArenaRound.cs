@@ -60,6 +60,20 @@ public static class ArenaRound
             }
     }
 
+    /// <summary>
+    /// The character built in <paramref name="slot"/> becomes the player: the earlier one is cleared
+    /// away, and every character after the first gets the respawn shield, run by <paramref name="game"/>.
+    /// </summary>
+    public static StickmanArcherCharacter? TakeNewPlayer(Behaviour game, StickmanArcherCharacter? earlier, StickmanUpdater slot,
+        List<StickmanArcherController> buffer, ref bool firstPlayer)
+    {
+        ClearEarlierPlayer(earlier, slot, buffer);
+        var player = slot.stickman;
+        if (!firstPlayer && player != null) game.StartRoutine(ShieldAfterRespawn(player));
+        firstPlayer = false;
+        return player;
+    }
+
     /// <summary>Two frames after a respawn, a short shield with the respawn sound.</summary>
     public static System.Collections.IEnumerator ShieldAfterRespawn(StickmanArcherCharacter character)
     {

@@ -114,10 +114,7 @@ public class PlayingSceneController : Behaviour
 
     void onPlayerInitialized(StickmanUpdater slot)
     {
-        ArenaRound.ClearEarlierPlayer(player, slot, archers);
-        player = slot.stickman;
-        if (!firstPlayer && player != null) StartRoutine(ArenaRound.ShieldAfterRespawn(player));
-        firstPlayer = false;
+        player = ArenaRound.TakeNewPlayer(this, player, slot, archers, ref firstPlayer);
     }
 
     protected override void OnDestroy()

@@ -102,10 +102,7 @@ public class TrialSceneController : Behaviour
 
     void onPlayerInitialized(StickmanUpdater slot)
     {
-        ArenaRound.ClearEarlierPlayer(player, slot, archers);
-        player = slot.stickman;
-        if (!firstPlayer && player != null) StartRoutine(ArenaRound.ShieldAfterRespawn(player));
-        firstPlayer = false;
+        player = ArenaRound.TakeNewPlayer(this, player, slot, archers, ref firstPlayer);
         // The tried character, put on once: the slot takes off whatever the character wore before.
         if (player != null) slot.UpdateArmor(TriedArmor);
     }

@@ -27,8 +27,7 @@ public class DiamondController : Behaviour
     protected override void OnStart()
     {
         Show();
-        var label = textNumber;
-        if (label != null) valueCount = WalletCounter.CounterOn(label);
+        valueCount = WalletCounter.CounterOn(textNumber) ?? valueCount;
     }
 
     protected override void OnEnable() => Show();
