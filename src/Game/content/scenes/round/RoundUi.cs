@@ -7,6 +7,10 @@ public static class RoundUi
     public static readonly Color PanelEdge = new(0.98f, 0.80f, 0.22f);
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
     public static readonly Color Gold = new(1f, 0.87f, 0.1f);
+    public static readonly Color CoinPlate = new(0.95f, 0.64f, 0.1f);
+    public static readonly Color DiamondPlate = new(0.2f, 0.62f, 0.95f);
+    public static readonly Color VideoPlate = new(0.3f, 0.72f, 0.3f);
+    public static readonly Color QuietPlate = new(0.38f, 0.42f, 0.5f);
 
     /// <summary>A rectangle centred on its anchor point, at <paramref name="position"/> from it.</summary>
     public static RectLayout Box(Node parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)

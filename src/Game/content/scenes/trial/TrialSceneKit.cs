@@ -5,11 +5,11 @@ public static class TrialSceneKit
 {
     public static readonly Color LeftColor = new(0.2f, 0.45f, 0.85f, 0.9f);
     public static readonly Color RightColor = new(0.85f, 0.3f, 0.25f, 0.9f);
-    public static readonly Color CoinPlate = new(0.95f, 0.64f, 0.1f);
-    public static readonly Color DiamondPlate = new(0.2f, 0.62f, 0.95f);
-    public static readonly Color VideoPlate = new(0.3f, 0.72f, 0.3f);
+    public static readonly Color CoinPlate = RoundUi.CoinPlate;
+    public static readonly Color DiamondPlate = RoundUi.DiamondPlate;
+    public static readonly Color VideoPlate = RoundUi.VideoPlate;
     public static readonly Color StorePlate = new(0.62f, 0.36f, 0.85f);
-    public static readonly Color QuietPlate = new(0.38f, 0.42f, 0.5f);
+    public static readonly Color QuietPlate = RoundUi.QuietPlate;
 
     /// <summary>The advert bridge and facade and the purchase handler, when the game has not made them yet (the scene opened first).</summary>
     public static void Services()
