@@ -83,14 +83,7 @@ public static class RoundField
         var root = new Node(PlayerTemplateName, field);
         root.AddComponent<RectLayout>().SizeDelta = new Vector2(1920, 1080);
 
-        var slotNode = new Node(PlayerSlotName, root, new Vector2(x, GroundTop));
-        var rect = slotNode.AddComponent<RectLayout>();
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(StickmanCharacterTemplate.Width, StickmanCharacterTemplate.Height);
-        var slot = slotNode.AddComponent<StickmanUpdater>();
-        slot.stickmanName = WeaponPref.weapons[0].resourceName;
-        slot.normalType = true;
-        slot.watchRight = facingRight;
+        var slot = PlayerSlot(root, PlayerSlotName, x, facingRight);
         slot.useArmor = wearsChosenCharacter;
         slot.useTrialArmor = wearsChosenCharacter;
 
@@ -98,12 +91,37 @@ public static class RoundField
         new Node("A", path, new Vector2(-OpponentTemplates.PathHalfWidth * 0.6f, 0f));
         new Node("B", path, new Vector2(OpponentTemplates.PathHalfWidth * 0.6f, 0f));
 
-        var padNode = Objects.Instantiate(Resources.LoadTemplate(PadTemplates.DragConsole)!, root);
-        padNode.Name = PadTemplates.DragConsole;
-        padNode.LocalPosition = Vector2.Zero;
-        padNode.GetComponent<DragConsoleController>()!.stickman = slot;
+        Pad(root, slot);
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>
+    /// A player's character slot standing on the ground at <paramref name="x"/>: feet at the bottom of
+    /// its rectangle, the bow until the game dresses it.
+    /// </summary>
+    public static StickmanUpdater PlayerSlot(Node parent, string name, float x, bool facingRight)
+    {
+        var slotNode = new Node(name, parent, new Vector2(x, GroundTop));
+        var rect = slotNode.AddComponent<RectLayout>();
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(StickmanCharacterTemplate.Width, StickmanCharacterTemplate.Height);
+        var slot = slotNode.AddComponent<StickmanUpdater>();
+        slot.stickmanName = WeaponPref.weapons[0].resourceName;
+        slot.normalType = true;
+        slot.watchRight = facingRight;
+        return slot;
+    }
+
+    /// <summary>The aiming pad over the whole field, steering <paramref name="slot"/>.</summary>
+    public static DragConsoleController Pad(Node parent, StickmanUpdater slot)
+    {
+        var padNode = Objects.Instantiate(Resources.LoadTemplate(PadTemplates.DragConsole)!, parent);
+        padNode.Name = PadTemplates.DragConsole;
+        padNode.LocalPosition = Vector2.Zero;
+        var pad = padNode.GetComponent<DragConsoleController>()!;
+        pad.stickman = slot;
+        return pad;
     }
 
     /// <summary>A wooden wall in the middle that catches arrows; hidden until the game shows it, and turning when told.</summary>
