@@ -10,22 +10,13 @@ namespace Fernwickdale.Bench;
 /// labels, images and a radial fill.
 /// </summary>
 [MemoryDiagnoser]
-public class BusySceneBenchmarks
+public class BusySceneBenchmarks : SceneFrameBenchmark
 {
-    [GlobalSetup]
-    public void Setup() => Build();
-
-    [Benchmark]
-    public void Frame() => Runtime.Frame();
-
-    [GlobalCleanup]
-    public void Cleanup() => Runtime.Reset();
+    protected override void BuildScene() => Build();
 
     internal static HeadlessPlatform Build()
     {
-        Runtime.Reset();
-        var host = new HeadlessPlatform();
-        Runtime.Start(host);
+        var host = StartEngine();
         var dot = new Sprite("dot", new Vector2(20, 20)).Add(SpriteShape.Circle(new(10, 10), 10, Color.White));
 
         var cam = new Node("Main Camera") { Tag = "MainCamera", LocalPosition = new(960, 540) }.AddComponent<Camera>();

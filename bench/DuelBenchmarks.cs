@@ -10,24 +10,13 @@ namespace Fernwickdale.Bench;
 /// every 1.5 s, two computer archers shooting back, arrows in flight and stuck in bodies.
 /// </summary>
 [MemoryDiagnoser]
-public class DuelBenchmarks
+public class DuelBenchmarks : SceneFrameBenchmark
 {
-    [GlobalSetup]
-    public void Setup() => Build();
-
-    [Benchmark]
-    public void Frame() => Runtime.Frame();
-
-    [GlobalCleanup]
-    public void Cleanup() => Runtime.Reset();
+    protected override void BuildScene() => Build();
 
     internal static HeadlessPlatform Build()
     {
-        Runtime.Reset();
-        GameStatics.Reset();
-        var host = new HeadlessPlatform();
-        Runtime.Start(host);
-        GameContent.Register();
+        var host = StartGame();
         DuelRandom.Seed(3);
         AutomaticStickmanController.shootDelay = 1f;
         Scenes.Register("Bench Duel", static _ =>

@@ -15,24 +15,13 @@ namespace Fernwickdale.Bench;
 /// (BenchmarkDotNet's memory column is the bytes one frame allocates).
 /// </summary>
 [MemoryDiagnoser]
-public class RoundBenchmarks
+public class RoundBenchmarks : SceneFrameBenchmark
 {
-    [GlobalSetup]
-    public void Setup() => Build();
-
-    [Benchmark]
-    public void Frame() => Runtime.Frame();
-
-    [GlobalCleanup]
-    public void Cleanup() => Runtime.Reset();
+    protected override void BuildScene() => Build();
 
     internal static HeadlessPlatform Build()
     {
-        Runtime.Reset();
-        GameStatics.Reset();
-        var host = new HeadlessPlatform();
-        Runtime.Start(host);
-        GameContent.Register();
+        var host = StartGame();
         Scenes.Load(SceneManager.PlayingSceneName);
         host.Run(3);
         var game = PlayingSceneController.instance!;

@@ -5,29 +5,13 @@ namespace Fernwickdale.Combat;
 /// leaves, with glass shards where the hand let go. No shards in the first half second of the weapon's
 /// life, so a freshly dressed character does not shatter one.
 /// </summary>
-public class BottleBreakAnimationController : Behaviour
+public class BottleBreakAnimationController : HeldThrowAnimationController
 {
-    public const float QuietTime = 0.5f;
-
-    public Image? image;
     /// <summary>The shards, an inactive effect.</summary>
     public BottleBreakAnimation? BottleBreakAnimation;
-    [NotCopied] float startTime;
 
-    protected override void OnUpdate()
+    protected override void PlayEffect()
     {
-        if (startTime == 0f) startTime = Time.Realtime;
-    }
-
-    public void StartShoot()
-    {
-        if (image != null) image.Enabled = true;
-    }
-
-    public void EndShoot()
-    {
-        if (image != null) image.Enabled = false;
-        if (startTime != 0f && Time.Realtime - startTime > QuietTime && BottleBreakAnimation != null && Alive(BottleBreakAnimation))
-            BottleBreakAnimation.PlayParticle();
+        if (BottleBreakAnimation != null && Alive(BottleBreakAnimation)) BottleBreakAnimation.PlayParticle();
     }
 }

@@ -5,29 +5,13 @@ namespace Fernwickdale.Combat;
 /// leaves, with a flash where the hand let go. No flash in the first half second of the weapon's
 /// life, so a freshly dressed character does not flash.
 /// </summary>
-public class GrenadeExplodeAnimationController : Behaviour
+public class GrenadeExplodeAnimationController : HeldThrowAnimationController
 {
-    public const float QuietTime = 0.5f;
-
-    public Image? image;
     /// <summary>The flash, an inactive effect.</summary>
     public ExplodeBehavior? BottleBreakAnimation;
-    [NotCopied] float startTime;
 
-    protected override void OnUpdate()
+    protected override void PlayEffect()
     {
-        if (startTime == 0f) startTime = Time.Realtime;
-    }
-
-    public void StartShoot()
-    {
-        if (image != null) image.Enabled = true;
-    }
-
-    public void EndShoot()
-    {
-        if (image != null) image.Enabled = false;
-        if (startTime != 0f && Time.Realtime - startTime > QuietTime && BottleBreakAnimation != null && Alive(BottleBreakAnimation))
-            BottleBreakAnimation.PlayParticle();
+        if (BottleBreakAnimation != null && Alive(BottleBreakAnimation)) BottleBreakAnimation.PlayParticle();
     }
 }

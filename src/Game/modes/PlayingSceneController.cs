@@ -59,9 +59,7 @@ public class PlayingSceneController : Behaviour
         Time.Scale = 1f;
         instance = this;
         bestscore = GamePref.getScore();
-        AutomaticStickmanController.perfectShotCountMin = 3;
-        AutomaticStickmanController.perfectShotCountMax = 6;
-        AutomaticStickmanController.shootDelay = 4.5f;
+        ArenaRound.StartingOpponents();
         BackgroundAudioController.i?.EnableSound(false);
         // A level starts with fresh counters in any play scene, so kills left from the last one
         // cannot win this one at once.
@@ -106,62 +104,17 @@ public class PlayingSceneController : Behaviour
     {
         playerAlive = true;
         playing = true;
-        if (Alive(player) && player!.archer != null && player.archer.alive) return;
-        if (playerPrefab == null || playerPrefab.Parent == null) { Log.Info("The round has no player template"); return; }
-        var copy = Objects.Instantiate(playerPrefab, playerPrefab.Parent);
-        copy.SetSiblingIndex(playerPrefab.SiblingIndex);
-        var slot = copy.GetComponentInChildren<StickmanUpdater>(includeInactive: true);
-        var pad = copy.GetComponentInChildren<DragConsoleController>(includeInactive: true);
-        if (slot != null)
-        {
-            var weapon = WeaponPref.getCurrentActiveWeapon() ?? WeaponPref.weapons[0];
-            slot.stickmanName = weapon.resourceName;
-            slot.onInitialized.AddListener(onPlayerInitialized);
-        }
-        pad?.onDie.AddListener(onPlayerDie);
-        copy.SetActive(true);
+        if (ArenaRound.IsAlive(player)) return;
+        var weapon = WeaponPref.getCurrentActiveWeapon() ?? WeaponPref.weapons[0];
+        var copy = ArenaRound.SpawnPlayer(playerPrefab, weapon.resourceName, "round", onPlayerInitialized, onPlayerDie);
+        if (copy == null) return;
         playingStickman = copy;
         if (Alive(player)) player!.IsMine = true;
     }
 
     void onPlayerInitialized(StickmanUpdater slot)
     {
-        if (player != null)
-        {
-            var oldCopy = player.Node.Parent?.Parent;
-            if (oldCopy != null && oldCopy != slot.Node && !slot.Node.IsChildOf(oldCopy)) Objects.Destroy(oldCopy);
-            DestroyDeadPlayers();
-        }
-        player = slot.stickman;
-        if (!firstPlayer && player != null) StartRoutine(ShieldAfterRespawn(player));
-        firstPlayer = false;
-    }
-
-    /// <summary>The bodies of earlier player characters go.</summary>
-    void DestroyDeadPlayers()
-    {
-        archers.Clear();
-        archers.AddRange(Objects.FindAll<StickmanArcherController>());
-        int layer = Layers.NameToLayer("StickmanA");
-        foreach (var archer in archers)
-            if (!archer.alive && archer.Node.Layer == layer)
-            {
-                var body = archer.Node.GetComponentInParent<StickmanArcherCharacter>();
-                Objects.Destroy(body != null ? body.Node : archer.Node);
-            }
-    }
-
-    System.Collections.IEnumerator ShieldAfterRespawn(StickmanArcherCharacter character)
-    {
-        yield return null;
-        yield return null;
-        if (!Alive(character)) yield break;
-        character.addShield(true, true, 5f);
-        var shield = character.Node.GetComponentInChildren<ShieldController>(includeInactive: true);
-        var source = shield?.Node.GetComponentInChildren<AudioSource>(includeInactive: true);
-        if (source == null) yield break;
-        source.Clip = Resources.Load<AudioClip>("Respawn");
-        source.Play();
+        player = ArenaRound.TakeNewPlayer(this, player, slot, archers, ref firstPlayer);
     }
 
     protected override void OnDestroy()
@@ -175,10 +128,10 @@ public class PlayingSceneController : Behaviour
     public void addScore(StickmanArcherCharacter? archer)
     {
         if (!playing) return;
-        bool headshot = archer != null && archer.lastHitHeadshot;
+        int points = ArenaRound.KillPoints(archer);
         atomscore += 1;
-        score += headshot ? 2 : 1;
-        scoreBar?.addScore(headshot ? 2 : 1, Vector2.Zero);
+        score += points;
+        scoreBar?.addScore(points, Vector2.Zero);
         if (LvLSelectManager.IsLvLMode()) LevelRamp(LvLSelectManager.SelectLvL);
         else
         {
@@ -190,14 +143,14 @@ public class PlayingSceneController : Behaviour
     void LevelRamp(int L)
     {
         if (L < 4) return;
-        SetWalking();
+        ArenaRound.SetWalking(spawners);
         if (L >= 7) barrierPanel?.SetActive(true);
-        if (L >= 12) PlayerMovers();
-        SetPerfectShots(2, 4);
+        if (L >= 12) ArenaRound.PlayerMovers(player, playerPrefab);
+        ArenaRound.SetPerfectShots(2, 4);
         if (L < 10) return;
-        SetPerfectShots(1, 3);
-        if (L >= 15) SetPerfectShots(1, 2);
-        if (L >= 20) SetPerfectShots(1, 1);
+        ArenaRound.SetPerfectShots(1, 3);
+        if (L >= 15) ArenaRound.SetPerfectShots(1, 2);
+        if (L >= 20) ArenaRound.SetPerfectShots(1, 1);
         AutomaticStickmanController.shootDelay = L >= 200 ? 0.8f : L >= 100 ? 1.5f : L >= 60 ? 2f : L >= 30 ? 3f : 3.5f;
         if (L >= 50) stickmanSuperHealth(2f);
         if (L >= 60) stickmanSuperHealth(3f);
@@ -206,64 +159,16 @@ public class PlayingSceneController : Behaviour
 
     void EndlessRamp(int K)
     {
-        if (K == 4) SetWalking();
-        if (K == 7) barrierPanel?.SetActive(true);
-        if (K == 12) PlayerMovers();
-        if (K == 4) SetPerfectShots(2, 4);
-        if (K == 10) SetPerfectShots(1, 3);
-        if (K == 15) SetPerfectShots(1, 2);
-        if (K == 20) SetPerfectShots(1, 1);
-        if (K == 10) AutomaticStickmanController.shootDelay = 3.5f;
-        if (K == 30) AutomaticStickmanController.shootDelay = 3f;
+        ArenaRound.EndlessRamp(K, barrierPanel, player, playerPrefab, ref usedTwoStickman, spawners);
         if (K >= 50) stickmanSuperHealth(1.5f);
         if (K == 60) stickmanSuperHealth(1.5f);
-        if (K == 20) twoStickman();
-    }
-
-    static void SetPerfectShots(int min, int max)
-    {
-        AutomaticStickmanController.perfectShotCountMin = min;
-        AutomaticStickmanController.perfectShotCountMax = max;
-    }
-
-    List<AutomaticSpawnController> Spawners()
-    {
-        spawners.Clear();
-        spawners.AddRange(Objects.FindAll<AutomaticSpawnController>());
-        return spawners;
-    }
-
-    void SetWalking()
-    {
-        foreach (var s in Spawners()) s.isStickmanMove = true;
-    }
-
-    /// <summary>The player's slot and the slot in the template walk, so later copies walk too; once each.</summary>
-    void PlayerMovers()
-    {
-        var live = Alive(player) ? player!.Node.GetComponentInParent<StickmanUpdater>() : null;
-        if (live != null) moveQuondrel(live);
-        var template = playerPrefab?.GetComponentInChildren<StickmanUpdater>(includeInactive: true);
-        if (template != null) moveQuondrel(template);
     }
 
     /// <summary>Makes a slot walk back and forth along its sibling path "StickmanMovePoint".</summary>
-    public void moveQuondrel(StickmanUpdater slot)
-    {
-        // A slot walks one path: further kills add no second walker to fight the first.
-        if (slot.GetComponent<MovableObject>() != null) return;
-        var point = slot.Node.Parent?.Find(AutomaticSpawnController.MovePointName);
-        if (point == null) return;
-        point.Position = new Vector2(slot.Node.Position.X, point.Position.Y);
-        OpponentWalk.Start(slot.Node, point, 120f);
-    }
+    public void moveQuondrel(StickmanUpdater slot) => ArenaRound.MoveQuondrel(slot);
 
     /// <summary>Raises one spawner's opponents' health, the first in scene order that still has normal health.</summary>
-    public void stickmanSuperHealth(float mul)
-    {
-        foreach (var s in Spawners())
-            if (s.superHealth(mul)) return;
-    }
+    public void stickmanSuperHealth(float mul) => ArenaRound.SuperHealth(mul, spawners);
 
     /// <summary>The kill counts at which a reward item is offered; drawn once per round.</summary>
     public int[] rewardScorePoints
@@ -296,62 +201,7 @@ public class PlayingSceneController : Behaviour
     }
 
     /// <summary>Once per round: the first spawner's place is taken by two spawners side by side.</summary>
-    public void twoStickman()
-    {
-        if (usedTwoStickman) return;
-        usedTwoStickman = true;
-        var holder = Objects.Find("TwoAutomaticStickman");
-        if (holder == null || holder.ChildCount < 2) return;
-        var first = Objects.FindFirst<AutomaticSpawnController>();
-        if (first == null) return;
-        var place0 = holder.GetChild(0);
-        var place1 = holder.GetChild(1);
-        var c = cloneSpawner(first, holder);
-        var c2 = Objects.Instantiate(c.Node, holder);
-        c2.Name = c.Node.Name;
-        updateSameSize(place1, c.Node);
-        updateSameSize(place0, c2);
-        holder.Name += "[Updated]";
-        Objects.Destroy(first.Node, 10f);
-        Objects.DestroyImmediate(first);
-        Objects.Destroy(place0);
-        Objects.Destroy(place1);
-    }
-
-    /// <summary>A new spawner like <paramref name="source"/>: its template and walking path copied, its settings copied.</summary>
-    static AutomaticSpawnController cloneSpawner(AutomaticSpawnController source, Node parent)
-    {
-        var node = new Node(source.Node.Name, parent);
-        var rect = node.AddComponent<RectLayout>();
-        var from = source.Node.GetComponent<RectLayout>();
-        if (from != null) rect.SizeDelta = from.SizeDelta;
-        node.Position = source.Node.Position;
-        for (int i = 0; i < 2 && i < source.Node.ChildCount; i++)
-        {
-            var child = source.Node.GetChild(i);
-            var copy = Objects.Instantiate(child, node);
-            copy.Name = child.Name;
-            copy.LocalPosition = child.LocalPosition;
-        }
-        return UniGOFunc.CopyComponent(source, node);
-    }
-
-    /// <summary>Puts <paramref name="target"/> where <paramref name="source"/> is, with its layout.</summary>
-    static void updateSameSize(Node source, Node target)
-    {
-        var from = source.GetComponent<RectLayout>();
-        var to = target.GetComponent<RectLayout>();
-        if (from != null && to != null)
-        {
-            to.AnchorMin = from.AnchorMin;
-            to.AnchorMax = from.AnchorMax;
-            to.OffsetMax = from.OffsetMax;
-            to.OffsetMin = from.OffsetMin;
-        }
-        target.Position = source.Position;
-        target.LocalRotation = source.LocalRotation;
-        target.LocalScale = source.LocalScale;
-    }
+    public void twoStickman() => ArenaRound.TwoStickman(ref usedTwoStickman);
 
     // ---------------------------------------------------------------- continues
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Fernwickdale.Shop;
 
 /// <summary>
@@ -32,8 +30,7 @@ public class CoinController : Behaviour
     protected override void OnStart()
     {
         Show();
-        var label = textNumber;
-        if (label != null) valueCount = label.Node.GetComponent<TextValueCountTo>() ?? label.Node.AddComponent<TextValueCountTo>();
+        valueCount = WalletCounter.CounterOn(textNumber) ?? valueCount;
     }
 
     protected override void OnEnable() => Show();
@@ -41,15 +38,12 @@ public class CoinController : Behaviour
     void Show()
     {
         currentCoin = GamePref.getCoin();
-        var label = textNumber;
-        if (label != null) label.Value = currentCoin.ToString(CultureInfo.InvariantCulture);
+        WalletCounter.Show(textNumber, currentCoin);
     }
 
     /// <summary>Counts to the wallet's balance over <paramref name="duration"/> after <paramref name="delay"/> (real seconds).</summary>
     public void updateUI(float delay, float duration)
-    {
-        if (valueCount != null && valueCount.IsAlive) valueCount.newValueTo(GamePref.getCoin(), duration, delay);
-    }
+        => WalletCounter.CountTo(valueCount, GamePref.getCoin(), delay, duration);
 
     /// <summary>Recounts after <paramref name="updateUIDelay"/>; the amount is already in the wallet.</summary>
     public void addCoin(long addValue, float updateUIDelay) => updateUI(updateUIDelay, 0.6f);

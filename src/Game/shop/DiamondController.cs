@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Fernwickdale.Shop;
 
 /// <summary>
@@ -29,22 +27,18 @@ public class DiamondController : Behaviour
     protected override void OnStart()
     {
         Show();
-        var label = textNumber;
-        if (label != null) valueCount = label.Node.GetComponent<TextValueCountTo>() ?? label.Node.AddComponent<TextValueCountTo>();
+        valueCount = WalletCounter.CounterOn(textNumber) ?? valueCount;
     }
 
     protected override void OnEnable() => Show();
 
     void Show()
     {
-        var label = textNumber;
-        if (label != null) label.Value = GamePref.getDiamond().ToString(CultureInfo.InvariantCulture);
+        WalletCounter.Show(textNumber, GamePref.getDiamond());
     }
 
     public void updateUI(float delay, float duration)
-    {
-        if (valueCount != null && valueCount.IsAlive) valueCount.newValueTo(GamePref.getDiamond(), duration, delay);
-    }
+        => WalletCounter.CountTo(valueCount, GamePref.getDiamond(), delay, duration);
 
     public static void UpdateUIAll(float delay, float duration)
     {

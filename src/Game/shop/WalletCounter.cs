@@ -1,10 +1,12 @@
 using System.Collections;
+using System.Globalization;
 
 namespace Fernwickdale.Shop;
 
 /// <summary>
-/// What the coin and diamond counters share: the shake when a purchase lacks money, and the shop
-/// window a counter opens and keeps for the rest of the scene.
+/// What the coin and diamond counters share: the balance on the label, the count to a new balance,
+/// the shake when a purchase lacks money, and the shop window a counter opens and keeps for the rest
+/// of the scene.
 /// </summary>
 public static class WalletCounter
 {
@@ -12,6 +14,22 @@ public static class WalletCounter
     public const string ShopTemplate = "ShopCoins";
     public const float ShakeSeconds = 0.5f;
     public const float ShakeDistance = 8f;
+
+    /// <summary>Writes <paramref name="balance"/> on <paramref name="label"/>, when there is one.</summary>
+    public static void Show(Text? label, long balance)
+    {
+        if (label != null) label.Value = balance.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The label's counting helper, attached when it has none yet; null without a label.</summary>
+    public static TextValueCountTo? CounterOn(Text? label)
+        => label == null ? null : label.Node.GetComponent<TextValueCountTo>() ?? label.Node.AddComponent<TextValueCountTo>();
+
+    /// <summary>Counts the label to <paramref name="balance"/> over <paramref name="duration"/> after <paramref name="delay"/> (real seconds).</summary>
+    public static void CountTo(TextValueCountTo? valueCount, long balance, float delay, float duration)
+    {
+        if (valueCount != null && valueCount.IsAlive) valueCount.newValueTo(balance, duration, delay);
+    }
 
     /// <summary>
     /// Ends a running shake on <paramref name="counter"/> (its end puts the element back), then one

@@ -1,7 +1,7 @@
 namespace Fernwickdale.Game.Tests.Menus;
 
 /// <summary>The menus played through the headless host: scenes opened by name, buttons pressed by where they are drawn.</summary>
-public abstract class MenuTest : GameTest
+public abstract class MenuTest : SceneTest
 {
     /// <summary>The run's free character trial is already taken, so only the promotions a test sets up show.</summary>
     protected MenuTest() => CharacterFreeTrialController.TrialCount = 1;
@@ -33,8 +33,6 @@ public abstract class MenuTest : GameTest
     /// <summary>The scene switch asked for: the scene now playing, or the one the switcher could not find.</summary>
     protected bool Asked(string scene) =>
         Scenes.ActiveName == scene || Errors.Any(e => e == $"Scene '{scene}' is not registered");
-
-    protected int InterstitialRequests => Host.HostCalls.Count(c => c.method == "showWaterFallInterstitialAd" && c.args.Length > 0 && c.args[0] == "1");
 
     /// <summary>Errors other than the advert bridge's own request lines.</summary>
     protected IEnumerable<string> RealErrors =>

@@ -1,10 +1,8 @@
 namespace Fernwickdale.Game.Tests.Trial;
 
 /// <summary>The trial scene on the headless host: the player's arrows at the opponents, the player's fall, taps and host answers.</summary>
-public abstract class TrialTest : GameTest
+public abstract class TrialTest : SceneTest
 {
-    protected const string RewardSlot = "101";
-
     protected TrialSceneController Game => Objects.FindFirst<TrialSceneController>()!;
 
     /// <summary>Opens the trial as the shop and the character selection do.</summary>
@@ -71,26 +69,5 @@ public abstract class TrialTest : GameTest
     {
         PlayerFalls();
         Host.RunSeconds(TrialSceneController.ResultDelay + 0.1f);
-    }
-
-    protected void Tap(Node node)
-    {
-        Assert.True(node.ActiveInHierarchy, $"{node.Name} is on screen");
-        Host.Tap(EventSystem.ScreenPointOf(node.GetComponent<RectLayout>()!));
-    }
-
-    protected int InterstitialRequests => Host.HostCalls.Count(static c => c.method == "showWaterFallInterstitialAd" && c.args.Length > 0 && c.args[0] == "1");
-
-    /// <summary>The host reports on the rewarded video: "onAdComplete", "onAdFailed" or "onAdClose".</summary>
-    protected void HostAnswers(string method)
-    {
-        HostApp.Send("SDKManager", method, "{\"type\":\"RewardVideo\",\"param\":\"" + RewardSlot + "\",\"msg\":\"\"}");
-        Frames(1);
-    }
-
-    protected static void SetWallet(long coins, int diamonds)
-    {
-        GamePref.addCoin(coins - GamePref.getCoin());
-        GamePref.addDiamond(diamonds - GamePref.getDiamond());
     }
 }

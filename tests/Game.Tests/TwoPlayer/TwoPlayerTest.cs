@@ -1,7 +1,7 @@
 namespace Fernwickdale.Game.Tests.TwoPlayer;
 
 /// <summary>The two-player scene on the headless host: the live players of each side, arrows between them, taps.</summary>
-public abstract class TwoPlayerTest : GameTest
+public abstract class TwoPlayerTest : SceneTest
 {
     protected TwoPlayerController Game => Objects.FindFirst<TwoPlayerController>()!;
     protected TwoPlayerAutomaticRespawn Respawner => Objects.FindFirst<TwoPlayerAutomaticRespawn>()!;
@@ -68,12 +68,6 @@ public abstract class TwoPlayerTest : GameTest
         arrow.shot(arrow.angleToSpeedToDestination(angle, new Vector3(to, 0)));
         arrow.onHit.AddListener(archer.arrowHit);
         Objects.Destroy(point.Node);
-    }
-
-    protected void Tap(Node node)
-    {
-        Assert.True(node.ActiveInHierarchy, $"{node.Name} is on screen");
-        Host.Tap(EventSystem.ScreenPointOf(node.GetComponent<RectLayout>()!));
     }
 
     protected static void Own(params int[] weapons)

@@ -19,15 +19,12 @@ public static class RoundField
     public static void Build(Node field, PlayingSceneController game, bool playerOnLeft)
     {
         float side = playerOnLeft ? -1f : 1f;
-        var ground = new Node("Ground", field, new Vector2(0, GroundTop - 100f)) { Layer = PhysicsLayers.PhysicsWorld };
-        ground.AddComponent<RectLayout>().SizeDelta = new Vector2(4000, 200);
-        ground.AddComponent<BoxCollider>().Size = new Vector2(4000, 200);
-
+        Ground(field);
         game.barrierPanel = Barrier(field);
         // Pick-ups drop from above the middle of the arena; the reward spawner drops only when the round offers one.
         Spawner(field, ItemSpawnerTemplates.ItemSpawner);
         game.videoRewardSpawner = Spawner(field, ItemSpawnerTemplates.VideoRewardSpawner);
-        game.playerPrefab = PlayerTemplate(field, side * PlayerX, facingRight: playerOnLeft);
+        game.playerPrefab = PlayerTemplate(field, side * PlayerX, facingRight: playerOnLeft, wearsChosenCharacter: true);
 
         var spawner = OpponentTemplates.BuildSpawner(field, -side * SpawnerX, GroundTop, SpawnerWidth, facingLeft: playerOnLeft);
         spawner.dieEvent.Wire(game, static (g, dead) => g.addScore(dead));
@@ -35,11 +32,27 @@ public static class RoundField
         var opponent = spawner.Node.GetChild(0).GetComponent<StickmanUpdater>();
         if (opponent != null) opponent.dieforCoin = true;
 
-        // The second pair of opponents stands in two halves of the opponents' area.
+        SecondPairPlaces(field, -side);
+    }
+
+    /// <summary>The solid ground along the bottom of the field.</summary>
+    public static void Ground(Node field)
+    {
+        var ground = new Node("Ground", field, new Vector2(0, GroundTop - 100f)) { Layer = PhysicsLayers.PhysicsWorld };
+        ground.AddComponent<RectLayout>().SizeDelta = new Vector2(4000, 200);
+        ground.AddComponent<BoxCollider>().Size = new Vector2(4000, 200);
+    }
+
+    /// <summary>
+    /// The places the second pair of opponents takes ("TwoAutomaticStickman"): two halves of the
+    /// opponents' area, on the right for <paramref name="opponentSide"/> 1 and on the left for -1.
+    /// </summary>
+    public static void SecondPairPlaces(Node field, float opponentSide)
+    {
         var two = new Node(TwoSpawnersName, field);
         float h = StickmanCharacterTemplate.Height;
-        float inner = -side * (SpawnerX - SpawnerWidth / 4f);
-        float outer = -side * (SpawnerX + SpawnerWidth / 4f);
+        float inner = opponentSide * (SpawnerX - SpawnerWidth / 4f);
+        float outer = opponentSide * (SpawnerX + SpawnerWidth / 4f);
         Place(two, "Place0", new Vector2(inner, GroundTop + h / 2f), new Vector2(SpawnerWidth / 2f, h));
         Place(two, "Place1", new Vector2(outer, GroundTop + h / 2f), new Vector2(SpawnerWidth / 2f, h));
     }
@@ -60,13 +73,36 @@ public static class RoundField
         node.AddComponent<RectLayout>().SizeDelta = size;
     }
 
-    /// <summary>The player's template: slot, walking path beside it, and the pad over the field.</summary>
-    static Node PlayerTemplate(Node field, float x, bool facingRight)
+    /// <summary>
+    /// The player's template, inactive: slot, walking path beside it, and the pad over the field.
+    /// A slot that wears the chosen character plays the one chosen on the selection screen, or the
+    /// one on trial; a bare slot is dressed by the game once it is built.
+    /// </summary>
+    public static Node PlayerTemplate(Node field, float x, bool facingRight, bool wearsChosenCharacter)
     {
         var root = new Node(PlayerTemplateName, field);
         root.AddComponent<RectLayout>().SizeDelta = new Vector2(1920, 1080);
 
-        var slotNode = new Node(PlayerSlotName, root, new Vector2(x, GroundTop));
+        var slot = PlayerSlot(root, PlayerSlotName, x, facingRight);
+        slot.useArmor = wearsChosenCharacter;
+        slot.useTrialArmor = wearsChosenCharacter;
+
+        var path = new Node(AutomaticSpawnController.MovePointName, root, new Vector2(x, GroundTop));
+        new Node("A", path, new Vector2(-OpponentTemplates.PathHalfWidth * 0.6f, 0f));
+        new Node("B", path, new Vector2(OpponentTemplates.PathHalfWidth * 0.6f, 0f));
+
+        Pad(root, slot);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>
+    /// A player's character slot standing on the ground at <paramref name="x"/>: feet at the bottom of
+    /// its rectangle, the bow until the game dresses it.
+    /// </summary>
+    public static StickmanUpdater PlayerSlot(Node parent, string name, float x, bool facingRight)
+    {
+        var slotNode = new Node(name, parent, new Vector2(x, GroundTop));
         var rect = slotNode.AddComponent<RectLayout>();
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.SizeDelta = new Vector2(StickmanCharacterTemplate.Width, StickmanCharacterTemplate.Height);
@@ -74,24 +110,22 @@ public static class RoundField
         slot.stickmanName = WeaponPref.weapons[0].resourceName;
         slot.normalType = true;
         slot.watchRight = facingRight;
-        // The player plays the character chosen on the selection screen, or the one on trial.
-        slot.useArmor = true;
-        slot.useTrialArmor = true;
+        return slot;
+    }
 
-        var path = new Node(AutomaticSpawnController.MovePointName, root, new Vector2(x, GroundTop));
-        new Node("A", path, new Vector2(-OpponentTemplates.PathHalfWidth * 0.6f, 0f));
-        new Node("B", path, new Vector2(OpponentTemplates.PathHalfWidth * 0.6f, 0f));
-
-        var padNode = Objects.Instantiate(Resources.LoadTemplate(PadTemplates.DragConsole)!, root);
+    /// <summary>The aiming pad over the whole field, steering <paramref name="slot"/>.</summary>
+    public static DragConsoleController Pad(Node parent, StickmanUpdater slot)
+    {
+        var padNode = Objects.Instantiate(Resources.LoadTemplate(PadTemplates.DragConsole)!, parent);
         padNode.Name = PadTemplates.DragConsole;
         padNode.LocalPosition = Vector2.Zero;
-        padNode.GetComponent<DragConsoleController>()!.stickman = slot;
-        root.SetActive(false);
-        return root;
+        var pad = padNode.GetComponent<DragConsoleController>()!;
+        pad.stickman = slot;
+        return pad;
     }
 
     /// <summary>A wooden wall in the middle that catches arrows; hidden until the game shows it, and turning when told.</summary>
-    static Node Barrier(Node field)
+    public static Node Barrier(Node field)
     {
         var barrier = new Node(BarrierName, field, new Vector2(0, GroundTop + 230f));
         barrier.AddComponent<RectLayout>().SizeDelta = new Vector2(60, 360);

@@ -12,19 +12,12 @@ public static class RoundMenus
     public const string GameOverMenuName = "GameOverMenu";
     public static readonly Vector2 PanelSize = new(820, 640);
 
-    static readonly Color CoinPlate = new(0.95f, 0.64f, 0.1f);
-    static readonly Color DiamondPlate = new(0.2f, 0.62f, 0.95f);
-    static readonly Color VideoPlate = new(0.3f, 0.72f, 0.3f);
-    static readonly Color QuietPlate = new(0.38f, 0.42f, 0.5f);
-
     public static SaveMeMenuController BuildCoinMenu(Node canvas)
     {
         var (root, content) = MenuFrame(canvas, SaveMeMenuName, GameLanguage.getText("RoundContinueTitle"));
         var menu = root.AddComponent<SaveMeMenuController>();
-        var coin = Objects.Instantiate(Resources.LoadTemplate(WalletTemplates.CoinCounter)!, content);
-        coin.Name = WalletTemplates.CoinCounter;
-        coin.LocalPosition = new Vector2(0, 150);
-        var pay = RoundUi.Button(content, "CoinButton", GameLanguage.getText("RoundContinueCoins").Replace("{0}", menu.coinCost.ToString(System.Globalization.CultureInfo.InvariantCulture)), new Vector2(0, 20), new Vector2(520, 110), CoinPlate);
+        Counter(content, WalletTemplates.CoinCounter);
+        var pay = RoundUi.Button(content, "CoinButton", GameLanguage.getText("RoundContinueCoins").Replace("{0}", menu.coinCost.ToString(System.Globalization.CultureInfo.InvariantCulture)), new Vector2(0, 20), new Vector2(520, 110), RoundUi.CoinPlate);
         pay.OnClick.Wire(menu, static m => m.buyByCoin());
         var video = VideoButton(content);
         video.OnClick.Wire(menu, static m => m.buyByAds());
@@ -33,14 +26,20 @@ public static class RoundMenus
         return menu;
     }
 
+    /// <summary>The wallet counter <paramref name="template"/> above a continue menu's buttons.</summary>
+    static void Counter(Node content, string template)
+    {
+        var counter = Objects.Instantiate(Resources.LoadTemplate(template)!, content);
+        counter.Name = template;
+        counter.LocalPosition = new Vector2(0, 150);
+    }
+
     public static SaveMeMenuController2 BuildDiamondMenu(Node canvas)
     {
         var (root, content) = MenuFrame(canvas, SaveMeMenu2Name, GameLanguage.getText("RoundContinueTitle"));
         var menu = root.AddComponent<SaveMeMenuController2>();
-        var counter = Objects.Instantiate(Resources.LoadTemplate(WalletTemplates.DiamondCounter)!, content);
-        counter.Name = WalletTemplates.DiamondCounter;
-        counter.LocalPosition = new Vector2(0, 150);
-        var pay = RoundUi.Button(content, "DiamondButton", GameLanguage.getText("RoundContinueDiamonds"), new Vector2(0, 20), new Vector2(520, 110), DiamondPlate);
+        Counter(content, WalletTemplates.DiamondCounter);
+        var pay = RoundUi.Button(content, "DiamondButton", GameLanguage.getText("RoundContinueDiamonds"), new Vector2(0, 20), new Vector2(520, 110), RoundUi.DiamondPlate);
         var caption = pay.Node.Find("Text")!.GetComponent<RectLayout>()!;
         caption.OffsetMax = new Vector2(-170, 0);
         menu.DiamondNumber = RoundUi.Label(pay.Node, "DiamondNumber", menu.diamondCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -73,7 +72,7 @@ public static class RoundMenus
 
     static Button VideoButton(Node content)
     {
-        var video = RoundUi.Button(content, "VideoButton", "   " + GameLanguage.getText("RoundContinueVideo"), new Vector2(0, -120), new Vector2(520, 110), VideoPlate);
+        var video = RoundUi.Button(content, "VideoButton", "   " + GameLanguage.getText("RoundContinueVideo"), new Vector2(0, -120), new Vector2(520, 110), RoundUi.VideoPlate);
         var icon = RoundUi.Box(video.Node, "Icon", new Vector2(-190, 0), new Vector2(80, 56)).Node;
         RoundUi.Picture(icon, Resources.Load<Sprite>(RoundSprites.VideoIcon));
         return video;
@@ -81,7 +80,7 @@ public static class RoundMenus
 
     static void CloseButton(Node root, SaveMeMenu menu)
     {
-        var close = RoundUi.Button(root.Find("Panel")!, "CloseButton", GameLanguage.getText("RoundContinueNoThanks"), new Vector2(0, -250), new Vector2(300, 80), QuietPlate, 36);
+        var close = RoundUi.Button(root.Find("Panel")!, "CloseButton", GameLanguage.getText("RoundContinueNoThanks"), new Vector2(0, -250), new Vector2(300, 80), RoundUi.QuietPlate, 36);
         close.OnClick.Wire(menu, static m => m.closeMenu());
         // The back key declines the continue, like the close button.
         var back = root.AddComponent<EscapeDetector>();
@@ -121,7 +120,7 @@ public static class RoundMenus
         coinText.Wrap = false;
         coinText.RaycastTarget = false;
 
-        var x2 = RoundUi.Button(root, "X2", "   " + GameLanguage.getText("RoundDoubleCoins"), new Vector2(0, -170), new Vector2(520, 100), VideoPlate);
+        var x2 = RoundUi.Button(root, "X2", "   " + GameLanguage.getText("RoundDoubleCoins"), new Vector2(0, -170), new Vector2(520, 100), RoundUi.VideoPlate);
         var icon = RoundUi.Box(x2.Node, "Icon", new Vector2(-190, 0), new Vector2(72, 50)).Node;
         RoundUi.Picture(icon, Resources.Load<Sprite>(RoundSprites.VideoIcon));
         x2.OnClick.Wire(menu, static m => m.DuplicateCoinButton());
@@ -130,13 +129,13 @@ public static class RoundMenus
         var buttons = RoundUi.Box(root, "Buttons", new Vector2(0, -290), new Vector2(1000, 110)).Node;
         menu.ButtonsTransform = buttons;
         buttons.AddComponent<ButtonRow>().spacing = 250f;
-        var home = RoundUi.Button(buttons, "Home", GameLanguage.getText("RoundHome"), new Vector2(-375, 0), new Vector2(230, 100), QuietPlate, 40);
+        var home = RoundUi.Button(buttons, "Home", GameLanguage.getText("RoundHome"), new Vector2(-375, 0), new Vector2(230, 100), RoundUi.QuietPlate, 40);
         home.OnClick.Wire(game, static g => g.toStartMenu());
-        var replay = RoundUi.Button(buttons, "Replay", GameLanguage.getText("RoundReplay"), new Vector2(-125, 0), new Vector2(230, 100), CoinPlate, 40);
+        var replay = RoundUi.Button(buttons, "Replay", GameLanguage.getText("RoundReplay"), new Vector2(-125, 0), new Vector2(230, 100), RoundUi.CoinPlate, 40);
         replay.OnClick.Wire(game, static g => g.resetGame());
-        var next = RoundUi.Button(buttons, "Next", GameLanguage.getText("RoundNext"), new Vector2(125, 0), new Vector2(230, 100), VideoPlate, 40);
+        var next = RoundUi.Button(buttons, "Next", GameLanguage.getText("RoundNext"), new Vector2(125, 0), new Vector2(230, 100), RoundUi.VideoPlate, 40);
         next.OnClick.Wire(game, static g => g.nextGame());
-        var share = RoundUi.Button(buttons, "Share", GameLanguage.getText("RoundShare"), new Vector2(375, 0), new Vector2(230, 100), DiamondPlate, 40);
+        var share = RoundUi.Button(buttons, "Share", GameLanguage.getText("RoundShare"), new Vector2(375, 0), new Vector2(230, 100), RoundUi.DiamondPlate, 40);
         share.OnClick.Wire(game, static g => g.shareButton());
 
         root.SetActive(false);

@@ -7,31 +7,17 @@ public static class RoundUi
     public static readonly Color PanelEdge = new(0.98f, 0.80f, 0.22f);
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
     public static readonly Color Gold = new(1f, 0.87f, 0.1f);
+    public static readonly Color CoinPlate = new(0.95f, 0.64f, 0.1f);
+    public static readonly Color DiamondPlate = new(0.2f, 0.62f, 0.95f);
+    public static readonly Color VideoPlate = new(0.3f, 0.72f, 0.3f);
+    public static readonly Color QuietPlate = new(0.38f, 0.42f, 0.5f);
 
     /// <summary>A rectangle centred on its anchor point, at <paramref name="position"/> from it.</summary>
     public static RectLayout Box(Node parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
-    {
-        var node = new Node(name, parent);
-        var r = node.AddComponent<RectLayout>();
-        var a = anchor ?? new Vector2(0.5f, 0.5f);
-        r.AnchorMin = a;
-        r.AnchorMax = a;
-        r.SizeDelta = size;
-        r.AnchoredPosition = position;
-        return r;
-    }
+        => MenuKit.Rect(parent, name, position, size, anchor);
 
     /// <summary>A rectangle covering its whole parent.</summary>
-    public static RectLayout Stretch(Node parent, string name)
-    {
-        var node = new Node(name, parent);
-        var r = node.AddComponent<RectLayout>();
-        r.AnchorMin = Vector2.Zero;
-        r.AnchorMax = Vector2.One;
-        r.OffsetMin = Vector2.Zero;
-        r.OffsetMax = Vector2.Zero;
-        return r;
-    }
+    public static RectLayout Stretch(Node parent, string name) => MenuKit.Stretch(parent, name);
 
     /// <summary>A picture of a sprite drawn at the rectangle's size; it does not take pointer input.</summary>
     public static Image Picture(Node node, Sprite? sprite, Color? color = null, bool raycast = false)
@@ -43,18 +29,10 @@ public static class RoundUi
         return image;
     }
 
+    /// <summary>A one-line label, white unless <paramref name="color"/> is given; it takes no pointer input.</summary>
     public static Text Label(Node parent, string name, string value, Vector2 position, Vector2 size, float fontSize,
         Color? color = null, TextAlign align = TextAlign.MiddleCenter)
-    {
-        var text = Box(parent, name, position, size).Node.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Alignment = align;
-        text.Wrap = false;
-        text.Color = color ?? Color.White;
-        text.RaycastTarget = false;
-        return text;
-    }
+        => MenuKit.Line(parent, name, position, size, value, fontSize, color ?? Color.White, align);
 
     /// <summary>A rounded button with a caption; its plate takes the pointer.</summary>
     public static Button Button(Node parent, string name, string caption, Vector2 position, Vector2 size, Color plate, float fontSize = 44f)

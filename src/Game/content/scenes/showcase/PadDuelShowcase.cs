@@ -25,25 +25,14 @@ public static class PadDuelShowcase
     public static (StickmanUpdater player, DragConsoleController pad, AutomaticSpawnController spawner) Build(bool aimAssist, bool scripted = false)
     {
         var field = CombatStage.Build();
-        var player = new Node(PlayerName, field.Node, new Vector2(PlayerX, CombatStage.GroundTop));
-        var playerRect = player.AddComponent<RectLayout>();
-        playerRect.Pivot = new Vector2(0.5f, 0f);
-        playerRect.SizeDelta = new Vector2(StickmanCharacterTemplate.Width, StickmanCharacterTemplate.Height);
-        var slot = player.AddComponent<StickmanUpdater>();
-        slot.stickmanName = WeaponPref.weapons[0].resourceName;
-        slot.normalType = true;
-        slot.watchRight = true;
+        var slot = RoundField.PlayerSlot(field.Node, PlayerName, PlayerX, facingRight: true);
         slot.useArmor = true; // the player's equipped character
 
         var spawner = OpponentTemplates.BuildSpawner(field.Node, SpawnerX, CombatStage.GroundTop, SpawnerWidth);
 
-        var padNode = Objects.Instantiate(Resources.LoadTemplate(PadTemplates.DragConsole)!, field.Node);
-        padNode.Name = PadTemplates.DragConsole;
-        padNode.LocalPosition = Vector2.Zero;
-        var pad = padNode.GetComponent<DragConsoleController>()!;
-        pad.stickman = slot;
+        var pad = RoundField.Pad(field.Node, slot);
         pad.showGuide = aimAssist;
-        if (scripted) padNode.AddComponent<ScriptedAim>();
+        if (scripted) pad.Node.AddComponent<ScriptedAim>();
         return (slot, pad, spawner);
     }
 

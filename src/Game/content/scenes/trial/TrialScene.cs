@@ -50,49 +50,12 @@ public static class TrialScene
         var spawner = OpponentTemplates.BuildSpawner(field, RoundField.SpawnerX, CombatStage.GroundTop, RoundField.SpawnerWidth, facingLeft: true);
         spawner.dieEvent.Wire(game, static (g, dead) => g.addScore(dead));
 
-        var two = new Node(RoundField.TwoSpawnersName, field);
-        float h = StickmanCharacterTemplate.Height;
-        float inner = RoundField.SpawnerX - RoundField.SpawnerWidth / 4f;
-        float outer = RoundField.SpawnerX + RoundField.SpawnerWidth / 4f;
-        Place(two, "Place0", new Vector2(inner, CombatStage.GroundTop + h / 2f), new Vector2(RoundField.SpawnerWidth / 2f, h));
-        Place(two, "Place1", new Vector2(outer, CombatStage.GroundTop + h / 2f), new Vector2(RoundField.SpawnerWidth / 2f, h));
-    }
-
-    static void Place(Node parent, string name, Vector2 at, Vector2 size)
-    {
-        var node = new Node(name, parent, at);
-        node.AddComponent<RectLayout>().SizeDelta = size;
+        RoundField.SecondPairPlaces(field, 1f);
     }
 
     /// <summary>The player's template: a bare slot (the tried character is put on once it is built), its path and the pad.</summary>
     static Node PlayerTemplate(Node field)
-    {
-        float x = -RoundField.PlayerX;
-        var root = new Node(RoundField.PlayerTemplateName, field);
-        root.AddComponent<RectLayout>().SizeDelta = new Vector2(1920, 1080);
-
-        var slotNode = new Node(RoundField.PlayerSlotName, root, new Vector2(x, CombatStage.GroundTop));
-        var rect = slotNode.AddComponent<RectLayout>();
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(StickmanCharacterTemplate.Width, StickmanCharacterTemplate.Height);
-        var slot = slotNode.AddComponent<StickmanUpdater>();
-        slot.stickmanName = WeaponPref.weapons[0].resourceName;
-        slot.normalType = true;
-        slot.watchRight = true;
-        slot.useArmor = false;
-        slot.healthScale = 1f;
-
-        var path = new Node(AutomaticSpawnController.MovePointName, root, new Vector2(x, CombatStage.GroundTop));
-        new Node("A", path, new Vector2(-OpponentTemplates.PathHalfWidth * 0.6f, 0f));
-        new Node("B", path, new Vector2(OpponentTemplates.PathHalfWidth * 0.6f, 0f));
-
-        var padNode = Objects.Instantiate(Resources.LoadTemplate(PadTemplates.DragConsole)!, root);
-        padNode.Name = PadTemplates.DragConsole;
-        padNode.LocalPosition = Vector2.Zero;
-        padNode.GetComponent<DragConsoleController>()!.stickman = slot;
-        root.SetActive(false);
-        return root;
-    }
+        => RoundField.PlayerTemplate(field, -RoundField.PlayerX, facingRight: true, wearsChosenCharacter: false);
 
     /// <summary>What is tried, the score at the top centre, and the way back to the shop.</summary>
     static void Hud(Node canvas, TrialSceneController game)

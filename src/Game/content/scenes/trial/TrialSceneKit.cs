@@ -5,11 +5,11 @@ public static class TrialSceneKit
 {
     public static readonly Color LeftColor = new(0.2f, 0.45f, 0.85f, 0.9f);
     public static readonly Color RightColor = new(0.85f, 0.3f, 0.25f, 0.9f);
-    public static readonly Color CoinPlate = new(0.95f, 0.64f, 0.1f);
-    public static readonly Color DiamondPlate = new(0.2f, 0.62f, 0.95f);
-    public static readonly Color VideoPlate = new(0.3f, 0.72f, 0.3f);
+    public static readonly Color CoinPlate = RoundUi.CoinPlate;
+    public static readonly Color DiamondPlate = RoundUi.DiamondPlate;
+    public static readonly Color VideoPlate = RoundUi.VideoPlate;
     public static readonly Color StorePlate = new(0.62f, 0.36f, 0.85f);
-    public static readonly Color QuietPlate = new(0.38f, 0.42f, 0.5f);
+    public static readonly Color QuietPlate = RoundUi.QuietPlate;
 
     /// <summary>The advert bridge and facade and the purchase handler, when the game has not made them yet (the scene opened first).</summary>
     public static void Services()
@@ -20,26 +20,8 @@ public static class TrialSceneKit
     }
 
     /// <summary>The solid ground along the bottom of the field.</summary>
-    public static void Ground(Node field)
-    {
-        var ground = new Node("Ground", field, new Vector2(0, CombatStage.GroundTop - 100f)) { Layer = PhysicsLayers.PhysicsWorld };
-        ground.AddComponent<RectLayout>().SizeDelta = new Vector2(4000, 200);
-        ground.AddComponent<BoxCollider>().Size = new Vector2(4000, 200);
-    }
+    public static void Ground(Node field) => RoundField.Ground(field);
 
     /// <summary>A wooden wall in the middle that catches arrows; hidden until shown, turning when told.</summary>
-    public static Node Barrier(Node field)
-    {
-        var barrier = new Node(RoundField.BarrierName, field, new Vector2(0, CombatStage.GroundTop + 230f));
-        barrier.AddComponent<RectLayout>().SizeDelta = new Vector2(60, 360);
-        barrier.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(RoundAnimations.BarrierController);
-        var wall = new Node("Wall", barrier) { Layer = PhysicsLayers.PhysicsWorld };
-        wall.AddComponent<RectLayout>().SizeDelta = new Vector2(60, 360);
-        var image = wall.AddComponent<Image>();
-        image.Sprite = Resources.Load<Sprite>(RoundSprites.Barrier);
-        image.RaycastTarget = false;
-        wall.AddComponent<BoxCollider>().Size = new Vector2(44, 350);
-        barrier.SetActive(false);
-        return barrier;
-    }
+    public static Node Barrier(Node field) => RoundField.Barrier(field);
 }

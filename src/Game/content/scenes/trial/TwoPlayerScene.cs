@@ -63,14 +63,8 @@ public static class TwoPlayerScene
         var root = new Node(name, respawner);
         root.AddComponent<RectLayout>().SizeDelta = new Vector2(1920, 1080);
 
-        var slotNode = new Node(RoundField.PlayerSlotName, root, new Vector2(x, CombatStage.GroundTop));
-        var rect = slotNode.AddComponent<RectLayout>();
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(StickmanCharacterTemplate.Width, h);
-        var slot = slotNode.AddComponent<StickmanUpdater>();
-        slot.stickmanName = WeaponPref.weapons[0].resourceName;
+        var slot = RoundField.PlayerSlot(root, RoundField.PlayerSlotName, x, facingRight: left);
         slot.normalType = left;
-        slot.watchRight = left;
         slot.TrialArmorLeft = left;
         slot.TrialArmorRight = !left;
         slot.onDieDestroyTime = -1f; // the respawner clears the whole copy away
