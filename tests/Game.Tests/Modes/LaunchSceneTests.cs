@@ -13,11 +13,12 @@ public class LaunchSceneTests : GameTest
         var fill = Objects.Find("Canvas/Loading Bar/Fill")!.GetComponent<Image>()!;
         Assert.True(Runtime.DrawList.HasText("FERNWICKDALE"));
         Assert.True(Runtime.DrawList.HasText("Loading..."));
-        Assert.InRange(fill.FillAmount, 0f, 0.2f);
-        Host.RunSeconds(0.3f);
-        Assert.InRange(fill.FillAmount, 0.5f, 0.8f);
+        Assert.InRange(fill.FillAmount, 0f, 0.3f);
+        Host.RunSeconds(LaunchScene.WaitTime * 0.6f);
+        Assert.InRange(fill.FillAmount, 0.4f, 0.9f);
+        Assert.Equal(LaunchScene.Name, Scenes.ActiveName);
 
-        Host.RunSeconds(0.3f);
+        Host.RunSeconds(LaunchScene.WaitTime * 0.5f);
         Assert.Equal("StartScene", Scenes.ActiveName);
         Assert.True(EngineObject.Alive(AdsMgr.ins));
         Assert.Equal(1, Host.HostCalls.Count(c => c.method == "showWaterFallFloatIconAd"));

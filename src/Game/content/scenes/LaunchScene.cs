@@ -9,7 +9,7 @@ public static class LaunchScene
 {
     public const string Name = "Launch";
     /// <summary>Seconds on the loading screen; short, so the start menu shows within a second.</summary>
-    public const float WaitTime = 0.5f;
+    public const float WaitTime = 0.25f;
 
     public static void Register() => Scenes.Register(Name, Build);
 
