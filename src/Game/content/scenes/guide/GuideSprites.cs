@@ -10,17 +10,23 @@ public static class GuideSprites
     {
         var skin = new Color(1f, 0.86f, 0.72f);
         var edge = new Color(0.25f, 0.16f, 0.1f);
-        // The fingertip is the sprite's top middle; the palm and the folded fingers hang below it.
+        // The fingertip is the sprite's top middle. It is the index finger, on the thumb's side of
+        // the fist: the other three fingers curl over the top of the fist beside it, and the thumb
+        // folds across the front.
         var hand = new Sprite(Hand, new Vector2(110, 150))
             .Add(SpriteShape.RoundedRect(new Vector2(-14, -10), new Vector2(14, 75), 14, edge))
             .Add(SpriteShape.RoundedRect(new Vector2(-9, -10), new Vector2(9, 70), 9, skin))
-            .Add(SpriteShape.RoundedRect(new Vector2(-40, -75), new Vector2(45, 10), 22, edge))
-            .Add(SpriteShape.RoundedRect(new Vector2(-35, -70), new Vector2(40, 5), 18, skin))
-            .Add(SpriteShape.RoundedRect(new Vector2(-55, -40), new Vector2(-25, -5), 12, edge))
-            .Add(SpriteShape.RoundedRect(new Vector2(-51, -36), new Vector2(-29, -9), 9, skin))
-            .Add(SpriteShape.Line(3, edge, new Vector2(12, -5), new Vector2(12, -30)))
-            .Add(SpriteShape.Line(3, edge, new Vector2(27, -5), new Vector2(27, -30)))
-            .Add(SpriteShape.RoundedRect(new Vector2(-30, -75), new Vector2(35, -68), 3, new Color(0.3f, 0.55f, 0.95f)));
+            .Add(SpriteShape.RoundedRect(new Vector2(-18, -75), new Vector2(52, 10), 20, edge))
+            .Add(SpriteShape.RoundedRect(new Vector2(-13, -70), new Vector2(47, 5), 16, skin));
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 10f + i * 14f;
+            hand.Add(SpriteShape.RoundedRect(new Vector2(x, -12), new Vector2(x + 14, 16), 7, edge))
+                .Add(SpriteShape.RoundedRect(new Vector2(x + 3, -9), new Vector2(x + 11, 13), 4, skin));
+        }
+        hand.Add(SpriteShape.RoundedRect(new Vector2(-22, -50), new Vector2(30, -26), 12, edge))
+            .Add(SpriteShape.RoundedRect(new Vector2(-18, -46), new Vector2(26, -30), 8, skin))
+            .Add(SpriteShape.RoundedRect(new Vector2(-13, -75), new Vector2(47, -68), 3, new Color(0.3f, 0.55f, 0.95f)));
         Resources.Register(RoundSprites.Centred(hand));
 
         var round = new Vector2[25];
