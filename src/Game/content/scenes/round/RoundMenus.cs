@@ -11,6 +11,8 @@ public static class RoundMenus
     public const string SaveMeMenu2Name = "SaveMeMenu2";
     public const string GameOverMenuName = "GameOverMenu";
     public static readonly Vector2 PanelSize = new(820, 640);
+    const float ButtonSpacing = 205f;
+    static readonly Vector2 ButtonSize = new(190, 95);
 
     public static SaveMeMenuController BuildCoinMenu(Node canvas)
     {
@@ -120,22 +122,23 @@ public static class RoundMenus
         coinText.Wrap = false;
         coinText.RaycastTarget = false;
 
-        var x2 = RoundUi.Button(root, "X2", "   " + GameLanguage.getText("RoundDoubleCoins"), new Vector2(0, -170), new Vector2(520, 100), RoundUi.VideoPlate);
+        var x2 = RoundUi.Button(root, "X2", "   " + GameLanguage.getText("RoundDoubleCoins"), new Vector2(0, -160), new Vector2(520, 100), RoundUi.VideoPlate);
         var icon = RoundUi.Box(x2.Node, "Icon", new Vector2(-190, 0), new Vector2(72, 50)).Node;
         RoundUi.Picture(icon, Resources.Load<Sprite>(RoundSprites.VideoIcon));
         x2.OnClick.Wire(menu, static m => m.DuplicateCoinButton());
         menu.X2Tranform = x2.Node;
 
-        var buttons = RoundUi.Box(root, "Buttons", new Vector2(0, -290), new Vector2(1000, 110)).Node;
+        // Four buttons (a won level shows Next too) must stand inside the panel with room between them.
+        var buttons = RoundUi.Box(root, "Buttons", new Vector2(0, -275), new Vector2(820, 100)).Node;
         menu.ButtonsTransform = buttons;
-        buttons.AddComponent<ButtonRow>().spacing = 250f;
-        var home = RoundUi.Button(buttons, "Home", GameLanguage.getText("RoundHome"), new Vector2(-375, 0), new Vector2(230, 100), RoundUi.QuietPlate, 40);
+        buttons.AddComponent<ButtonRow>().spacing = ButtonSpacing;
+        var home = RoundUi.Button(buttons, "Home", GameLanguage.getText("RoundHome"), new Vector2(-1.5f * ButtonSpacing, 0), ButtonSize, RoundUi.QuietPlate, 40);
         home.OnClick.Wire(game, static g => g.toStartMenu());
-        var replay = RoundUi.Button(buttons, "Replay", GameLanguage.getText("RoundReplay"), new Vector2(-125, 0), new Vector2(230, 100), RoundUi.CoinPlate, 40);
+        var replay = RoundUi.Button(buttons, "Replay", GameLanguage.getText("RoundReplay"), new Vector2(-0.5f * ButtonSpacing, 0), ButtonSize, RoundUi.CoinPlate, 40);
         replay.OnClick.Wire(game, static g => g.resetGame());
-        var next = RoundUi.Button(buttons, "Next", GameLanguage.getText("RoundNext"), new Vector2(125, 0), new Vector2(230, 100), RoundUi.VideoPlate, 40);
+        var next = RoundUi.Button(buttons, "Next", GameLanguage.getText("RoundNext"), new Vector2(0.5f * ButtonSpacing, 0), ButtonSize, RoundUi.VideoPlate, 40);
         next.OnClick.Wire(game, static g => g.nextGame());
-        var share = RoundUi.Button(buttons, "Share", GameLanguage.getText("RoundShare"), new Vector2(375, 0), new Vector2(230, 100), RoundUi.DiamondPlate, 40);
+        var share = RoundUi.Button(buttons, "Share", GameLanguage.getText("RoundShare"), new Vector2(1.5f * ButtonSpacing, 0), ButtonSize, RoundUi.DiamondPlate, 40);
         share.OnClick.Wire(game, static g => g.shareButton());
 
         root.SetActive(false);
