@@ -19,7 +19,7 @@ public static class RoundMenus
         var (root, content) = MenuFrame(canvas, SaveMeMenuName, GameLanguage.getText("RoundContinueTitle"));
         var menu = root.AddComponent<SaveMeMenuController>();
         Counter(content, WalletTemplates.CoinCounter);
-        var pay = RoundUi.Button(content, "CoinButton", GameLanguage.getText("RoundContinueCoins").Replace("{0}", menu.coinCost.ToString(System.Globalization.CultureInfo.InvariantCulture)), new Vector2(0, 20), new Vector2(520, 110), RoundUi.CoinPlate);
+        var (pay, _) = PayButton(content, "CoinButton", GameLanguage.getText("RoundContinueCoins"), menu.coinCost, RoundUi.CoinPlate, WalletSprites.Coin);
         pay.OnClick.Wire(menu, static m => m.buyByCoin());
         var video = VideoButton(content);
         video.OnClick.Wire(menu, static m => m.buyByAds());
@@ -41,19 +41,27 @@ public static class RoundMenus
         var (root, content) = MenuFrame(canvas, SaveMeMenu2Name, GameLanguage.getText("RoundContinueTitle"));
         var menu = root.AddComponent<SaveMeMenuController2>();
         Counter(content, WalletTemplates.DiamondCounter);
-        var pay = RoundUi.Button(content, "DiamondButton", GameLanguage.getText("RoundContinueDiamonds"), new Vector2(0, 20), new Vector2(520, 110), RoundUi.DiamondPlate);
-        var caption = pay.Node.Find("Text")!.GetComponent<RectLayout>()!;
-        caption.OffsetMax = new Vector2(-170, 0);
-        menu.DiamondNumber = RoundUi.Label(pay.Node, "DiamondNumber", menu.diamondCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            new Vector2(120, 0), new Vector2(100, 90), 50, Color.White, TextAlign.MiddleRight);
-        var gem = RoundUi.Box(pay.Node, "Icon", new Vector2(205, 0), new Vector2(64, 64)).Node;
-        RoundUi.Picture(gem, Resources.Load<Sprite>(WalletSprites.Diamond));
+        var (pay, number) = PayButton(content, "DiamondButton", GameLanguage.getText("RoundContinueDiamonds"), menu.diamondCost, RoundUi.DiamondPlate, WalletSprites.Diamond);
+        number.Node.Name = "DiamondNumber";
+        menu.DiamondNumber = number;
         pay.OnClick.Wire(menu, static m => m.buyByDiamond());
         var video = VideoButton(content);
         video.OnClick.Wire(menu, static m => m.buyByAds());
         CloseButton(root, menu);
         root.SetActive(false);
         return menu;
+    }
+
+    /// <summary>A continue menu's pay button: its caption, then the price and the picture of what it costs.</summary>
+    static (Button button, Text price) PayButton(Node content, string name, string caption, int cost, Color plate, string picture)
+    {
+        var pay = RoundUi.Button(content, name, caption, new Vector2(0, 20), new Vector2(520, 110), plate);
+        pay.Node.Find("Text")!.GetComponent<RectLayout>()!.OffsetMax = new Vector2(-170, 0);
+        var price = RoundUi.Label(pay.Node, "Price", cost.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            new Vector2(120, 0), new Vector2(100, 90), 50, Color.White, TextAlign.MiddleRight);
+        var icon = RoundUi.Box(pay.Node, "Icon", new Vector2(205, 0), new Vector2(64, 64)).Node;
+        RoundUi.Picture(icon, Resources.Load<Sprite>(picture));
+        return (pay, price);
     }
 
     /// <summary>The dark screen, the panel with its title and the clock; returns the root and "Panel/Content".</summary>
