@@ -181,6 +181,13 @@ public class StartSceneController : Behaviour
 
     public void spinButton() => SceneManager.spin();
 
+    /// <summary>The gear: sound, vibration and hand. No round plays here, so a hand change reloads nothing.</summary>
+    public void settingButton()
+    {
+        try { SettingPopupController.show(resetScene: false); }
+        catch (InvalidOperationException e) { Log.Info("The settings cannot be opened here: " + e.Message); }
+    }
+
     public void rankButton() => GlobalFunction.Rank();
 
     public void ButtonPrivateClicked() => Ads()?.ShowPrivacyDialog(0);

@@ -31,6 +31,7 @@ public static class StartSceneContent
         Logo(menu);
         Wallet(menu, controller);
         SmallButtons(menu, controller);
+        SettingButton(menu, controller);
 
         // The play column: the best score over the three ways to play.
         var single = MenuKit.Canvas("SinglePlayer", 2).Node;
@@ -95,6 +96,14 @@ public static class StartSceneContent
         var shop = MenuKit.Button(coins, "shopCoinButton", new Vector2(200, 0), new Vector2(80, 80), "+", MenuKit.Green, 56f);
         shop.OnClick.Wire(controller, static c => c.shopCoinButton());
         MenuScreen.Counter(menu, WalletTemplates.DiamondCounter, new Vector2(590, -70), topLeft);
+    }
+
+    /// <summary>The gear at the top right, clear of the wallet and the small buttons: it opens the settings.</summary>
+    static void SettingButton(Node menu, StartSceneController controller)
+    {
+        var gear = MenuKit.Button(menu, "settingButton", new Vector2(-80, -70), new Vector2(100, 100), "", MenuKit.Grey, 40f, Vector2.One);
+        MenuKit.Picture(gear.Node, "Gear", new Vector2(0, 3), new Vector2(70, 70), SettingPopupTemplate.GearIcon(Color.White, MenuKit.Grey));
+        gear.OnClick.Wire(controller, static c => c.settingButton());
     }
 
     static void SmallButtons(Node menu, StartSceneController controller)

@@ -4,7 +4,7 @@ namespace Fernwickdale.Content;
 /// The menus in states a first look does not show: "Select Character Witch" (the selection
 /// centred on a character not yet owned, with its buys), "Select Character Two Players" (the left
 /// player's pick), "Start Menu Shop" (the weapon page of the shop window) and "Start Menu VIP" (the
-/// hub under the VIP offer).
+/// hub under the VIP offer) and "Start Menu Settings" (the hub under the settings).
 /// </summary>
 public static class MenuShowcase
 {
@@ -35,6 +35,13 @@ public static class MenuShowcase
             var director = new Node("Showcase").AddComponent<MenuShowcaseDirector>();
             director.clearPopups = true;
             director.vipOffer = true;
+        });
+        Scenes.Register("Start Menu Settings", static scene =>
+        {
+            StartSceneContent.Build(scene);
+            var director = new Node("Showcase").AddComponent<MenuShowcaseDirector>();
+            director.clearPopups = true;
+            director.settings = true;
         });
     }
 }

@@ -3,7 +3,7 @@ namespace Fernwickdale.Content;
 /// <summary>
 /// Puts a menu showcase into its state once the menu has opened: centres a carousel entry, takes
 /// away the popup the menu offered on arrival (without collecting it, so nothing saved changes) and
-/// opens the VIP offer.
+/// opens the VIP offer or the settings.
 /// </summary>
 public sealed class MenuShowcaseDirector : Behaviour
 {
@@ -11,6 +11,7 @@ public sealed class MenuShowcaseDirector : Behaviour
     public int centre = -1;
     public bool clearPopups;
     public bool vipOffer;
+    public bool settings;
 
     protected override void OnStart()
     {
@@ -24,5 +25,6 @@ public sealed class MenuShowcaseDirector : Behaviour
         if (clearPopups)
             foreach (var popup in Objects.FindAll<ClosingPopup>()) Objects.Destroy(popup.Node);
         if (vipOffer) VIPMemberPopupController.ShowPopup(null);
+        if (settings) SettingPopupController.show(resetScene: false);
     }
 }

@@ -19,6 +19,7 @@ public static class MenuPopupTemplates
         Resources.RegisterTemplate(OpenChestPopupController.TemplateName, OpenChest);
         Resources.RegisterTemplate(VIPMemberPopupController.TemplateName, VipOffer);
         Resources.RegisterTemplate(ShopCoinController.TemplateName, ShopWindow);
+        SettingPopupTemplate.Register();
     }
 
     /// <summary>A popup's root: it covers the screen and dims what lies under it.</summary>
@@ -30,7 +31,7 @@ public static class MenuPopupTemplates
     }
 
     /// <summary>A full-screen dimmed popup with a plate, a title and a close button; returns the plate.</summary>
-    static Node Frame<T>(string name, Vector2 size, string title, Color colour, out T controller) where T : ClosingPopup, new()
+    internal static Node Frame<T>(string name, Vector2 size, string title, Color colour, out T controller) where T : ClosingPopup, new()
     {
         var root = DimmedScreen(name);
         root.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(UiAnimations.PopupDestroyController);
