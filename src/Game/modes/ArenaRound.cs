@@ -199,20 +199,10 @@ public static class ArenaRound
         return UniGOFunc.CopyComponent(source, node);
     }
 
-    /// <summary>Puts <paramref name="target"/> where <paramref name="source"/> is, with its layout.</summary>
+    /// <summary>Puts <paramref name="target"/> where <paramref name="source"/> is in the world, with its layout.</summary>
     public static void UpdateSameSize(Node source, Node target)
     {
-        var from = source.GetComponent<RectLayout>();
-        var to = target.GetComponent<RectLayout>();
-        if (from != null && to != null)
-        {
-            to.OffsetMax = from.OffsetMax;
-            to.OffsetMin = from.OffsetMin;
-            to.AnchorMin = from.AnchorMin;
-            to.AnchorMax = from.AnchorMax;
-        }
+        UniGOFunc.updateSameSize(source, target);
         target.Position = source.Position;
-        target.LocalRotation = source.LocalRotation;
-        target.LocalScale = source.LocalScale;
     }
 }
