@@ -23,10 +23,10 @@ public sealed class AdsMgr : Behaviour
 
     static readonly string[] hostMethods =
     {
-        "", "showBanner", "closeBanner", "showNativeBanner", "closeNativeBanner", HostBridgeMethods.ShowInterstitial,
+        "", HostBridgeMethods.ShowBanner, HostBridgeMethods.CloseBanner, HostBridgeMethods.ShowNativeBanner, HostBridgeMethods.CloseNativeBanner, HostBridgeMethods.ShowInterstitial,
         HostBridgeMethods.ShowRewardVideo, HostBridgeMethods.ShowFullVideo, HostBridgeMethods.ShowNativeInterstitial, "showSplashAd",
-        HostBridgeMethods.ShowMultipleNativeInterstitial, "showNativePatch", "closeNativePatch", "showWaterFallBannerAd",
-        "closeWaterFallBannerAd", HostBridgeMethods.ShowWaterFallInterstitial, HostBridgeMethods.ShowWaterFallReward, "showWaterFallPatchAd",
+        HostBridgeMethods.ShowMultipleNativeInterstitial, "showNativePatch", "closeNativePatch", HostBridgeMethods.ShowWaterFallBanner,
+        HostBridgeMethods.CloseWaterFallBanner, HostBridgeMethods.ShowWaterFallInterstitial, HostBridgeMethods.ShowWaterFallReward, "showWaterFallPatchAd",
         "closeWaterFallPatchAd", "showWaterFallFloatIconAd", "closeWaterFallFloatIconAd",
     };
 
