@@ -83,6 +83,17 @@ public sealed class HostStandInTests
     }
 
     [Fact]
+    public void The_leisure_button_gets_a_notice_that_its_OK_closes()
+    {
+        host.Call("ULeisure", []);
+        Assert.True(host.IsModal);
+        Assert.Equal("Leisure corner", host.Panel!.Title);
+        host.Close();
+        Assert.False(host.IsModal);
+        Assert.Empty(sent);
+    }
+
+    [Fact]
     public void The_channel_query_answers_desktop_and_other_queries_have_no_answer()
     {
         Assert.Equal(HostStandIn.Channel, host.Query("getChannel", []));

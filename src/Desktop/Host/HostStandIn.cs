@@ -97,6 +97,9 @@ public sealed class HostStandIn
                 log("Host stand-in: quitting");
                 quit();
                 break;
+            case HostBridgeMethods.Leisure:
+                waiting.Add(new HostPanel { Kind = HostPanelKind.Privacy, Title = "Leisure corner", Body = "The host's own games and news would show here.\nThis desktop build has none to show." });
+                break;
             case PurchaseMethod:
                 RequestPurchase(args);
                 break;

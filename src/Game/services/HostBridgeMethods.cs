@@ -49,4 +49,7 @@ public static class HostBridgeMethods
     public const string ShowPrivacyDialog = "showPrivacyDialog";
     public const string QuitGame = "onQuitGame";
     public const string GetChannel = "getChannel";
+    public const string Leisure = "ULeisure";
+    public const string Login = "ULogin";
+    public const string VerifiedInfo = "UVerifiedInfo";
 }

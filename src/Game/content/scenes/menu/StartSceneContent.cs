@@ -128,8 +128,9 @@ public static class StartSceneContent
             controller, static c => c.spinButton());
         Wire(MenuKit.Button(menu, "rankButton", new Vector2(-150, 210), size, GameLanguage.getText("SSRank"), MenuKit.Blue, 40f, bottomRight),
             controller, static c => c.rankButton());
+        // The rate button opens the rate prompt, whose own rate button goes to the store page.
         Wire(MenuKit.Button(menu, "rateButton", new Vector2(-150, 90), size, GameLanguage.getText("SSRate"), MenuKit.Orange, 40f, bottomRight),
-            controller, static c => c.rateButton());
+            controller, static _ => RateMeController.ShowPopup());
         Wire(MenuKit.Button(menu, "moreGameButton", new Vector2(150, 330), size, GameLanguage.getText("SSMoreGames"), MenuKit.Green, 36f, bottomLeft),
             controller, static c => c.moreGameButton());
         Wire(MenuKit.Button(menu, "ButtonPrivateClicked", new Vector2(150, 210), size, GameLanguage.getText("SSPrivacy"), MenuKit.Grey, 40f, bottomLeft),
