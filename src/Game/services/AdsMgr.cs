@@ -91,6 +91,8 @@ public sealed class AdsMgr : Behaviour
     protected override void OnStart()
     {
         if (ins != this) return;
+        // Banner-aware screens hear of the banner however the run began.
+        BannerAdsVisibility.Init();
         channel = HostApp.Query(HostBridgeMethods.GetChannel) ?? "";
         if (isEditor || channel != "xiaomi") return;
         InitializeAds("initWaterFallBannerAd", "2", "", 0, -1);
