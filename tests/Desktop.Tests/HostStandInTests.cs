@@ -93,6 +93,16 @@ public sealed class HostStandInTests
         Assert.Empty(sent);
     }
 
+    [Theory]
+    [InlineData("https://fernwickdale.example/store/fernwickdale", true)]
+    [InlineData("https://example.org/page", false)]
+    public void A_store_page_that_no_browser_can_reach_gets_a_notice(string url, bool notice)
+    {
+        Assert.Equal(notice, host.ShowStorePage(new Uri(url)));
+        Assert.Equal(notice, host.IsModal);
+        if (notice) Assert.Equal("Store page", host.Panel!.Title);
+    }
+
     [Fact]
     public void The_channel_query_answers_desktop_and_other_queries_have_no_answer()
     {

@@ -237,6 +237,18 @@ public sealed class HostStandIn
             : new HostPanel { Kind = HostPanelKind.Privacy, Title = "Privacy", Body = "This desktop build collects nothing about you.\nYour progress is kept on this computer only." });
     }
 
+    /// <summary>
+    /// A web page the game opens that lives in the phone's store (a store address on the reserved
+    /// ".example" domain, which no browser can reach): a notice in its place. False for any other address.
+    /// </summary>
+    public bool ShowStorePage(Uri page)
+    {
+        if (!page.Host.EndsWith(".example", StringComparison.OrdinalIgnoreCase)) return false;
+        log($"Host stand-in: store page {page.AbsoluteUri}");
+        waiting.Add(new HostPanel { Kind = HostPanelKind.Privacy, Title = "Store page", Body = $"{page.AbsoluteUri}\nThis desktop build has no store to open." });
+        return true;
+    }
+
     void ShowToast(string text)
     {
         if (string.IsNullOrWhiteSpace(text)) return;

@@ -282,6 +282,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
             Log.Error($"Not opened (only web addresses are): {url}");
             return;
         }
+        if (hostApp.ShowStorePage(uri)) return;
         try
         {
             var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
