@@ -93,6 +93,8 @@ public sealed class AdsMgr : Behaviour
         if (ins != this) return;
         // Banner-aware screens hear of the banner however the run began.
         BannerAdsVisibility.Init();
+        // A player who becomes a VIP member keeps no banner on screen.
+        GamePref.OnVipMemberStatusChanged += CloseBannerForVip;
         channel = HostApp.Query(HostBridgeMethods.GetChannel) ?? "";
         if (isEditor || channel != "xiaomi") return;
         InitializeAds("initWaterFallBannerAd", "2", "", 0, -1);
@@ -101,6 +103,11 @@ public sealed class AdsMgr : Behaviour
         InitializeAds("initWaterFallPatchAd", "4", "", m_PatchAdParam, -1);
         InitializeAds("initWaterFallFloatIconAd", "6", "", 15, -1);
         InitializeAds("initWaterFallInterstitialAd", "7", "", SecondInterstitialSlot, -1);
+    }
+
+    void CloseBannerForVip()
+    {
+        if (Alive(this) && ins == this && InterstitialGate.AdvertsRemoved) OnUpdateBannerPaused(true, m_BannerAdParam);
     }
 
     protected override void OnUpdate()

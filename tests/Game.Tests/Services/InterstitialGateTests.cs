@@ -36,6 +36,18 @@ public class InterstitialGateTests : AdvertTest
     }
 
     [Fact]
+    public void Becoming_a_VIP_member_closes_the_banner_on_screen()
+    {
+        Bridge();
+        Facade();
+        Frames(1);
+        GamePref.UpdateVipMemberStatus(true);
+        Assert.Equal(1, Calls("closeWaterFallBannerAd", "0"));
+        Host.RunSeconds(11f);
+        Assert.Equal(0, Calls("showWaterFallBannerAd"));
+    }
+
+    [Fact]
     public void One_gap_holds_between_interstitials_whichever_path_asks()
     {
         var ads = Bridge();
