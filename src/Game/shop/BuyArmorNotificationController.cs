@@ -152,8 +152,7 @@ public sealed class BuyArmorNotificationController : ClosingPopup
     {
         var a = Armor;
         if (BuyCompleted || a == null) return;
-        if (GamePref.getCoin() < a.price) { CoinController.NotEnoughCoinAll(); return; }
-        GamePref.addCoin(-a.price);
+        if (!ShopPayment.PayCoins(a.price)) return;
         BuyComplete();
         CoinController.UpdateUIAll(0f, 0.6f);
     }
@@ -162,8 +161,7 @@ public sealed class BuyArmorNotificationController : ClosingPopup
     {
         var a = Armor;
         if (BuyCompleted || a == null) return;
-        if (GamePref.getDiamond() < a.DiamondPrice) { DiamondController.NotEnoughDiamondAll(); return; }
-        GamePref.addDiamond(-a.DiamondPrice);
+        if (!ShopPayment.PayDiamonds(a.DiamondPrice)) return;
         BuyComplete();
         DiamondController.UpdateUIAll(0f, 0.6f);
     }

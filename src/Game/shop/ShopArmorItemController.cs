@@ -107,8 +107,7 @@ public sealed class ShopArmorItemController : Behaviour
     {
         var a = Row;
         if (a == null || a.isHasBought()) return;
-        if (GamePref.getCoin() < a.price) { CoinController.NotEnoughCoinAll(); return; }
-        GamePref.addCoin(-a.price);
+        if (!ShopPayment.PayCoins(a.price)) return;
         BuyWeapon(a);
         CoinController.UpdateUIAll(0f, 0.6f);
     }
@@ -118,8 +117,7 @@ public sealed class ShopArmorItemController : Behaviour
     {
         var a = Row;
         if (a == null || a.isHasBought()) return;
-        if (GamePref.getDiamond() < a.DiamondPrice) { DiamondController.NotEnoughDiamondAll(); return; }
-        GamePref.addDiamond(-a.DiamondPrice);
+        if (!ShopPayment.PayDiamonds(a.DiamondPrice)) return;
         BuyWeapon(a);
         DiamondController.UpdateUIAll(0f, 0.6f);
     }

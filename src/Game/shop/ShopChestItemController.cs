@@ -13,8 +13,7 @@ public sealed class ShopChestItemController : Behaviour
         var chests = ShopChestList.chests;
         if (ChestID < 0 || ChestID >= chests.Length) { Log.Info($"Chest {ChestID} is not sold here"); return; }
         var chest = chests[ChestID];
-        if (GamePref.getDiamond() < chest.price) { DiamondController.NotEnoughDiamondAll(); return; }
-        GamePref.addDiamond(-chest.price);
+        if (!ShopPayment.PayDiamonds(chest.price)) return;
         chest.addStock(1);
         DiamondController.UpdateUIAll(0f, 0.6f);
         try { OpenChestPopupController.OpenChest(null, null); }

@@ -32,4 +32,22 @@ public class ShopTrialTests : TrialTest
         Assert.NotNull(shop);
         Assert.Equal(ShopCoinController.WeaponsTab, shop!.CurrentTab);
     }
+
+    [Theory]
+    // weapon, character, the shop tab the start menu opens on
+    [InlineData(3, 0, ShopCoinController.WeaponsTab)]
+    [InlineData(0, 4, ShopCoinController.ArmorsTab)]
+    public void The_result_panels_shop_button_opens_the_shop_on_what_was_tried(int weapon, int armor, int tab)
+    {
+        Prefs.SetInt(DailyRewardController.Today(), 1);
+        Prefs.SetInt(DailyRewardController.DayIDKey, 1);
+        CharacterFreeTrialController.TrialCount = 1;
+        OpenTrial(weapon, armor);
+        ToResult();
+        var panel = weapon > 0 ? Game.gameOverMenu!.Node : Game.characterGameOverMenu!.Node;
+        Tap(panel.Find("Panel/Close")!);
+        Frames(3);
+        Assert.Equal(SceneManager.StartSceneName, Scenes.ActiveName);
+        Assert.Equal(tab, Objects.FindFirst<ShopCoinController>()!.CurrentTab);
+    }
 }

@@ -25,15 +25,10 @@ public static class BuyArmorNotificationTemplate
         var right = new Vector2(340, -150);
         var left = new Vector2(60, -150);
         var size = new Vector2(250, 110);
-        var coin = MenuKit.Button(panel, "CoinButton", right, size, "", MenuKit.Green);
-        MenuKit.Picture(coin.Node, "Coin", new Vector2(-80, 4), new Vector2(52, 52), MenuKit.CoinIcon());
-        c.CoinText = MenuKit.Line(coin.Node, "Text", new Vector2(25, 4), new Vector2(160, 70), "", 38f, Color.White);
+        var coin = IconButton(panel, "CoinButton", right, size, MenuKit.Green, MenuKit.CoinIcon(), out c.CoinText);
         coin.OnClick.Wire(c, static x => x.BuyCoin());
         c.CoinButton = coin.Node;
-
-        var diamond = MenuKit.Button(panel, "DiamondButton", right, size, "", MenuKit.Blue);
-        MenuKit.Picture(diamond.Node, "Diamond", new Vector2(-80, 4), new Vector2(52, 52), MenuKit.DiamondIcon());
-        c.DiamondText = MenuKit.Line(diamond.Node, "Text", new Vector2(25, 4), new Vector2(160, 70), "", 38f, Color.White);
+        var diamond = IconButton(panel, "DiamondButton", right, size, MenuKit.Blue, MenuKit.DiamondIcon(), out c.DiamondText);
         diamond.OnClick.Wire(c, static x => x.BuyDiamond());
         c.DiamondButton = diamond.Node;
 
@@ -49,5 +44,14 @@ public static class BuyArmorNotificationTemplate
         video.OnClick.Wire(c, static x => x.VideoButton());
         c.VideoAdsButton = video.Node;
         return panel.Parent!;
+    }
+
+    /// <summary>A buy button with a money icon on its left and its price label "Text".</summary>
+    static Button IconButton(Node panel, string name, Vector2 at, Vector2 size, Color fill, Sprite icon, out Text price)
+    {
+        var button = MenuKit.Button(panel, name, at, size, "", fill);
+        MenuKit.Picture(button.Node, "Icon", new Vector2(-80, 4), new Vector2(52, 52), icon);
+        price = MenuKit.Line(button.Node, "Text", new Vector2(25, 4), new Vector2(160, 70), "", 38f, Color.White);
+        return button;
     }
 }

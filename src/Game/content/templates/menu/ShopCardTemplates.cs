@@ -27,11 +27,13 @@ public static class ShopCardTemplates
     public static readonly Vector2 WeaponCardSize = new(290, 680);
     const float WeaponStep = 310f;
 
-    internal static Node WeaponPanel(Node panel)
+    internal static Node WeaponPanel(Node panel) => CardList(panel, WeaponPref.weapons.Length, WeaponStep, WeaponCard);
+
+    /// <summary>A sideways list of <paramref name="count"/> cards, <paramref name="step"/> apart.</summary>
+    static Node CardList(Node panel, int count, float step, Action<Node, int> card)
     {
-        var weapons = WeaponPref.weapons;
-        var content = ShopWindowTemplate.ScrollPanel(panel, WeaponStep * weapons.Length + 20f, scrolls: true);
-        for (int i = 0; i < weapons.Length; i++) WeaponCard(content, i);
+        var content = ShopWindowTemplate.ScrollPanel(panel, step * count + 20f, scrolls: true);
+        for (int i = 0; i < count; i++) card(content, i);
         return panel;
     }
 
@@ -97,13 +99,7 @@ public static class ShopCardTemplates
     /// <summary>The preview's scale on a card (the preview templates are drawn for the character screen).</summary>
     const float PreviewScale = 0.5f;
 
-    internal static Node ArmorPanel(Node panel)
-    {
-        var armors = ShopArmorList.armors;
-        var content = ShopWindowTemplate.ScrollPanel(panel, ArmorStep * armors.Length + 20f, scrolls: true);
-        for (int i = 0; i < armors.Length; i++) ArmorCard(content, i);
-        return panel;
-    }
+    internal static Node ArmorPanel(Node panel) => CardList(panel, ShopArmorList.armors.Length, ArmorStep, ArmorCard);
 
     static void ArmorCard(Node content, int index)
     {
