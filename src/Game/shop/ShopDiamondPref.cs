@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Fernwickdale.Shop;
 
 /// <summary>The diamond-pack table in force, kept as JSON under "DiamondPrice".</summary>
@@ -10,8 +8,6 @@ public static class ShopDiamondPref
     static GlobalCoinFunction.ShopDiamondInformation? inForce;
 
     static ShopDiamondPref() => GameStatics.OnReset(static () => inForce = null);
-
-    static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
     /// <summary>The packs in force; the first read of the run loads them and takes the supplier's table.</summary>
     public static GlobalCoinFunction.DiamondItem[] diamonds
@@ -33,26 +29,14 @@ public static class ShopDiamondPref
     /// <summary>The stored table, or the built-in one when none is stored, it does not read or it has no rows.</summary>
     public static GlobalCoinFunction.ShopDiamondInformation getPriceInformation()
     {
-        var text = Prefs.GetString(DiamondPriceKey, "");
-        if (text.Length > 0)
-        {
-            try
-            {
-                var stored = JsonSerializer.Deserialize<GlobalCoinFunction.ShopDiamondInformation>(text, Json);
-                if (stored?.items is { Length: > 0 } rows && Array.TrueForAll(rows, static r => r != null)) return stored;
-            }
-            catch (JsonException e)
-            {
-                Log.Info($"Stored diamond table unreadable, using the built-in one: {e.Message}");
-            }
-        }
-        return BuiltIn();
+        var stored = StoredTable.Read<GlobalCoinFunction.ShopDiamondInformation>(DiamondPriceKey,
+            static t => t.items is { Length: > 0 } rows && Array.TrueForAll(rows, static r => r != null), "diamond table");
+        return stored ?? BuiltIn();
     }
 
     public static void setPriceInformation(GlobalCoinFunction.ShopDiamondInformation table)
     {
-        Prefs.SetString(DiamondPriceKey, JsonSerializer.Serialize(table, Json));
-        Prefs.Save();
+        StoredTable.Write(DiamondPriceKey, table);
     }
 
     static GlobalCoinFunction.ShopDiamondInformation BuiltIn() => new()
