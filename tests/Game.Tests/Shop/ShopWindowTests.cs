@@ -280,4 +280,46 @@ public class ShopWindowTests : MenuTest
         Assert.Equal(v[2].X, k[2].X, 0.5f);
         Assert.True(Card("Armor 7").Find("usingButton")!.ActiveInHierarchy);
     }
+
+    [Theory]
+    // scene, counter tapped, tab the window opens on
+    [InlineData("StartScene", "DiamondCounter(Clone)", ShopCoinController.DiamondsTab)]
+    [InlineData("Select Character", "CoinCounter(Clone)", ShopCoinController.CoinsTab)]
+    public void A_wallet_counter_on_any_screen_opens_the_shop_window_on_its_money(string scene, string counter, int tab)
+    {
+        TodaysRewardTaken();
+        Open(scene);
+        Press(counter);
+        Assert.NotNull(Objects.FindFirst<ShopCoinController>());
+        Assert.Equal(tab, Shop.CurrentTab);
+    }
+
+    public static TheoryData<int, int, int, int, string, string[], string[]> CardLayouts => new()
+    {
+        // row, coins, diamonds, videos, store price, buttons on the right, buttons on the left
+        { 1, 7500, 0, 1, "0.00 $", ["buyButton"], ["buyAdsButton"] },
+        { 3, 0, 500, 0, "2.99 $", ["buyDiamondButton"], ["buyPurchaseButton"] },
+        { 2, 0, 0, 0, "0.00 $", ["buyPurchaseButton"], ["buyAdsButton"] },
+        { 4, 300, 0, 0, "US$ 0.99", ["buyPurchaseButton"], ["buyAdsButton"] }, // letters in the price: no store price, no crash
+    };
+
+    [Theory]
+    [MemberData(nameof(CardLayouts))]
+    public void A_card_shows_the_ways_its_character_is_sold_on_either_side(int row, int coins, int diamonds, int videos, string iap, string[] right, string[] left)
+    {
+        var a = ShopArmorList.armors[row];
+        (a.price, a.DiamondPrice, a.video, a.IAP) = (coins, diamonds, videos, iap);
+        OpenShop(ShopCoinController.ArmorsTab);
+        var card = Card("Armor " + row);
+        string[] all = ["buyButton", "buyDiamondButton", "buyPurchaseButton", "buyAdsButton"];
+        foreach (var name in all)
+        {
+            var button = card.Find(name)!;
+            bool shown = right.Contains(name) || left.Contains(name);
+            Assert.Equal(shown, button.ActiveSelf);
+            if (shown) Assert.Equal(right.Contains(name), button.GetComponent<RectLayout>()!.AnchoredPosition.X > 0);
+        }
+        Assert.Equal("(<color=#FFDD18>0</color>/" + videos + ")", card.Find("buyAdsButton/Count")!.GetComponent<Text>()!.Value);
+        Assert.True(card.Find("trialButton")!.ActiveSelf);
+    }
 }
