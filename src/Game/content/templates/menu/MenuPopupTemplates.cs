@@ -4,10 +4,9 @@ namespace Fernwickdale.Content;
 
 /// <summary>
 /// The popups the start menu and the character selection open: "Daily Reward", "Spin
-/// Notification", "Open Chest Popup", "VIP Member Popup", the shop window "ShopCoins" and the character
-/// offer "Buy Armor Notification". Each
-/// popup dims the screen, grows in, takes the back key before the screen under it, and closes by
-/// its close button.
+/// Notification", "Open Chest Popup", "VIP Member Popup", the shop window "ShopCoins" and the
+/// character offer "Buy Armor Notification". Each popup dims the screen, grows in, takes the back
+/// key before the screen under it, and closes by its close button.
 /// </summary>
 public static class MenuPopupTemplates
 {
