@@ -54,9 +54,9 @@ public static class PlacementTable
         new(AdsManager.CharacterTrilItem, Counter.None, static () => First<CharacterFreeTrialController>() is { } c ? c.ButtonClicked : null),
     };
 
-    // The shop's packs and weapon trials, the spin, the daily doubling, the online gift and the
-    // free video benefit grant through their screens' own controllers; until a screen carries
-    // one, its placement finds no owner here.
+    // The shop's cards ask for their videos themselves and grant what they sell when the video
+    // ends (through AdsManager.Request), so a bare placement button finds no owner for them here;
+    // the spin, the daily doubling, the online gift and the free video benefit have no screen yet.
     static Action? NotOnThisScreen() => null;
 
     static T? First<T>() where T : Behaviour => Objects.FindFirst<T>();
