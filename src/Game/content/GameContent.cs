@@ -25,5 +25,6 @@ public static class GameContent
         RoundContent.Register();
         TrialContent.Register();
         GuideContent.Register();
+        AchievementContent.Register();
     }
 }
