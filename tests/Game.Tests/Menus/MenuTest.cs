@@ -10,7 +10,7 @@ public abstract class MenuTest : SceneTest
     protected static void TodaysRewardTaken()
     {
         Prefs.SetInt(DailyRewardController.Today(), 1);
-        Prefs.SetInt(DailyRewardController.DayIDKey, 1);
+        Prefs.SetInt(DailyRewardPref.DayIDKey, 1);
     }
 
     protected void Open(string scene, int frames = 3)
