@@ -76,7 +76,11 @@ public abstract class ArchievementInterface : Asset
             if (!rewardOnceADay) pref.setValue(defaultValue);
             chest?.addStock(1);
         });
-        if (chest != null) OpenChestPopupController.OpenChest(null, null);
+        if (chest != null)
+        {
+            try { OpenChestPopupController.OpenChest(null, null); }
+            catch (InvalidOperationException e) { Log.Info("The chest stays held to open later: " + e.Message); }
+        }
         return true;
     }
 

@@ -110,6 +110,8 @@ public sealed class DailyRewardController : ClosingPopup
         collectButton?.SetActive(false);
         collectMulButton?.SetActive(false);
         freeCollectButton?.SetActive(false);
+        // Nothing is left to do here: the popup goes, and the menu's next offer may follow.
+        close();
     }
 
     /// <summary>Bound to the free button: after a rewarded video, the next step early, once a day.</summary>

@@ -96,6 +96,7 @@ public class DuelTests : CombatTest
     [InlineData("PlayingScene", true, 0, 0, 0)]
     public void Kills_count_by_the_scene(string scene, bool shooterDropsCoins, int kills, int headshots, int weaponKills)
     {
+        AchievementKit.AskWeapon(0);
         Duel(scene: scene, setUp: (a, b) => { a.dieforCoin = shooterDropsCoins; });
         B.health!.setMaximumHealth(100);
         A.archer!.shot(500f, 20f, new Vector3(HeadCentre(B), 0));

@@ -26,5 +26,6 @@ public static class ShowcaseScenes
         RoundShowcase.Register();
         TrialShowcase.Register();
         GuideShowcase.Register();
+        RewardShowcase.Register();
     }
 }

@@ -1,0 +1,11 @@
+namespace Fernwickdale.Game.Tests.Services;
+
+/// <summary>Reward tests on a clock they set: the day rules read it, so a test can walk through days.</summary>
+public abstract class RewardTest : SceneTest
+{
+    protected DateTime Clock = new(2026, 12, 17, 10, 0, 0);
+
+    protected RewardTest() => RewardDay.clock = () => Clock;
+
+    protected void NextDay(int days = 1) => Clock = Clock.Date.AddDays(days).AddHours(10);
+}
