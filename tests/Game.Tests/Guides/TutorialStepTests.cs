@@ -66,7 +66,7 @@ public class TutorialStepTests : GuideTest
         // A steep pull sends the arrow into the ground a short way in front of the player.
         var cam = Camera.Main!;
         Host.RunSeconds(1f);
-        var pull = new Vector2(-MathF.Cos(-50f * MathF.PI / 180f), -MathF.Sin(-50f * MathF.PI / 180f)) * 125f;
+        var pull = new Vector2(-MathF.Cos(-50f * MathF.PI / 180f), -MathF.Sin(-50f * MathF.PI / 180f)) * (PadTemplates.FullDraw + 20f);
         Host.Drag(cam.WorldToScreenPoint(Vector2.Zero), cam.WorldToScreenPoint(pull), 8);
         Host.RunSeconds(2f);
         Assert.True(Shown(PlayGuideContent.AimingViewName));

@@ -107,7 +107,7 @@ public static class StickmanCharacterTemplate
         player.PlayAutomatically = true;
         var archer = body.AddComponent<StickmanArcherController>();
         archer.destroyDelay = 4f;
-        archer.arrowLoadingTime = 0.6f;
+        archer.arrowLoadingTime = WeaponTemplates.Reload;
         archer.delayShot = 1f;
         root.Walk(static n => n.Layer = PhysicsLayers.UI);
         return root;

@@ -18,6 +18,12 @@ public static class WeaponTemplates
     /// body before it falls into the ground, and one capped at this speed still strikes the body.
     /// </summary>
     public const float SolvedShotTopSpeed = 1200f;
+    /// <summary>
+    /// Every weapon reloads in 0.2 s. The computer archers' shot period is their shot delay scaled
+    /// by reload / 0.2, so at this reload the round's difficulty is the pace itself: an opponent
+    /// at the start difficulty orders a shot every 4.5 s.
+    /// </summary>
+    public const float Reload = 0.2f;
 
     /// <summary>A projectile: its template name, sprite, size, damage, sharpness, mass and gravity factor.</summary>
     public readonly record struct Projectile(string Name, string Sprite, Vector2 Size, float Damage, float Sharpness, float Mass, float GravityScale, bool Trail);
@@ -128,7 +134,7 @@ public static class WeaponTemplates
 
         Spawn(nock, "ArrowNormal", 0, ArrowShot, new Vector2(ArrowShot.Size.X / 2f, 0));
         Spawn(nock, "ArrowSuper", 1, SuperArrowShot, new Vector2(SuperArrowShot.Size.X / 2f, 0));
-        return Finish(root, ArcherName, 0.6f, 0.35f);
+        return Finish(root, ArcherName, Reload, 0.35f);
     }
 
     static Node BuildThrower(string name, Projectile shot)
@@ -146,7 +152,7 @@ public static class WeaponTemplates
         }
         else Spawn(weapon, "Held", 0, shot, new Vector2(shot.Size.X * 0.3f, 0));
         Spawn(weapon, "HeldSuper", 1, SuperArrowShot, new Vector2(SuperArrowShot.Size.X * 0.3f, 0));
-        return Finish(root, name, 0.7f, 0.5f);
+        return Finish(root, name, Reload, 0.5f);
     }
 
     /// <summary>The weapon object at the tip of <paramref name="bone"/>'s hand, where the model swap finds it.</summary>
