@@ -62,6 +62,8 @@ public static class RoundScene
         RoundBackground.Build();
 
         var game = new Node(ControllerName).AddComponent<PlayingSceneController>();
+        // The back key leaves the round; an open menu takes it first.
+        game.Node.AddComponent<EscapeDetector>().onEscape.Wire(game, static g => g.leaveRound());
 
         var field = new Node(PlayFieldName).AddComponent<Canvas>();
         field.RenderMode = CanvasRenderMode.WorldSpace;

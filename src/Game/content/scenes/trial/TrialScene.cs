@@ -23,6 +23,7 @@ public static class TrialScene
         RoundBackground.Build();
 
         var game = new Node(ControllerName).AddComponent<TrialSceneController>();
+        game.Node.AddComponent<EscapeDetector>().onEscape.Wire(game, static g => g.leaveRound());
 
         var field = new Node(RoundScene.PlayFieldName).AddComponent<Canvas>();
         field.RenderMode = CanvasRenderMode.WorldSpace;
