@@ -86,6 +86,9 @@ public static class RoundField
         var slot = PlayerSlot(root, PlayerSlotName, x, facingRight);
         slot.useArmor = wearsChosenCharacter;
         slot.useTrialArmor = wearsChosenCharacter;
+        // The player hears the heartbeat when its health runs low, and sees its skill reload.
+        slot.lowHealthAlert = true;
+        slot.Node.AddComponent<StickmanSkillViewRegister>();
 
         var path = new Node(AutomaticSpawnController.MovePointName, root, new Vector2(x, GroundTop));
         new Node("A", path, new Vector2(-OpponentTemplates.PathHalfWidth * 0.6f, 0f));

@@ -83,6 +83,21 @@ public static class RoundScene
         return game;
     }
 
+    /// <summary>
+    /// The skill's reload bar in the player's corner, hidden until a character with a skill takes
+    /// the field (the player's slot hands its character to it).
+    /// </summary>
+    public static void ReloadBar(Node hud, Vector2 corner, Vector2 at)
+    {
+        var bar = Objects.Instantiate(Resources.LoadTemplate(SkillEffectTemplates.ReloadBar)!, hud);
+        bar.Name = SkillEffectTemplates.ReloadBar;
+        var r = bar.GetComponent<RectLayout>()!;
+        r.AnchorMin = corner;
+        r.AnchorMax = corner;
+        r.AnchoredPosition = at;
+        bar.SetActive(false);
+    }
+
     /// <summary>The advert bridge and facade, when the game has not made them yet (a play scene opened first).</summary>
     static void Services()
     {
@@ -107,6 +122,7 @@ public static class RoundScene
         r.AnchorMin = corner;
         r.AnchorMax = corner;
         r.AnchoredPosition = new Vector2(playerOnLeft ? 190 : -190, -62);
+        ReloadBar(hud, corner, new Vector2(playerOnLeft ? 190 : -190, -140));
 
         // The in-game item panel: the player spends stocked items on its character. It stands on the
         // right edge, and on the left one for a right-handed player, away from the player's side.

@@ -78,5 +78,6 @@ public static class TrialScene
         r.AnchorMax = new Vector2(0f, 1f);
         r.AnchoredPosition = new Vector2(150, -70);
         back.OnClick.Wire(game, static g => g.backButton());
+        RoundScene.ReloadBar(hud, new Vector2(0f, 1f), new Vector2(190, -150));
     }
 }
