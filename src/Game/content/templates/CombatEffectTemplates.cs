@@ -16,6 +16,9 @@ public static class CombatEffectTemplates
         Resources.RegisterTemplate(StickmanArcherCharacter.ShieldTemplate, Shield);
     }
 
+    static readonly Gradient BloodFade = new(
+        new GradientKey(0f, Color.White), new GradientKey(0.06f, Color.White), new GradientKey(0.1f, new Color(1f, 1f, 1f, 0f)));
+
     static Node Blood()
     {
         var root = new Node(BloodController.TemplateName);
@@ -27,10 +30,14 @@ public static class CombatEffectTemplates
         ps.EmissionRate = 140f;
         ps.Shape = ParticleShape.Cone;
         ps.ShapeAngle = 28f;
-        ps.StartSpeed = new ParticleRange(80f, 280f);
+        // A short spurt by the wound: slow drops that sink a little and are gone from sight in the
+        // first tenth of their life (half a second of the usual five), long before they could
+        // drift across the field.
+        ps.StartSpeed = new ParticleRange(50f, 150f);
         ps.StartSize = new ParticleRange(4f, 9f);
         ps.StartColor = new Color(0.78f, 0.05f, 0.1f, 1f);
-        ps.GravityModifier = 1f;
+        ps.ColorOverLifetime = BloodFade;
+        ps.GravityModifier = 0.5f;
         ps.SimulationSpace = SimulationSpace.World;
         ps.Sprite = Resources.Load<Sprite>(CombatSprites.BloodDrop);
         ps.MaxParticles = 200;

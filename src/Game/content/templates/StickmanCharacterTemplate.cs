@@ -57,6 +57,9 @@ public static class StickmanCharacterTemplate
         return string.Join("/", parts);
     }
 
+    /// <summary>The bones whose impacts bleed.</summary>
+    public static readonly string[] BleedingBones = { "BackBone_BBB", "Head_HHH" };
+
     /// <summary>The bone node of a built character.</summary>
     public static Node? BoneOf(Node root, string bone) => root.Find("Stickman/" + PathOf(bone));
 
@@ -100,6 +103,8 @@ public static class StickmanCharacterTemplate
         bodyRect.SizeDelta = new Vector2(Width, Height);
         var bones = new Dictionary<string, Node>();
         foreach (var b in Bones) bones[b.Name] = MakeBone(b, b.Parent == null ? body : bones[b.Parent].Find(Image)!, bones);
+        // The trunk and the head bleed when they strike or are struck hard.
+        foreach (var bleeding in BleedingBones) bones[bleeding].AddComponent<StickmanCollisionController>();
         body.AddComponent<StickmanStartGenerator>();
         var player = body.AddComponent<ClipPlayer>();
         player.Clips = clips;
