@@ -137,9 +137,12 @@ public static class WeaponTemplates
         return Finish(root, ArcherName, Reload, 0.35f);
     }
 
+    const float ThrowerRelease = 0.5f;
+
     static Node BuildThrower(string name, Projectile shot)
     {
-        var root = StickmanCharacterTemplate.Build(name, ArcherClips.Throw());
+        bool inHandEffect = name is GrenadeThrower or BottleThrower;
+        var root = StickmanCharacterTemplate.Build(name, ArcherClips.Throw(heldEvents: inHandEffect, releaseAt: ThrowerRelease));
         var hand = StickmanCharacterTemplate.ImageOf(root, "R_Wrist_HHHAND")!;
         var weapon = HeldWeapon(hand, "Weapon", "R_Wrist_HHHAND");
         if (HeldSprite(name) is { } held)
@@ -152,7 +155,38 @@ public static class WeaponTemplates
         }
         else Spawn(weapon, "Held", 0, shot, new Vector2(shot.Size.X * 0.3f, 0));
         Spawn(weapon, "HeldSuper", 1, SuperArrowShot, new Vector2(SuperArrowShot.Size.X * 0.3f, 0));
-        return Finish(root, name, Reload, 0.5f);
+        if (inHandEffect) AddInHandEffect(root, weapon, name);
+        return Finish(root, name, Reload, ThrowerRelease);
+    }
+
+    public const string GrenadeThrower = "StickmanGrenade";
+    public const string BottleThrower = "StickmanBottle";
+
+    /// <summary>
+    /// The grenade's flash and the bottle's shards where the hand lets go: the throw clip's events
+    /// reach the controller beside the clip player, which hides the weapon in hand and plays the
+    /// effect (kept inactive under the weapon) at its place.
+    /// </summary>
+    static void AddInHandEffect(Node root, Node weapon, string name)
+    {
+        var body = root.Find(StickmanArcherCharacter.StickmanName)!;
+        var held = weapon.Find("Held")!.GetComponent<Image>();
+        var effect = ProjectileEffectTemplates.BuildInHandEffect(name == GrenadeThrower);
+        effect.SetParent(weapon, keepWorld: false);
+        effect.LocalPosition = Vector2.Zero;
+        effect.SetActive(false);
+        if (name == GrenadeThrower)
+        {
+            var c = body.AddComponent<GrenadeExplodeAnimationController>();
+            c.image = held;
+            c.BottleBreakAnimation = effect.GetComponent<ExplodeBehavior>();
+        }
+        else
+        {
+            var c = body.AddComponent<BottleBreakAnimationController>();
+            c.image = held;
+            c.BottleBreakAnimation = effect.GetComponent<BottleBreakAnimation>();
+        }
     }
 
     /// <summary>The weapon object at the tip of <paramref name="bone"/>'s hand, where the model swap finds it.</summary>
