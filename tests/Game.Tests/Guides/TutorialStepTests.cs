@@ -119,9 +119,11 @@ public class TutorialStepTests : GuideTest
         Open(scene, 5);
         Host.RunSeconds(0.3f);
         Assert.Equal(SceneManager.PlayingSceneName, Scenes.ActiveName);
-        Assert.Equal(0, Prefs.GetInt("WP.a", -1));
-        Assert.Equal(2, Prefs.GetInt("Hand", -1));
+        // Lent for the tutorial, not saved: the player's own choices stay.
+        Assert.Equal(weapon, Prefs.GetInt("WP.a", -1));
+        Assert.Equal(hand, Prefs.GetInt("Hand", -1));
         Host.RunSeconds(0.5f);
+        Assert.Equal(WeaponPref.weapons[0].resourceName, Game.player!.Node.GetComponentInParent<StickmanUpdater>()!.stickmanName);
         Assert.True(Shown(PlayGuideContent.AimingViewName));
     }
 
@@ -139,8 +141,8 @@ public class TutorialStepTests : GuideTest
         Assert.Equal(0, Prefs.GetInt("AimGuideKey", 1));
         Assert.Equal(0, Prefs.GetInt("BoomGuideKey", 1));
         Assert.Equal(0, Prefs.GetInt("AimItemKey", 1));
-        Assert.Equal(0, Prefs.GetInt("WP.a", -1));
-        Assert.Equal(2, Prefs.GetInt("Hand", -1));
+        Assert.Equal(3, Prefs.GetInt("WP.a", -1));
+        Assert.Equal(1, Prefs.GetInt("Hand", -1));
         Assert.Equal(SceneManager.PlayingSceneName, Scenes.ActiveName);
         Host.RunSeconds(0.5f);
         Assert.True(GamePlayGuideController.inGuide);
