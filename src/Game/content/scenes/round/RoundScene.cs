@@ -29,6 +29,7 @@ public static class RoundScene
     {
         var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 540;
+        cam.KeepWidth = 1920; // the whole field in view, in a tall window too
         cam.BackgroundColor = new Color(0.6f, 0.79f, 0.95f);
         Services();
         var game = BuildRound(cam, playerOnLeft, hud: true);
@@ -54,6 +55,7 @@ public static class RoundScene
         if (cam == null) cam = new Node("Main Camera").AddComponent<Camera>();
         cam.Node.Tag = "MainCamera";
         cam.OrthographicSize = 540;
+        cam.KeepWidth = 1920; // the whole field in view, in a tall window too
         BuildRound(cam, GamePref.isLeftHand(), hud: false);
     }
 
@@ -74,7 +76,7 @@ public static class RoundScene
 
         var canvasNode = new Node(MenuCanvasName);
         canvasNode.AddComponent<Canvas>().SortingOrder = 10;
-        canvasNode.AddComponent<CanvasScaler>();
+        canvasNode.AddComponent<CanvasScaler>().Expand = true;
         canvasNode.AddComponent<RectLayout>();
         if (hud) Hud(canvasNode, playerOnLeft);
         game.saveMeMenu = RoundMenus.BuildCoinMenu(canvasNode);

@@ -18,6 +18,7 @@ public static class TrialScene
     {
         var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 540;
+        cam.KeepWidth = 1920; // the whole field in view, in a tall window too
         cam.BackgroundColor = new Color(0.6f, 0.79f, 0.95f);
         TrialSceneKit.Services();
         RoundBackground.Build();
@@ -34,7 +35,7 @@ public static class TrialScene
 
         var canvas = new Node(RoundScene.MenuCanvasName);
         canvas.AddComponent<Canvas>().SortingOrder = 10;
-        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<CanvasScaler>().Expand = true;
         canvas.AddComponent<RectLayout>();
         Hud(canvas, game);
         game.characterGameOverMenu = TrialPanels.BuildCharacterPanel(canvas, game);
