@@ -151,10 +151,11 @@ public class TrialCharacterGameCompleteController : Behaviour
         SceneManager.playingScene();
     }
 
+    /// <summary>The "Shop" button: to where the characters are sold, the character selection.</summary>
     public void close()
     {
         StartSceneController.showShopWeapon = false;
         StartSceneController.showShopArmor = true;
-        SceneManager.startMenu();
+        SceneManager.SelectCharacter(true);
     }
 }

@@ -91,6 +91,17 @@ public class TrialResultTests : TrialTest
         }
     }
 
+    [Fact]
+    public void The_shop_button_of_the_character_panel_leads_to_where_characters_are_sold()
+    {
+        OpenTrial(0, 3);
+        ToResult();
+        Tap(CharacterPanel.Find("Panel/Close")!);
+        Frames(3);
+        Assert.Equal(SceneManager.SelectCharacterSceneName, Scenes.ActiveName);
+        Assert.True(SelectCharacterController.SinglePlayer);
+    }
+
     [Theory]
     // path, row, coins, diamonds, videos, wallet coins, wallet diamonds
     [InlineData("coins", 3, 10000, 500, 1, 10000, 0)]
@@ -204,8 +215,7 @@ public class TrialResultTests : TrialTest
     // weapon, character, the control pressed, weapon shop asked, character shop asked
     [InlineData(0, 4, "back", false, true)]
     [InlineData(3, 0, "back", true, false)]
-    [InlineData(0, 4, "close", false, true)]
-    [InlineData(3, 0, "close", true, false)]
+    [InlineData(3, 0, "close", true, false)] // the character panel's shop button: see below
     public void Back_and_close_return_to_the_start_menu_asking_for_the_matching_shop(int weapon, int armor, string control, bool weaponShop, bool armorShop)
     {
         OpenTrial(weapon, armor);
