@@ -30,6 +30,7 @@ public static class OpponentTemplates
         slot.normalType = false;
         slot.watchRight = !facingLeft;
         slot.dieforCoin = false;
+        slot.onDieDestroyTime = StickmanCharacterTemplate.FallenLifetime;
         // Plain stickmen, whatever the player wears; the slot's health factor still makes the
         // round's stronger opponents tougher.
         slot.useArmor = false;

@@ -113,6 +113,7 @@ public static class RoundField
         slot.stickmanName = WeaponPref.weapons[0].resourceName;
         slot.normalType = true;
         slot.watchRight = facingRight;
+        slot.onDieDestroyTime = StickmanCharacterTemplate.FallenLifetime;
         return slot;
     }
 
