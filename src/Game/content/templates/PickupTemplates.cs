@@ -84,7 +84,8 @@ public static class PickupTemplates
         var root = new Node(ShieldEffect) { Tag = PhysicsLayers.ShieldTag };
         RectLayout.Of(root).SizeDelta = new Vector2(290, 290);
         // The dome is its own child, so its pop and flicker leave the mirrored root alone. Its
-        // trigger, tagged "Shield", turns arrows away at the bubble's edge.
+        // collider, tagged "Shield", is what the other side's arrows strike: they stick in it or
+        // glance off, and never reach the body inside.
         var dome = new Node(ShieldDome, root) { Tag = PhysicsLayers.ShieldTag };
         RectLayout.Of(dome).SizeDelta = new Vector2(290, 290);
         var image = dome.AddComponent<Image>();
@@ -92,7 +93,6 @@ public static class PickupTemplates
         image.RaycastTarget = false;
         var edge = dome.AddComponent<CircleCollider>();
         edge.Radius = 145f;
-        edge.IsTrigger = true;
         var anim = root.AddComponent<Animator>();
         anim.Controller = Resources.Load<AnimatorController>(ShieldAnimator);
         root.AddComponent<AudioSource>();
