@@ -195,6 +195,12 @@ public sealed class HostStandIn
             : new HostPanel { Kind = HostPanelKind.Privacy, Title = "Privacy", Body = "This desktop build collects nothing about you.\nYour progress is kept on this computer only." });
     }
 
+    /// <summary>
+    /// A web address the game asks to open (the store page, the developer's games): the desktop
+    /// build shows where it points rather than start a browser that may not be there.
+    /// </summary>
+    public void ShowAddress(string url) => ShowToast("Opens " + url);
+
     void ShowToast(string text)
     {
         if (string.IsNullOrWhiteSpace(text)) return;

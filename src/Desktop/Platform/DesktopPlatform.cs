@@ -275,16 +275,8 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
             Log.Error($"Not opened (only web addresses are): {url}");
             return;
         }
-        try
-        {
-            var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            info.ArgumentList.Add(uri.AbsoluteUri);
-            Process.Start(info)?.Dispose();
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Error($"The browser could not be started: {e.Message}");
-        }
+        // The host application would open the page; its desktop stand-in shows where it points.
+        hostApp.ShowAddress(uri.AbsoluteUri);
     }
 
     public void Quit() => quit = true;

@@ -236,7 +236,10 @@ public static class MenuPopupTemplates
     static void PackCard(Node page, int index, Vector2 at, float width, Sprite icon, int amount, string price)
     {
         var card = MenuKit.Panel(page, "Pack " + index.ToString(CultureInfo.InvariantCulture), at, new Vector2(width, 360), Color.White, 24f, 5f);
-        card.RaycastTarget = false;
+        // The packs are not sold in this build yet: a press says so.
+        var notice = card.Node.AddComponent<ComingSoonNotice>();
+        notice.feature = "pack " + price;
+        card.Node.AddComponent<Button>().OnClick.Wire(notice, static n => n.tell());
         MenuKit.Picture(card.Node, "Icon", new Vector2(0, 90), new Vector2(100, 100), icon);
         var line = new Vector2(width - 20f, 60);
         MenuKit.Label(card.Node, "Amount", new Vector2(0, -10), line, amount.ToString("N0", CultureInfo.InvariantCulture), 40f, MenuKit.Ink);
