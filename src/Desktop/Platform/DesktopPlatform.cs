@@ -125,6 +125,13 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         }
         else if (swallowPointer && !IsMouseButtonDown(R.MouseButton.Left) && !IsMouseButtonDown(R.MouseButton.Right))
             swallowPointer = false;
+        else if (hostApp.BannerSlot != null && IsMouseButtonPressed(R.MouseButton.Left)
+            && overlay.ButtonAt(PointerMapper.ToEngine(GetMousePosition(), ScreenHeight)) == OverlayButton.Banner)
+        {
+            // A press on the banner strip is the banner's, not the game's under it.
+            swallowPointer = true;
+            hostApp.ClickBanner();
+        }
     }
 
     public void ReadInput(InputState input)
@@ -275,7 +282,8 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
             Log.Error($"Not opened (only web addresses are): {url}");
             return;
         }
-        // The host application would open the page; its desktop stand-in shows where it points.
+        if (hostApp.ShowStorePage(uri)) return;
+        // Any other page: the host application would open it; its desktop stand-in shows where it points.
         hostApp.ShowAddress(uri.AbsoluteUri);
     }
 

@@ -132,7 +132,7 @@ public class TrialCharacterGameCompleteController : Behaviour
     public void BuyVideoAds()
     {
         var r = Row;
-        RewardVideoRequest.Request(VideoPlacement, () =>
+        AdsManager.Request(VideoPlacement, () =>
         {
             if (!IsAlive || granted) return;
             r.pref.addAds(1);
@@ -151,11 +151,11 @@ public class TrialCharacterGameCompleteController : Behaviour
         SceneManager.playingScene();
     }
 
-    /// <summary>The "Shop" button: to where the characters are sold, the character selection.</summary>
+    /// <summary>The "Shop" button: the start menu, which opens the shop on its characters.</summary>
     public void close()
     {
         StartSceneController.showShopWeapon = false;
         StartSceneController.showShopArmor = true;
-        SceneManager.SelectCharacter(true);
+        SceneManager.startMenu();
     }
 }

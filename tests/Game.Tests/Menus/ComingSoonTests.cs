@@ -2,7 +2,7 @@ namespace Fernwickdale.Game.Tests.Menus;
 
 /// <summary>
 /// The buttons whose screens are not in this build yet tell the player so (a toast) instead of
-/// doing nothing: the spin, the free-spin notice, the ranking, the share and the shop's packs.
+/// doing nothing: the spin, the free-spin notice, the ranking and the share.
 /// </summary>
 public class ComingSoonTests : MenuTest
 {
@@ -33,18 +33,6 @@ public class ComingSoonTests : MenuTest
         Press("Spin");
         Press("Spin");
         Assert.Equal(before + 2, Notices);
-    }
-
-    [Fact]
-    public void A_coin_pack_in_the_shop_says_it_is_coming()
-    {
-        TodaysRewardTaken();
-        Open(StartSceneContent.SceneName);
-        Press("shopCoinButton");
-        Press("Coins Tab");
-        int before = Notices;
-        Press("Pack 0");
-        Assert.Equal(before + 1, Notices);
     }
 
     [Fact]

@@ -91,15 +91,20 @@ public class TrialResultTests : TrialTest
         }
     }
 
-    [Fact]
-    public void The_shop_button_of_the_character_panel_leads_to_where_characters_are_sold()
+    [Theory]
+    [InlineData(0, 4, ShopCoinController.ArmorsTab)]
+    [InlineData(3, 0, ShopCoinController.WeaponsTab)]
+    public void The_shop_button_of_each_panel_opens_the_shop_where_what_was_tried_is_sold(int weapon, int armor, int tab)
     {
-        OpenTrial(0, 3);
+        OpenTrial(weapon, armor);
         ToResult();
-        Tap(CharacterPanel.Find("Panel/Close")!);
+        var panel = weapon > 0 ? Game.gameOverMenu!.Node : Game.characterGameOverMenu!.Node;
+        Tap(panel.Find("Panel/Close")!);
         Frames(3);
-        Assert.Equal(SceneManager.SelectCharacterSceneName, Scenes.ActiveName);
-        Assert.True(SelectCharacterController.SinglePlayer);
+        Assert.Equal(SceneManager.StartSceneName, Scenes.ActiveName);
+        var shop = Objects.FindFirst<ShopCoinController>();
+        Assert.True(shop != null && shop.Node.ActiveInHierarchy, "the shop is open");
+        Assert.Equal(tab, shop!.CurrentTab);
     }
 
     [Theory]
