@@ -8,20 +8,7 @@ namespace Fernwickdale.Game.Tests.Played;
 /// </summary>
 public class EndlessEntryTests : GuideTest
 {
-    void TutorialDone()
-    {
-        foreach (var f in new[] { GuidePref.isStartGuided, GuidePref.isAimingGuided, GuidePref.isBoomGuided, GuidePref.isItemGuided }) f.setValue(true);
-    }
-
-    void Launch()
-    {
-        Open(Fernwickdale.Content.GameContent.FirstScene, 3);
-        Host.RunSeconds(1.5f);
-        Assert.Equal(StartSceneContent.SceneName, Scenes.ActiveName);
-        CloseGreetingPopups();
-    }
-
-    /// <summary>The player dies at once; the first kill of the round would win a level.</summary>
+    /// <summary>An opponent falls: in a level round the first kill would win it.</summary>
     void AssertPlaysEndless()
     {
         Assert.Contains(Scenes.ActiveName, new[] { SceneManager.PlayingSceneName, SceneManager.PlayingSceneRightName });

@@ -36,7 +36,7 @@ public class WindowShapeTests : GuideTest
     [MemberData(nameof(Shapes))]
     public void Nothing_is_cut_and_backdrops_cover_the_window(string scene, int w, int h)
     {
-        foreach (var f in new[] { GuidePref.isStartGuided, GuidePref.isAimingGuided, GuidePref.isBoomGuided, GuidePref.isItemGuided }) f.setValue(true);
+        TutorialDone();
         Host.ScreenWidth = w;
         Host.ScreenHeight = h;
         Open(scene, 5);

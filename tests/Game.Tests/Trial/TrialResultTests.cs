@@ -92,22 +92,6 @@ public class TrialResultTests : TrialTest
     }
 
     [Theory]
-    [InlineData(0, 4, ShopCoinController.ArmorsTab)]
-    [InlineData(3, 0, ShopCoinController.WeaponsTab)]
-    public void The_shop_button_of_each_panel_opens_the_shop_where_what_was_tried_is_sold(int weapon, int armor, int tab)
-    {
-        OpenTrial(weapon, armor);
-        ToResult();
-        var panel = weapon > 0 ? Game.gameOverMenu!.Node : Game.characterGameOverMenu!.Node;
-        Tap(panel.Find("Panel/Close")!);
-        Frames(3);
-        Assert.Equal(SceneManager.StartSceneName, Scenes.ActiveName);
-        var shop = Objects.FindFirst<ShopCoinController>();
-        Assert.True(shop != null && shop.Node.ActiveInHierarchy, "the shop is open");
-        Assert.Equal(tab, shop!.CurrentTab);
-    }
-
-    [Theory]
     // path, row, coins, diamonds, videos, wallet coins, wallet diamonds
     [InlineData("coins", 3, 10000, 500, 1, 10000, 0)]
     [InlineData("diamonds", 2, 0, 40, 1, 0, 40)]
@@ -220,7 +204,8 @@ public class TrialResultTests : TrialTest
     // weapon, character, the control pressed, weapon shop asked, character shop asked
     [InlineData(0, 4, "back", false, true)]
     [InlineData(3, 0, "back", true, false)]
-    [InlineData(3, 0, "close", true, false)] // the character panel's shop button: see below
+    [InlineData(0, 4, "close", false, true)]
+    [InlineData(3, 0, "close", true, false)]
     public void Back_and_close_return_to_the_start_menu_asking_for_the_matching_shop(int weapon, int armor, string control, bool weaponShop, bool armorShop)
     {
         OpenTrial(weapon, armor);
