@@ -84,6 +84,7 @@ public sealed class PurchaseInappHandler : Behaviour
     }
 
     /// <summary>The host's purchase completion for <paramref name="productId"/>: completes its open request at the next frame.</summary>
+    [HostMessage]
     public void successpurchase(string productId) => ExecuteOnMainThread.Enqueue(productId ?? "");
 
     void Complete(string productId)
