@@ -131,7 +131,7 @@ public sealed class HostStandInTests
     }
 
     [Fact]
-    public void A_cancelled_purchase_reports_nothing_and_dialogs_wait_their_turn()
+    public void A_cancelled_purchase_is_reported_and_dialogs_wait_their_turn()
     {
         host.Call("purchase", ["fernwickdale_package_899", "PurchaseInappHandler"]);
         host.Call("purchase", ["fernwickdale_item1_099", "PurchaseInappHandler"]);
@@ -146,7 +146,7 @@ public sealed class HostStandInTests
         host.Close();
 
         Assert.False(host.IsModal);
-        Assert.Equal(("PurchaseInappHandler", "successpurchase", "fernwickdale_item1_099"), Assert.Single(sent));
+        Assert.Equal([("PurchaseInappHandler", "failpurchase", "fernwickdale_package_899"), ("PurchaseInappHandler", "successpurchase", "fernwickdale_item1_099")], sent);
     }
 
     [Theory]

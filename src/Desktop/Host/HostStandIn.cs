@@ -17,6 +17,8 @@ public sealed class HostStandIn
     public const string PurchaseMethod = HostBridgeMethods.Purchase;
     /// <summary>The message that reports a finished purchase to the handler object.</summary>
     public const string PurchaseSuccess = HostBridgeMethods.PurchaseSuccess;
+    /// <summary>The message that reports a cancelled purchase to the handler object.</summary>
+    public const string PurchaseFailed = HostBridgeMethods.PurchaseFailed;
     /// <summary>The handler object told when the purchase call names none.</summary>
     public const string DefaultPurchaseTarget = HostBridgeMethods.PurchaseTarget;
 
@@ -271,7 +273,7 @@ public sealed class HostStandIn
         Answer(p.Target, PurchaseSuccess, p.ProductId);
     }
 
-    /// <summary>The purchase dialog's cancel button (or Escape): nothing is reported, as a store reports nothing.</summary>
+    /// <summary>The purchase dialog's cancel button (or Escape): the cancel is reported, so the game closes the request.</summary>
     public void Cancel()
     {
         var p = Panel;
@@ -280,6 +282,7 @@ public sealed class HostStandIn
         {
             waiting.RemoveAt(0);
             log($"Host stand-in: purchase of {p.ProductId} cancelled");
+            Answer(p.Target, PurchaseFailed, p.ProductId);
         }
         else if (p.Kind == HostPanelKind.Privacy) Close();
     }

@@ -63,6 +63,7 @@ public class HostMessageReachTests : GameTest
     [InlineData("SDKManager", "onAdClick", Advert)]
     [InlineData("SDKManager", "onAdComplete", Advert)]
     [InlineData("PurchaseInappHandler", "successpurchase", "fernwickdale_coins_099")]
+    [InlineData("PurchaseInappHandler", "failpurchase", "fernwickdale_coins_099")]
     public void The_methods_meant_for_the_host_are_reached(string target, string method, string message)
     {
         Services();
