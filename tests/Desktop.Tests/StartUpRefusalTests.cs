@@ -74,6 +74,27 @@ public sealed class StartUpRefusalTests : IDisposable
         Assert.NotNull(again);
     }
 
+    [Theory]
+    [InlineData("a file where the folder should be", "a file is in its place")]
+    [InlineData("a file where a parent folder should be", "is a file, not a folder")]
+    [InlineData("a folder where the lock file should be", "a folder is in its place")]
+    [InlineData("a lock file that takes no writes", "cannot be written")]
+    public void A_lock_that_cannot_be_taken_says_what_is_wrong(string what, string said)
+    {
+        Directory.CreateDirectory(home);
+        var folder = Path.Combine(home, "data");
+        switch (what)
+        {
+            case "a file where the folder should be": File.WriteAllText(folder, "x"); break;
+            case "a file where a parent folder should be": File.WriteAllText(folder, "x"); folder = Path.Combine(folder, "inner"); break;
+            case "a folder where the lock file should be": Directory.CreateDirectory(DataFolderLock.PathIn(folder)); break;
+            default: Directory.CreateDirectory(folder); File.CreateSymbolicLink(DataFolderLock.PathIn(folder), "/dev/full"); break;
+        }
+        Assert.Null(DataFolderLock.TryAcquire(folder, out var error));
+        Assert.Contains(said, error);
+        Assert.DoesNotContain("another copy", error);
+    }
+
     [Fact]
     public void A_second_program_on_the_same_data_folder_leaves_the_first_ones_save_intact()
     {
