@@ -163,6 +163,24 @@ public sealed class HostStandInTests
     }
 
     [Fact]
+    public void A_burst_of_toasts_shows_for_seconds_not_minutes_and_a_notice_goes_first()
+    {
+        for (int i = 0; i < 1000; i++) host.Call("showToast", ["暂无广告资源"]); // a thousand failed adverts
+        for (int i = 0; i < 1000; i++) host.Call("showToast", ["toast " + i]);
+        host.ShowNotice("Your progress cannot be saved right now");
+        host.Call("showToast", [new string('x', 100_000)]);
+
+        var shown = new List<string>();
+        for (float t = 0; t < 600f && host.Toast != null; t += 0.1f)
+        {
+            if (shown.Count == 0 || shown[^1] != host.Toast) shown.Add(host.Toast);
+            host.Update(0.1f);
+        }
+        Assert.Equal(["暂无广告资源", "Your progress cannot be saved right now", "toast 0", "toast 1", "toast 2"], shown);
+        Assert.Null(host.Toast);
+    }
+
+    [Fact]
     public void Toasts_show_one_after_another_then_go()
     {
         host.Call("showToast", ["暂无广告资源"]);

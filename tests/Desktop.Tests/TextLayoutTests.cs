@@ -104,3 +104,20 @@ public sealed class TextLayoutTests
         Assert.True(layout.Glyphs.IsEmpty);
     }
 }
+
+public sealed class TextLayoutBoundTests
+{
+    sealed class HalfWidth : IGlyphMetrics
+    {
+        public float Advance(int codepoint, float size) => size * 0.5f;
+    }
+
+    [Fact]
+    public void A_runaway_text_lays_out_no_more_than_a_label_can_hold()
+    {
+        var layout = new TextLayout();
+        layout.Layout(new string('x', 1 << 20), null, Color.White, 20f, new Rect(0, 0, 300, 40), TextAlign.MiddleLeft, false, new HalfWidth());
+        Assert.Equal(TextLayout.MaxCharacters, layout.Glyphs.Length);
+        Assert.Equal('…', layout.Glyphs[^1].Codepoint);
+    }
+}

@@ -12,6 +12,12 @@ public sealed class TextLayout
     /// <summary>Distance between line tops, in font sizes.</summary>
     public const float LineAdvance = 1.2f;
 
+    /// <summary>
+    /// The most characters one label lays out; a longer text ends in "…". No label of the game
+    /// comes near it; it keeps a runaway text from costing a frame seconds.
+    /// </summary>
+    public const int MaxCharacters = 4096;
+
     int[] cps = new int[64];
     Color[] colours = new Color[64];
     float[] advances = new float[64];
@@ -79,6 +85,12 @@ public sealed class TextLayout
         if (string.IsNullOrEmpty(s)) return;
         foreach (var rune in s.EnumerateRunes())
         {
+            if (length >= MaxCharacters)
+            {
+                cps[length - 1] = '…';
+                advances[length - 1] = metrics.Advance('…', sizes[length - 1]);
+                return;
+            }
             int cp = rune.Value;
             if (cp == '\r') continue;
             if (cp == '\t') cp = ' ';

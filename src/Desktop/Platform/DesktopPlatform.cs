@@ -268,6 +268,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
     static readonly RaylibAudio Silent = new(false);
 
     public void HostCall(string method, string[] args) => hostApp.Call(method, args);
+    public void ShowNotice(string text) => hostApp.ShowNotice(text);
     public string? HostQuery(string method, string[] args) => hostApp.Query(method, args);
 
     public void WriteLog(LogLevel level, string line)

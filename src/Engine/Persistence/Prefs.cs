@@ -45,7 +45,7 @@ public static class Prefs
     public const string CannotSaveNotice = "Your progress cannot be saved right now";
 
     /// <summary>The text the player is shown once when the saves could not be read.</summary>
-    public const string StartedFreshNotice = "Your saved progress could not be read, so the game starts fresh. The damaged files were kept";
+    public const string StartedFreshNotice = "Your saves could not be read, so the game starts fresh. Copies of them were kept";
 
     /// <summary>The text the player is shown once when a saved value is damaged and no earlier save holds it.</summary>
     public const string DamagedRecordNotice = "Part of your saved progress could not be read. A copy of the save was kept";
@@ -94,7 +94,7 @@ public static class Prefs
             // A file removed by hand, or the first start: the previous save is the player's progress.
             if (PrefsFile.Read(BackupPath, out _, out _) == PrefsFile.Outcome.Missing) return;
             if (LoadBackup(out var backupProblem)) Log.Info("Preferences file is missing; the previous save was read");
-            else StartFresh($"Preferences file is missing and the previous save is damaged ({backupProblem})", null);
+            else StartFresh($"Preferences file is missing and the previous save is damaged ({backupProblem})");
             return;
         }
 
@@ -120,7 +120,7 @@ public static class Prefs
             Log.Error($"Preferences file is damaged ({problem}; {kept}); the previous save was restored");
             return;
         }
-        StartFresh($"Preferences file is damaged ({problem}; {kept}) and the previous save is damaged too ({previousProblem})", aside);
+        StartFresh($"Preferences file is damaged ({problem}; {kept}) and the previous save is damaged too ({previousProblem})");
     }
 
     static bool LoadBackup(out string problem)
@@ -131,7 +131,7 @@ public static class Prefs
         return true;
     }
 
-    static void StartFresh(string reason, string? fileAside)
+    static void StartFresh(string reason)
     {
         values.Clear();
         backup = null;
@@ -142,7 +142,7 @@ public static class Prefs
             backupKept = aside != null ? $"; the previous save was kept as {aside}" : $"; the previous save could not be moved aside ({p})";
         }
         Log.Error($"{reason}; starting empty{backupKept}");
-        Tell("fresh", StartedFreshNotice + (fileAside != null ? $" in {Path.GetDirectoryName(fileAside)}" : ""));
+        Tell("fresh", StartedFreshNotice);
     }
 
     /// <summary>The backup's readable records, read once per load; null when it has none that can be read.</summary>

@@ -60,7 +60,13 @@ public static partial class ShopArmorList
             try
             {
                 var stored = JsonSerializer.Deserialize<Armor[]>(text, Json);
-                if (stored != null && stored.Length > 10 && Array.TrueForAll(stored, static a => a != null)) return stored;
+                if (stored != null && stored.Length > 10 && Array.TrueForAll(stored, static a => a != null))
+                {
+                    bool cut = false;
+                    foreach (var a in stored) a.BoundTexts(ref cut);
+                    if (cut) Log.Info("Stored character catalogue has over-long texts; they were cut");
+                    return stored;
+                }
             }
             catch (JsonException e)
             {
@@ -162,17 +168,19 @@ public static partial class ShopArmorList
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Character sale rows ignored: {rows?.Length ?? 0} rows for {needed} characters"));
             return;
         }
+        bool cut = false;
         for (int i = 0; i + 1 < list.Length; i++)
         {
             var row = list[i + 1];
             var entry = rows[i];
             row.price = entry.Coin;
             row.video = entry.VideoView;
-            row.IAP = entry.IAP ?? "";
+            row.IAP = BoundedText.Clip(entry.IAP, BoundedText.Code, ref cut);
             row.DiamondPrice = entry.DiamondPrice;
             row.IAPSale = entry.IAPSale;
-            row.Saled_IAP = entry.Saled_IAP ?? "";
+            row.Saled_IAP = BoundedText.Clip(entry.Saled_IAP, BoundedText.Code, ref cut);
         }
+        if (cut) Log.Info("Character sale rows have over-long price texts; they were cut");
         updateArmorsInformation(list);
     }
 
