@@ -114,6 +114,17 @@ public class PrefsSideFileTests : EngineTest
     }
 
     [Fact]
+    public async Task A_pipe_in_place_of_the_device_id_is_not_opened_and_a_new_id_is_kept()
+    {
+        var file = Path.Combine(Host.DataPath, Device.IdFileName);
+        MakeFifo(file);
+        var read = Task.Run(() => Device.UniqueId);
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Equal(32, (await read).Length);
+        Assert.Equal(await read, File.ReadAllText(file));
+    }
+
+    [Fact]
     public void A_link_to_an_endless_device_is_not_read_and_nothing_is_copied_from_it()
     {
         File.CreateSymbolicLink(Prefs.FilePath, "/dev/zero");
@@ -130,7 +141,7 @@ public class PrefsSideFileTests : EngineTest
     [Fact]
     public void A_file_larger_than_a_save_can_be_is_not_read()
     {
-        using (var f = new FileStream(Prefs.FilePath, FileMode.Create)) f.SetLength(PrefsFile.MaxBytes + 1L);
+        using (var f = new FileStream(Prefs.FilePath, FileMode.Create)) f.SetLength(DataFile.MaxBytes + 1L);
         Prefs.Reload();
         Assert.False(Prefs.HasKey("coins"));
         Assert.Contains(Errors, e => e.Contains("more than a save can be"));

@@ -88,23 +88,23 @@ public static class Prefs
         diskFileReads = true;
         var file = FilePath;
 
-        var outcome = PrefsFile.Read(file, out var bytes, out var problem);
-        if (outcome == PrefsFile.Outcome.Missing)
+        var outcome = DataFile.Read(file, out var bytes, out var problem);
+        if (outcome == DataFile.Outcome.Missing)
         {
             // A file removed by hand, or the first start: the previous save is the player's progress.
-            if (PrefsFile.Read(BackupPath, out _, out _) == PrefsFile.Outcome.Missing) return;
+            if (DataFile.Read(BackupPath, out _, out _) == DataFile.Outcome.Missing) return;
             if (LoadBackup(out var backupProblem)) Log.Info("Preferences file is missing; the previous save was read");
             else StartFresh($"Preferences file is missing and the previous save is damaged ({backupProblem})");
             return;
         }
 
         var damaged = new List<string>();
-        if (outcome == PrefsFile.Outcome.Read && Parse(bytes, values, damaged, out problem))
+        if (outcome == DataFile.Outcome.Read && Parse(bytes, values, damaged, out problem))
         {
             foreach (var (k, v) in values) if (!Reads(k, v)) damaged.Add(k);
             if (damaged.Count > 0)
             {
-                var copy = PrefsFile.CopyAside(file, bytes, out var copyProblem);
+                var copy = DataFile.CopyAside(file, bytes, out var copyProblem);
                 Repair(damaged, copy == null ? $" (no copy could be kept: {copyProblem})" : $" (the file was copied to {copy})");
             }
             return;
@@ -112,7 +112,7 @@ public static class Prefs
 
         // The file cannot be read: put it aside for the player's sake and read the previous save.
         values.Clear();
-        var aside = PrefsFile.MoveAside(file, out var moveProblem);
+        var aside = DataFile.MoveAside(file, out var moveProblem);
         var kept = aside != null ? $"kept as {aside}" : $"could not be moved aside: {moveProblem}";
         diskFileReads = aside != null; // a damaged file still in place never becomes the backup
         if (LoadBackup(out var previousProblem))
@@ -136,9 +136,9 @@ public static class Prefs
         values.Clear();
         backup = null;
         string backupKept = "";
-        if (PrefsFile.Read(BackupPath, out _, out _) != PrefsFile.Outcome.Missing)
+        if (DataFile.Read(BackupPath, out _, out _) != DataFile.Outcome.Missing)
         {
-            var aside = PrefsFile.MoveAside(BackupPath, out var p);
+            var aside = DataFile.MoveAside(BackupPath, out var p);
             backupKept = aside != null ? $"; the previous save was kept as {aside}" : $"; the previous save could not be moved aside ({p})";
         }
         Log.Error($"{reason}; starting empty{backupKept}");
@@ -150,9 +150,9 @@ public static class Prefs
     {
         problem = "";
         if (backup != null) return backup;
-        var outcome = PrefsFile.Read(BackupPath, out var bytes, out problem);
-        if (outcome == PrefsFile.Outcome.Missing) { problem = "there is none"; return null; }
-        if (outcome != PrefsFile.Outcome.Read) return null;
+        var outcome = DataFile.Read(BackupPath, out var bytes, out problem);
+        if (outcome == DataFile.Outcome.Missing) { problem = "there is none"; return null; }
+        if (outcome != DataFile.Outcome.Read) return null;
         var b = new Dictionary<string, PrefValue>();
         if (!Parse(bytes, b, new List<string>(), out problem)) return null;
         return backup = b;
@@ -335,11 +335,11 @@ public static class Prefs
     static string TemporaryName(string file)
     {
         var tmp = file + ".tmp";
-        if (PrefsFile.Writable(tmp)) return tmp;
+        if (DataFile.Writable(tmp)) return tmp;
         for (int n = 2; n < 10; n++)
         {
             var other = tmp + n.ToString(CultureInfo.InvariantCulture);
-            if (PrefsFile.Writable(other))
+            if (DataFile.Writable(other))
             {
                 LogOnce("prefs tmp", $"The temporary save file {tmp} is not a file; saving through {other}");
                 return other;
@@ -352,7 +352,7 @@ public static class Prefs
     static bool TryReplace(string tmp, string file)
     {
         var bak = BackupPath;
-        if (!PrefsFile.Writable(bak))
+        if (!DataFile.Writable(bak))
         {
             LogOnce("prefs backup", $"The backup {bak} is not a file; saving without replacing it");
             return false;

@@ -3,13 +3,13 @@ using System.Globalization;
 namespace Fernwickdale.Engine;
 
 /// <summary>
-/// The file operations of the preferences store that must never hang, fill the disk or lose a
-/// copy: reading a regular file of bounded size only, and putting a damaged file aside under a
-/// name no later start reuses.
+/// File operations on the data folder that must never hang, fill the disk or lose a copy: reading
+/// a regular file of bounded size only, and putting a damaged file aside under a name no later
+/// start reuses. The preferences store and the device id use them.
 /// </summary>
-internal static class PrefsFile
+internal static class DataFile
 {
-    /// <summary>The largest preferences file read (a real one is a few kilobytes).</summary>
+    /// <summary>The largest file read (a real save is a few kilobytes).</summary>
     public const int MaxBytes = 16 << 20;
 
     public enum Outcome { Read, Missing, Unusable }
