@@ -148,7 +148,7 @@ public class PrefsSideFileTests : EngineTest
         Assert.Single(DamagedCopies(Host.DataPath));
     }
 
-    public static TheoryData<string> SideFiles => new() { "backup folder", "temporary folder", "enormous string" };
+    public static TheoryData<string> SideFiles => new() { "backup folder", "immutable backup", "temporary folder", "enormous string" };
 
     [Theory]
     [MemberData(nameof(SideFiles))]
@@ -156,19 +156,26 @@ public class PrefsSideFileTests : EngineTest
     {
         Prefs.SetInt("coins", 1);
         Prefs.Save();
+        Prefs.Save();
         switch (what)
         {
-            case "backup folder": Directory.CreateDirectory(Prefs.BackupPath); break;
+            case "backup folder": File.Delete(Prefs.BackupPath); Directory.CreateDirectory(Prefs.BackupPath); break;
+            case "immutable backup": if (!Chattr("+i", Prefs.BackupPath)) return; break; // needs the right to set it
+
             case "temporary folder": Directory.CreateDirectory(Prefs.FilePath + ".tmp"); break;
             case "enormous string": Prefs.SetString("name", new string('x', Prefs.MaxStringLength + 1)); break;
         }
-        for (int coins = 2; coins <= 3; coins++)
+        try
         {
-            Prefs.SetInt("coins", coins);
-            Prefs.Save();
-            Prefs.Reload();
-            Assert.Equal(coins, Prefs.GetInt("coins"));
+            for (int coins = 2; coins <= 3; coins++)
+            {
+                Prefs.SetInt("coins", coins);
+                Prefs.Save();
+                Prefs.Reload();
+                Assert.Equal(coins, Prefs.GetInt("coins"));
+            }
         }
+        finally { if (what == "immutable backup") Chattr("-i", Prefs.BackupPath); }
         Assert.False(Prefs.HasKey("name"));
         Assert.DoesNotContain(Errors, e => e.Contains("Could not save"));
         Assert.Single(Errors); // one line says what was worked around
@@ -192,6 +199,17 @@ public class PrefsSideFileTests : EngineTest
         Prefs.Save();
         Prefs.Reload();
         Assert.Equal(2, Prefs.GetInt("coins"));
+    }
+
+    static bool Chattr(string change, string path)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("chattr", [change, path]) { UseShellExecute = false, RedirectStandardError = true })!;
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
     }
 
     static void MakeFifo(string path)
