@@ -115,7 +115,7 @@ public static class SelectCharacterContent
         return button;
     }
 
-    static Sprite VideoIcon()
+    internal static Sprite VideoIcon()
     {
         var s = new Sprite("Video Icon", new Vector2(70, 56));
         s.Add(SpriteShape.RoundedRect(new(0, 0), new(70, 56), 10, Color.White));
