@@ -322,7 +322,7 @@ public static class Prefs
                 if (rotate) backup = null; // the backup on disk changed
                 dirty = false;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            catch (Exception e)
             {
                 Log.Error($"Could not save preferences: {e.Message}");
                 Tell("save", CannotSaveNotice);
