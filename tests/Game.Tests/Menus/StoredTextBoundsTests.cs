@@ -48,4 +48,14 @@ public class StoredTextBoundsTests : MenuTest
         }
         Assert.True(shown >= 2, "the name and the skill are drawn");
     }
+
+    [Fact]
+    public void Over_long_price_texts_of_stored_pack_tables_are_cut_as_they_are_read()
+    {
+        var price = new string('9', 20000) + " $";
+        Prefs.SetString("CoinInformation", "{\"items\":[{\"coin\":5,\"freecoin\":0,\"price\":\"" + price + "\"}]}");
+        Prefs.SetString("DiamondPrice", "{\"items\":[{\"Diamond\":5,\"FreeDiamond\":0,\"IAP\":\"" + price + "\"}]}");
+        Assert.Equal(BoundedText.Code, ShopCoinPref.getCoinsInformation().items![0].price.Length);
+        Assert.Equal(BoundedText.Code, ShopDiamondPref.getPriceInformation().items![0].IAP.Length);
+    }
 }
