@@ -130,6 +130,13 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         }
         else if (swallowPointer && !leftButton.Down && !rightButton.Down)
             swallowPointer = false;
+        else if (hostApp.BannerSlot != null && IsMouseButtonPressed(R.MouseButton.Left)
+            && overlay.ButtonAt(PointerMapper.ToEngine(GetMousePosition(), ScreenHeight)) == OverlayButton.Banner)
+        {
+            // A press on the banner strip is the banner's, not the game's under it.
+            swallowPointer = true;
+            hostApp.ClickBanner();
+        }
     }
 
     /// <summary>The buttons of this frame: the sampled state, with the clicks the window system's events saw between frames.</summary>
@@ -292,6 +299,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
             Log.Error($"Not opened (only web addresses are): {url}");
             return;
         }
+        if (hostApp.ShowStorePage(uri)) return;
         try
         {
             var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };

@@ -31,6 +31,8 @@ public static class SelectCharacterContent
 
         var canvas = MenuKit.Canvas("Canvas", 1).Node;
         var controller = canvas.AddComponent<SelectCharacterController>();
+        // The full-height carousel has no room for a banner: the banner waits while the player chooses.
+        canvas.AddComponent<bannercontrol>();
         var back = canvas.AddComponent<EscapeDetector>();
         back.onEscape.Wire(controller, static c => c.BackButton());
 
