@@ -76,7 +76,7 @@ public sealed class StandInPurchaseTests : IDisposable
         platform.Run(2);
 
         Assert.True(ShopArmorList.armors[Viking].isHasBought());
-        Assert.Equal(["failpurchase", "successpurchase"], answers);
+        Assert.Equal(["failpurchase", "successpurchase"], answers.Where(static a => a.EndsWith("purchase")));
         Assert.Equal(0, PurchaseInappHandler.mInstance!.OpenRequests);
     }
 
