@@ -13,7 +13,7 @@ namespace Fernwickdale.Bench;
 /// (nothing steps any more) and replayed in a real 1920 × 1080 window, alternately through the
 /// engine (the draw list built from the tree, then drawn by the desktop renderer) and as bare
 /// Raylib calls for the same primitives. Each side is timed from its first call to its last,
-/// before the frame is handed to the window, so the rasteriser (a software one under Xvfb) does
+/// before the last batch is handed to the window, so most of the rasteriser's work (a software one under Xvfb) does
 /// not count. Prints the median of each side and their ratio.
 /// </summary>
 internal static class DrawBesideRaylib
@@ -32,8 +32,8 @@ internal static class DrawBesideRaylib
         InitWindow(Width, Height, "Fernwickdale draw benchmark");
         SetTargetFPS(0);
         R.Rlgl.DisableBackfaceCulling();
-        using var fonts = new FontAtlas(FontLocator.ForThisMachine().Find(), static _ => { });
-        using var renderer = new DrawListRenderer(fonts);
+        var fonts = new FontAtlas(FontLocator.ForThisMachine().Find(), static _ => { });
+        var renderer = new DrawListRenderer(fonts);
         var list = new DrawList();
         DrawBuilder.Build(list);
         var bare = new BareRaylibFrame(list, Height);
@@ -53,7 +53,6 @@ internal static class DrawBesideRaylib
                 list.Clear();
                 DrawBuilder.Build(list);
                 renderer.Render(list, Width, Height);
-                R.Rlgl.DrawRenderBatchActive();
                 double e = t.Elapsed.TotalMilliseconds;
                 EndDrawing();
 
@@ -61,12 +60,13 @@ internal static class DrawBesideRaylib
                 ClearBackground(R.Color.SkyBlue);
                 t.Restart();
                 bare.Draw();
-                R.Rlgl.DrawRenderBatchActive();
                 double b = t.Elapsed.TotalMilliseconds;
                 EndDrawing();
                 if (warm) { engine.Add(e); raw.Add(b); }
             }
         }
+        renderer.Dispose();
+        fonts.Dispose();
         CloseWindow();
         Runtime.Reset();
         double me = Median(engine), mb = Median(raw);
