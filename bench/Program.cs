@@ -20,7 +20,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "--draw")
         {
-            DrawBesideRaylib.Run(rounds: 6, framesPerRound: 100);
+            DrawBesideRaylib.Run(rounds: args.Length > 1 ? int.Parse(args[1]) : 6, framesPerRound: 100);
             return;
         }
         if (args.Length > 0 && args[0] == "--round")

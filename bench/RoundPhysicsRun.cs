@@ -15,14 +15,14 @@ internal static class RoundPhysicsRun
 
     public static void Run(int[] archerCounts)
     {
-        Console.WriteLine("archers  frame ms  physics path ms  Aether step ms  path/step");
+        Console.WriteLine("archers  frame ms  physics path ms  Aether step ms  path/step  (push ms, pull ms)");
         foreach (int archers in archerCounts)
         {
-            double frame = double.MaxValue, path = 0, aether = 0;
+            double frame = double.MaxValue, path = 0, aether = 0, push = 0, pull = 0;
             for (int run = 0; run < 3; run++)
             {
                 var host = RoundBenchmarks.Build(archers);
-                PhysicsWorld.AetherTicks = PhysicsWorld.PathTicks = 0;
+                PhysicsWorld.AetherTicks = PhysicsWorld.PathTicks = PhysicsWorld.PushTicks = PhysicsWorld.PullTicks = 0;
                 PhysicsWorld.MeasureAether = true;
                 long t0 = Stopwatch.GetTimestamp();
                 host.Run(Frames);
@@ -33,11 +33,13 @@ internal static class RoundPhysicsRun
                     frame = ms;
                     path = Ms(PhysicsWorld.PathTicks);
                     aether = Ms(PhysicsWorld.AetherTicks);
+                    push = Ms(PhysicsWorld.PushTicks);
+                    pull = Ms(PhysicsWorld.PullTicks);
                 }
                 Runtime.Reset();
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{archers,7}  {frame / Frames,8:0.000}  {path / Frames,15:0.000}  {aether / Frames,14:0.000}  {path / aether,9:0.00}"));
+                $"{archers,7}  {frame / Frames,8:0.000}  {path / Frames,15:0.000}  {aether / Frames,14:0.000}  {path / aether,9:0.00}  ({push / Frames:0.000}, {pull / Frames:0.000})"));
         }
     }
 

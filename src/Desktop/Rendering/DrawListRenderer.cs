@@ -32,6 +32,9 @@ public sealed unsafe class DrawListRenderer : IDisposable
         shapes = new ShapeMesher(mesh);
     }
 
+    /// <summary>Benchmarks only: everything but the graphics driver's own work (see <see cref="VertexStream.SkipDriver"/>).</summary>
+    public bool SkipDriver { get => stream.SkipDriver; set => stream.SkipDriver = value; }
+
     /// <summary>Draws <paramref name="list"/> over what is already drawn.</summary>
     public void Render(DrawList list, int width, int height)
     {

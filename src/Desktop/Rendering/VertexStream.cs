@@ -19,6 +19,14 @@ public sealed unsafe class VertexStream : IDisposable
     uint vao, vbo;
     int capacity; // vertices the buffer holds
     int used;     // vertices written since the frame began
+    MeshVertex[] staging = Array.Empty<MeshVertex>();
+
+    /// <summary>
+    /// Benchmarks only: the vertices are copied as for the card, but nothing reaches the graphics
+    /// driver, so what is timed is the program's own work (a software driver's rasterising would
+    /// otherwise swamp it).
+    /// </summary>
+    public bool SkipDriver { get; set; }
 
     /// <summary>Starts a frame: the buffer is written from its beginning again.</summary>
     public void BeginFrame() => used = 0;
@@ -27,6 +35,13 @@ public sealed unsafe class VertexStream : IDisposable
     public void Draw(ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<MeshBatch> batches, int height)
     {
         if (vertices.Length == 0) return;
+        if (SkipDriver)
+        {
+            if (staging.Length < used + vertices.Length) Array.Resize(ref staging, Math.Max(staging.Length * 2, used + vertices.Length));
+            vertices.CopyTo(staging.AsSpan(used));
+            used += vertices.Length;
+            return;
+        }
         R.Rlgl.DrawRenderBatchActive();
         if (used + vertices.Length > capacity) Grow(used + vertices.Length);
         R.Rlgl.EnableVertexArray(vao);

@@ -342,7 +342,7 @@ internal static partial class PhysicsWorld
     {
         long t0 = MeasureAether ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         PushBodiesNow();
-        if (MeasureAether) PathTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        if (MeasureAether) { long d = System.Diagnostics.Stopwatch.GetTimestamp() - t0; PathTicks += d; PushTicks += d; }
     }
 
     static void PushBodiesNow()
@@ -361,7 +361,7 @@ internal static partial class PhysicsWorld
     /// counters, and the time of the whole physics path (push, step, pull, contacts) in the third.
     /// </summary>
     internal static bool MeasureAether;
-    internal static long AetherTicks, AetherBytes, PathTicks;
+    internal static long AetherTicks, AetherBytes, PathTicks, PushTicks, PullTicks;
 
     internal static void Step(float dt)
     {
@@ -411,7 +411,7 @@ internal static partial class PhysicsWorld
     {
         long t0 = MeasureAether ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         PullBodiesNow();
-        if (MeasureAether) PathTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        if (MeasureAether) { long d = System.Diagnostics.Stopwatch.GetTimestamp() - t0; PathTicks += d; PullTicks += d; }
     }
 
     static void PullBodiesNow()
