@@ -11,17 +11,17 @@ internal static class AllocationProbe
     {
         Measure("engine frame, 200 trees", () => EngineFrameBenchmarks.World.Build(200));
         Measure("busy play field", BusySceneBenchmarks.Build);
-        Measure("round: player, two opponents, arrows, pick-ups", () => RoundBenchmarks.Build(3));
+        // The round draws from several random sources, so it is measured over a longer stretch.
+        Measure("round: player, two opponents, arrows, pick-ups", () => RoundBenchmarks.Build(3), 12_000);
         Measure("duel: pad, two computer archers, arrows", DuelBenchmarks.Build);
         Flatness("duel over 60,000 frames", DuelBenchmarks.Build, 60_000, 6_000);
     }
 
-    static void Measure(string name, Func<HeadlessPlatform> build)
+    static void Measure(string name, Func<HeadlessPlatform> build, int frames = 600)
     {
         var host = build();
         host.Run(600); // warm up: lifetimes run out and lists reach their size
         long before = GC.GetAllocatedBytesForCurrentThread();
-        const int frames = 600;
         host.Run(frames);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{name}: {bytes / (double)frames:0.#} bytes per frame");

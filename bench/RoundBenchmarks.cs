@@ -28,6 +28,7 @@ public class RoundBenchmarks : SceneFrameBenchmark
     internal static HeadlessPlatform Build(int archers = 3)
     {
         var host = StartGame();
+        DuelRandom.Seed(3); // the same round every run
         Scenes.Load(SceneManager.PlayingSceneName);
         host.Run(3);
         var game = PlayingSceneController.instance!;
