@@ -179,9 +179,9 @@ public abstract class Collider : Behaviour
         implicitPos = pos;
         implicitAngle = angle;
         implicitInverse = Matrix3x2.CreateTranslation(-pos) * Matrix3x2.CreateRotation(-angle);
-        var at = PhysicsUnits.ToMetres(pos);
-        b.SetTransformIgnoreContacts(ref at, PhysicsUnits.Unwrap(angle, b.Rotation));
-        PhysicsWorld.MovedByNode(b, posed: true);
+        b.SetTransform(PhysicsUnits.ToMetres(pos), PhysicsUnits.Unwrap(angle, b.Rotation));
+        for (var ce = b.ContactList; ce != null; ce = ce.Next)
+            if (ce.Other != null && ce.Other.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) ce.Other.Awake = true;
     }
 
     /// <summary>Rebuilds the fixtures when the shape, the scale or the place under the body changed.</summary>

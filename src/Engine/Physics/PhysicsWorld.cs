@@ -82,9 +82,6 @@ internal static partial class PhysicsWorld
 
     internal static void Reset()
     {
-        movedByNodes = false;
-        lastMoved = null;
-        movedPosed.Clear();
         world = null;
         ground = null;
         gravity = DefaultGravity;
@@ -296,39 +293,6 @@ internal static partial class PhysicsWorld
         }
         for (int i = 0; i < bodies.Count; i++)
             if (bodies[i].massDirty) bodies[i].ApplyMass();
-        if (movedByNodes)
-        {
-            // One search for the pairs the moves made, instead of one per moved body: each
-            // search looks at every moved shape, so a search per bone grew with the square of
-            // the archers on the field.
-            // (Putting the last moved body where it already is runs that search for all of them.)
-            movedByNodes = false;
-            if (lastMoved != null && lastMoved.World == world)
-            {
-                var at = lastMoved.Position;
-                lastMoved.SetTransform(ref at, lastMoved.Rotation);
-            }
-            lastMoved = null;
-            for (int i = 0; i < movedPosed.Count; i++)
-                for (var ce = movedPosed[i].ContactList; ce != null; ce = ce.Next)
-                    if (ce.Other != null && ce.Other.BodyType == ABodyType.Dynamic) ce.Other.Awake = true;
-            movedPosed.Clear();
-        }
-    }
-
-    static bool movedByNodes;
-    static nkast.Aether.Physics2D.Dynamics.Body? lastMoved;
-    static readonly List<nkast.Aether.Physics2D.Dynamics.Body> movedPosed = new();
-
-    /// <summary>
-    /// A body was put where its node is (its contacts not yet renewed). A static or kinematic one
-    /// (<paramref name="posed"/>) wakes the dynamic bodies it touches once they are.
-    /// </summary>
-    internal static void MovedByNode(nkast.Aether.Physics2D.Dynamics.Body body, bool posed)
-    {
-        movedByNodes = true;
-        lastMoved = body;
-        if (posed) movedPosed.Add(body);
     }
 
     internal static void SyncForQuery() => Sync();

@@ -336,15 +336,16 @@ public sealed class Rigidbody : Component
             return;
         }
         var p = PhysicsUnits.ToMetres(pos);
-        // The new contacts of everything moved are found once, after every body has had its push.
-        body.SetTransformIgnoreContacts(ref p, PhysicsUnits.Unwrap(angle, body.Rotation));
+        body.SetTransform(p, PhysicsUnits.Unwrap(angle, body.Rotation));
         RecordPose(pos, angle);
-        if (bodyType != BodyType.Dynamic) PhysicsWorld.MovedByNode(body, posed: true); // what it touches is woken once its new contacts are found
-        else
-        {
-            PhysicsWorld.MovedByNode(body, posed: false);
-            body.Awake = true; // a resting body put somewhere else by code moves on from there (it does not hang asleep)
-        }
+        if (bodyType != BodyType.Dynamic) WakeTouching();
+        else body.Awake = true; // a resting body put somewhere else by code moves on from there (it does not hang asleep)
+    }
+
+    void WakeTouching()
+    {
+        for (var ce = body!.ContactList; ce != null; ce = ce.Next)
+            if (ce.Other != null && ce.Other.BodyType == ABodyType.Dynamic) ce.Other.Awake = true;
     }
 
     /// <summary>After a step: a body the physics moved writes its pose to its node (parents are written before children).</summary>
