@@ -21,10 +21,16 @@ internal static class AllocationProbe
     {
         var host = build();
         host.Run(600); // warm up: lifetimes run out and lists reach their size
+        PhysicsWorld.AetherBytes = 0;
+        PhysicsWorld.MeasureAether = true;
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Run(frames);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{name}: {bytes / (double)frames:0.#} bytes per frame");
+        PhysicsWorld.MeasureAether = false;
+        // Aether's own steps allocate (its continuous collision of fast bodies makes new shape
+        // proxies each time); the rest is the engine's and the game's.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name}: {bytes / (double)frames:0.#} bytes per frame, of which Aether's steps {PhysicsWorld.AetherBytes / (double)frames:0.#}"));
         Runtime.Reset();
     }
 

@@ -18,6 +18,11 @@ public static class Program
             AllocationProbe.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "--allocation-types")
+        {
+            AllocationSampler.Run();
+            return;
+        }
         if (args.Length > 0 && args[0] == "--draw")
         {
             DrawBesideRaylib.Run(rounds: args.Length > 1 ? int.Parse(args[1]) : 6, framesPerRound: 100);
