@@ -7,7 +7,8 @@ namespace Fernwickdale.Bench;
 /// ("--allocations" prints the bytes one steady frame allocates, without BenchmarkDotNet;
 /// "--physics [N ...]" runs the physics beside bare Aether quickly, best of five; "--round
 /// [archers ...]" times the round's frame and its physics path beside Aether's own step; "--draw"
-/// replays a frozen round frame through the engine and as bare Raylib calls in a window).
+/// replays a frozen round frame through the engine and as bare Raylib calls in a window;
+/// "--allocation-types" samples what the steady frames allocate, by type).
 /// </summary>
 public static class Program
 {
