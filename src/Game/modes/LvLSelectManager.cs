@@ -36,6 +36,12 @@ public class LvLSelectManager : Behaviour
         set { Prefs.SetInt(LvLKey, value); Prefs.Save(); }
     }
 
+    /// <summary>
+    /// Tells the store what readable level progress is (a level number), so that damaged progress
+    /// is restored from the previous save before anything saves over it.
+    /// </summary>
+    public static void RegisterChecks() => Prefs.Check(LvLKey, static v => v.IsInt && v.Int >= 0 && v.Int <= MaxLevel);
+
     /// <summary>Kills needed to win <paramref name="level"/>.</summary>
     public static int LvLEnermyNumberSet(int level) => level switch
     {
@@ -48,8 +54,8 @@ public class LvLSelectManager : Behaviour
         _ => 12,
     };
 
-    /// <summary>The stage the grid opens on: the one holding the highest completed level (stage 1 before any).</summary>
-    public static int OpeningState(int progress) => Math.Clamp((progress - 1) / LevelsPerStage + 1, 1, MaxState);
+    /// <summary>The stage the grid opens on: the one holding the next level to play (the last stage once all are won).</summary>
+    public static int OpeningState(int progress) => Math.Clamp(progress / LevelsPerStage + 1, 1, MaxState);
 
     /// <summary>The level of button <paramref name="index"/> (0..9) on stage <paramref name="state"/>.</summary>
     public static int LevelOf(int state, int index) => (state - 1) * LevelsPerStage + index + 1;
