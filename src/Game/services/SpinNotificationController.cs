@@ -31,7 +31,7 @@ public sealed class SpinNotificationController : ClosingPopup
     public void ButtonClicked()
     {
         if (clicked) return;
-        clicked = SceneManager.CanSpin;
+        clicked = true;
         SceneManager.spin();
     }
 

@@ -249,10 +249,10 @@ public class StartMenuTests : MenuTest
         Frames(1);
         StartSceneController.lastNotificationTime = Time.Realtime - sinceLastOffer;
         Open(StartSceneContent.SceneName);
-        // The offer on arrival always runs and shows the first promotion there is; the chain's own
-        // offer, when it runs, takes the next one in turn: the free video benefit.
+        // The offer on arrival always runs and shows the one promotion there is; the chain's own
+        // offer, when it runs, finds nothing new after it.
         Assert.Single(InfoLines, l => l == "RemoveAdsPopupController ShowPopup");
-        Assert.Equal(offered, Objects.FindFirst<FreeVideoBenefitController>() != null);
+        Assert.Equal(offered ? 1 : 0, InfoLines.Count(l => l == "Show nothing"));
         if (offered) Assert.True(Time.Realtime - StartSceneController.lastNotificationTime < 1f);
     }
 
