@@ -148,5 +148,11 @@ public sealed class SpinRewardController : Behaviour
         countdown = null;
     }
 
-    static void SetShow(Animator? animator, bool show) => animator?.SetBool(ShowParameter, show);
+    /// <summary>Slides a button in (switching it on first) or out (its slide ends by switching it off).</summary>
+    static void SetShow(Animator? animator, bool show)
+    {
+        if (animator == null) return;
+        if (show) animator.Node.SetActive(true);
+        animator.SetBool(ShowParameter, show);
+    }
 }

@@ -8,4 +8,16 @@ public abstract class RewardTest : SceneTest
     protected RewardTest() => RewardDay.clock = () => Clock;
 
     protected void NextDay(int days = 1) => Clock = Clock.Date.AddDays(days).AddHours(10);
+
+    /// <summary>The advert bridge (answering through the host, not at once) and the advert facade, kept across scene loads.</summary>
+    protected void Adverts()
+    {
+        var node = new Node("SDKManager");
+        node.SetActive(false);
+        node.AddComponent<AdsMgr>().isEditor = false;
+        node.SetActive(true);
+        Objects.KeepAcrossLoads(node);
+        Objects.KeepAcrossLoads(new Node("ShowAds").AddComponent<ShowAds>().Node);
+        Frames(1);
+    }
 }

@@ -45,25 +45,28 @@ public static class SpinRewardContent
 
         var free = SlideButton(side, "FreeSpin", new Vector2(0, 60), GameLanguage.getText("SpinFree"), MenuKit.Orange);
         free.OnClick.Wire(controller, static c => c.freeSpin());
-        controller.freeSpinButton = free.Node;
+        controller.freeSpinButton = free.Node.Parent;
         var video = SlideButton(side, "VideoSpin", new Vector2(0, 60), "▶ " + GameLanguage.getText("SpinVideo"), MenuKit.Green);
         video.Node.AddComponent<btnClick>().m_type = ClickType.Spin_withVedio;
-        controller.videoSpinButton = video.Node;
+        controller.videoSpinButton = video.Node.Parent;
         var coin = SlideButton(side, "CoinSpin", new Vector2(0, -100), GameLanguage.getText("SpinCoin"), MenuKit.Blue);
         MenuKit.Picture(coin.Node, "Coin", new Vector2(-170, 2), new Vector2(64, 64), MenuKit.CoinIcon());
         coin.OnClick.Wire(controller, static c => c.coinSpin());
-        controller.coinSpinButton = coin.Node;
+        controller.coinSpinButton = coin.Node.Parent;
 
         Stocks(side);
         MenuScreen.PopupLayer();
     }
 
+    /// <summary>A button inside a holder that grows it in and out (the button's own press squeeze stays its own).</summary>
     static Button SlideButton(Node parent, string name, Vector2 position, string label, Color colour)
     {
-        var button = MenuKit.Button(parent, name, position, new Vector2(480, 130), label, colour, 52f);
-        button.Node.AddComponent<Animator>().Controller = ButtonController();
-        button.Node.LocalScale = Vector2.Zero;
-        return button;
+        var size = new Vector2(480, 130);
+        var holder = MenuKit.Rect(parent, name, position, size).Node;
+        holder.AddComponent<Animator>().Controller = ButtonController();
+        holder.AddComponent<Popup>(); // the end of the slide out switches the holder off, so a hidden button takes no tap
+        holder.LocalScale = Vector2.Zero;
+        return MenuKit.Button(holder, "Button", Vector2.Zero, size, label, colour, 52f);
     }
 
     /// <summary>The item stocks the wheel's prizes fill.</summary>
@@ -221,7 +224,8 @@ public static class SpinRewardContent
     {
         if (Resources.Load<AnimatorController>(ButtonAnimator) is { } made) return made;
         var shown = new AnimationClip("Spin Button In").SetScale("", TangentMode.Smooth, (0f, Vector2.Zero), (0.2f, new Vector2(1.08f, 1.08f)), (0.3f, Vector2.One));
-        var hidden = new AnimationClip("Spin Button Out").SetScale("", TangentMode.Smooth, (0f, Vector2.One), (0.2f, Vector2.Zero));
+        var hidden = new AnimationClip("Spin Button Out").SetScale("", TangentMode.Smooth, (0f, Vector2.One), (0.2f, Vector2.Zero))
+            .AddEvent(0.2f, "fullyHide");
         var c = new AnimatorController(ButtonAnimator).AddBool(SpinRewardController.ShowParameter);
         c.AddState("Hidden", null);
         c.AddState("In", shown);

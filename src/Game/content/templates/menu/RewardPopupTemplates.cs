@@ -142,6 +142,7 @@ public static class RewardPopupTemplates
         MenuKit.Picture(coinPlate.Node, "Icon", new Vector2(0, 30), new Vector2(120, 120), MenuKit.CoinIcon());
         var coin = coinPlate.Node.AddComponent<VideoRewardCoinContentController>();
         coin.coin = MenuKit.Line(coinPlate.Node, "Number", new Vector2(0, -80), new Vector2(200, 60), "", 48f, MenuKit.Ink);
+        controller.coinItem = coin;
         controller.itemsInfo =
         [
             new ItemInfo { name = "health", sprite = Resources.Load<Sprite>(ItemSprites.Health) },
