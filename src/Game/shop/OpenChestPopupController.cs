@@ -23,6 +23,8 @@ public sealed class OpenChestPopupController : ClosingPopup
     public Node[] rewardedTransforms = [];
     public Node? OpenButtonTransform;
     public AudioSource? AudioSource;
+    /// <summary>The chest's name, and the name of the character it gave.</summary>
+    public Text? chestName, characterName;
 
     public ShopChestList.Chest? chest;
     /// <summary>Runs when the popup is hidden by its close button; empty unless set.</summary>
@@ -71,6 +73,7 @@ public sealed class OpenChestPopupController : ClosingPopup
     protected override void OnStart()
     {
         if (chestImage != null && chest != null) chestImage.Sprite = chest.getImage() ?? chestImage.Sprite;
+        if (chestName != null && chest != null) chestName.Value = chest.Name;
         OpenButtonTransform?.SetActive(true);
     }
 
@@ -92,7 +95,10 @@ public sealed class OpenChestPopupController : ClosingPopup
         var text = c.RewardCoin.ToString(CultureInfo.InvariantCulture);
         foreach (var label in rewardedCoinTexts) if (label != null) label.Value = text;
         if (character != null)
+        {
             foreach (var image in rewardWarriorImages) if (image != null) image.Sprite = character.getImage();
+            if (characterName != null) characterName.Value = character.name;
+        }
         // The closed chest shakes, then springs open on the result.
         if (chestImage != null)
         {
@@ -116,6 +122,7 @@ public sealed class OpenChestPopupController : ClosingPopup
     /// <summary>By a chance of <paramref name="percent"/>, one of the characters not owned yet; none otherwise. No draw is made when every character is owned.</summary>
     public static ShopArmorList.Armor? DrawCharacter(float percent)
     {
+        if (!(percent > 0f)) return null; // a chest without a chance never draws
         var armors = ShopArmorList.armors;
         int count = 0;
         for (int i = 1; i < armors.Length; i++) if (!armors[i].isHasBought()) count++;

@@ -30,6 +30,9 @@ public sealed class SalePopupController : Behaviour
     public Text? oldPriceText;
     public Text? saleText;
 
+    /// <summary>Nothing was left to offer: the popup is on its way out.</summary>
+    public bool withdrawn;
+
     /// <summary>The package shown (its index in the list), or −1.</summary>
     public int shownPackage = -1;
 
@@ -61,7 +64,7 @@ public sealed class SalePopupController : Behaviour
         }
         popup.Node.SetAsLastSibling();
         popup.show(random);
-        return popup.IsAlive ? popup : null;
+        return popup.withdrawn ? null : popup;
     }
 
     public static SalePopupController? showTimelyPopup(float checkTime, bool random) =>
@@ -100,7 +103,7 @@ public sealed class SalePopupController : Behaviour
     void Choose(bool random)
     {
         var candidates = Candidates();
-        if (candidates.Count == 0) { Objects.Destroy(Node); return; }
+        if (candidates.Count == 0) { withdrawn = true; Objects.Destroy(Node); return; }
         int pick;
         if (random) pick = candidates[SalePopupController.random.Next(0, candidates.Count)];
         else

@@ -303,6 +303,7 @@ public class StartMenuTests : MenuTest
         ShopChestList.chests[2].addNumber(1);
         Open(StartSceneContent.SceneName);
         Press("Open");
+        Host.RunSeconds(1f); // the chest springs open on what it gave
         Assert.Equal(gives, ShopArmorList.armors[2].isHasBought()); // the first one not owned
         Assert.Equal(gives, Runtime.DrawList.Texts().Any(t => t.Contains(ShopArmorList.armors[2].name)));
         for (int i = 3; i < ShopArmorList.armors.Length; i++) Assert.False(ShopArmorList.armors[i].isHasBought());

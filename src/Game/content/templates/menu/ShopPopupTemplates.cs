@@ -26,20 +26,22 @@ public static class ShopPopupTemplates
     {
         var panel = MenuPopupTemplates.Frame<OpenChestPopupController>(OpenChestPopupController.TemplateName, new Vector2(1000, 680),
             GameLanguage.getText("OpenChestTitle"), MenuKit.Orange, out var c);
-        c.chestImage = MenuKit.Picture(panel, "Chest", new Vector2(0, 110), new Vector2(300, 232), Resources.Load<Sprite>("Chest 1") ?? MenuKit.RoundSprite());
+        c.chestImage = MenuKit.Picture(panel, "Chest", new Vector2(0, 120), new Vector2(300, 232), Resources.Load<Sprite>("Chest 1") ?? MenuKit.RoundSprite());
+        c.chestName = MenuKit.Line(panel, "Name", new Vector2(0, -30), new Vector2(700, 60), "", 44f, MenuKit.Ink);
         var coins = new List<Text>();
         var warriors = new List<Image>();
         var panels = new Node[2];
         for (int i = 0; i < panels.Length; i++)
         {
-            var result = MenuKit.Rect(panel, "Reward " + i.ToString(CultureInfo.InvariantCulture), new Vector2(0, -120), new Vector2(900, 200)).Node;
+            var result = MenuKit.Rect(panel, "Reward " + i.ToString(CultureInfo.InvariantCulture), new Vector2(0, -135), new Vector2(900, 160)).Node;
             float coinX = i == 0 ? 0 : -200;
             MenuKit.Picture(result, "Coin", new Vector2(coinX - 90, 0), new Vector2(80, 80), MenuKit.CoinIcon());
             coins.Add(MenuKit.Line(result, "Coins", new Vector2(coinX + 40, 0), new Vector2(220, 80), "", 56f, new Color(0.8f, 0.5f, 0.05f)));
             if (i == 1)
             {
                 MenuKit.Label(result, "New", new Vector2(180, 80), new Vector2(360, 50), GameLanguage.getText("OpenChestNewCharacter"), 36f, MenuKit.Purple);
-                warriors.Add(MenuKit.Picture(result, "Character", new Vector2(180, -20), new Vector2(150, 150), MenuKit.RoundSprite()));
+                warriors.Add(MenuKit.Picture(result, "Character", new Vector2(120, -20), new Vector2(130, 130), MenuKit.RoundSprite()));
+                c.characterName = MenuKit.Line(result, "CharacterName", new Vector2(300, -20), new Vector2(220, 60), "", 36f, MenuKit.Ink);
             }
             panels[i] = result;
         }
