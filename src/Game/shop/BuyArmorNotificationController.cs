@@ -177,7 +177,7 @@ public sealed class BuyArmorNotificationController : ClosingPopup
     public void VideoButton()
     {
         if (BuyCompleted || Armor == null) return;
-        RewardVideoRequest.Request(VideoPlacement, () => { if (IsAlive) BuyVideoAds(); }, static () => { });
+        AdsManager.Request(VideoPlacement, () => { if (IsAlive) BuyVideoAds(); }, static () => { });
     }
 
     /// <summary>A watched video counts toward the character; enough of them buy it.</summary>

@@ -127,7 +127,7 @@ public sealed class ShopArmorItemController : Behaviour
     {
         var a = Row;
         if (a == null || a.isHasBought()) return;
-        RewardVideoRequest.Request(VideoPlacement, () =>
+        AdsManager.Request(VideoPlacement, () =>
         {
             if (a.isHasBought()) return;
             a.pref.addAds(1);
@@ -168,6 +168,6 @@ public sealed class ShopArmorItemController : Behaviour
     public void trailButtonClicked()
     {
         int index = Index;
-        RewardVideoRequest.Request(TrialPlacement, () => SceneManager.trialScene(0, index), static () => { });
+        AdsManager.Request(TrialPlacement, () => SceneManager.trialScene(0, index), static () => { });
     }
 }

@@ -20,7 +20,7 @@ public sealed class ShopCoinItemController : Behaviour
         var pack = items[index];
         if (pack.price == "1" && index < ShopCoinPriceUpdate.VideoPlacements.Length)
         {
-            RewardVideoRequest.Request(ShopCoinPriceUpdate.VideoPlacements[index], () => Grant(index, pack.coin), static () => { });
+            AdsManager.Request(ShopCoinPriceUpdate.VideoPlacements[index], () => Grant(index, pack.coin), static () => { });
             return;
         }
         var done = new GameEvent();

@@ -58,7 +58,7 @@ public sealed class ShopDiamondItemController : Behaviour
         if (pack == null) { Log.Info($"Diamond pack {ItemID} is not in the table; nothing to buy"); return; }
         if (pack.IAP == "1" && ItemID < VideoPlacements.Length)
         {
-            RewardVideoRequest.Request(VideoPlacements[ItemID], () => Grant(pack), static () => { });
+            AdsManager.Request(VideoPlacements[ItemID], () => Grant(pack), static () => { });
             return;
         }
         GlobalFunction.purchaseDiamond(pack, ok => { if (ok) Grant(pack); });

@@ -88,7 +88,7 @@ public sealed class ShopItemPackageController : Behaviour
         var placement = VideoPlacement;
         int id = packageID;
         if (placement != null)
-            RewardVideoRequest.Request(placement, () => { if (IsAlive) clickedBuy(); else GrantAlone(id); }, static () => { });
+            AdsManager.Request(placement, () => { if (IsAlive) clickedBuy(); else GrantAlone(id); }, static () => { });
         else
             GlobalFunction.purchaseItemsPackage(id, ok => { if (!ok) return; if (IsAlive) clickedBuy(); else GrantAlone(id); });
     }

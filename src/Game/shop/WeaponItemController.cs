@@ -114,6 +114,6 @@ public sealed class WeaponItemController : Behaviour
     public void trialButtonClicked()
     {
         int weapon = WeaponID;
-        RewardVideoRequest.Request(TrialPlacement(weapon), () => SceneManager.trialScene(weapon, 0), static () => { });
+        AdsManager.Request(TrialPlacement(weapon), () => SceneManager.trialScene(weapon, 0), static () => { });
     }
 }

@@ -196,8 +196,19 @@ public class StartMenuTests : MenuTest
         Press("Button8plusClicked");
         var privacy = Host.HostCalls.Where(c => c.method == "showPrivacyDialog").Select(c => c.args[0]).ToArray();
         Assert.Equal(new[] { "0", "1" }, privacy);
+        long coins = GamePref.getCoin();
         Press("rateButton");
+        Assert.Empty(Host.OpenedUrls);
+        Assert.True(Shown("Rate Me(Clone)"));
+        Press("Rate");
         Assert.Single(Host.OpenedUrls);
+        Assert.Equal(coins + RateMeController.coinForRate, GamePref.getCoin());
+        Assert.True(RateMeController.isRated());
+        Frames(60);
+        Press("rateButton");
+        Press("Rate");                      // rated already: the page again, no second payment
+        Assert.Equal(2, Host.OpenedUrls.Count);
+        Assert.Equal(coins + RateMeController.coinForRate, GamePref.getCoin());
     }
 
     [Fact]

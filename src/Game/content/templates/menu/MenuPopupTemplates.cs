@@ -19,6 +19,7 @@ public static class MenuPopupTemplates
         Resources.RegisterTemplate(VIPMemberPopupController.TemplateName, VipOffer);
         ShopWindowTemplate.Register();
         BuyArmorNotificationTemplate.Register();
+        Resources.RegisterTemplate(RateMeController.TemplateName, RateMe);
         SettingPopupTemplate.Register();
     }
 
@@ -107,6 +108,20 @@ public static class MenuPopupTemplates
         MenuKit.Label(panel, "Message", new Vector2(0, 30), new Vector2(780, 160), GameLanguage.getText("SpinNotificationMessage"), 42f, MenuKit.Ink);
         var go = MenuKit.Button(panel, "Spin", new Vector2(0, -150), new Vector2(400, 120), GameLanguage.getText("SSSpin"), MenuKit.Green, 54f);
         go.OnClick.Wire(controller, static c => c.ButtonClicked());
+        return panel.Parent!;
+    }
+
+    static Node RateMe()
+    {
+        var panel = Frame<RateMeController>(RateMeController.TemplateName, new Vector2(1000, 560),
+            GameLanguage.getText("RateMeTitle"), MenuKit.Orange, out var controller);
+        controller.Description = MenuKit.Label(panel, "Description", new Vector2(0, 50), new Vector2(880, 160), "", 42f, MenuKit.Ink);
+        MenuKit.Button(panel, "Rate", new Vector2(0, -110), new Vector2(420, 110), GameLanguage.getText("RateMeRate"), MenuKit.Green, 50f)
+            .OnClick.Wire(controller, static c => c.rate());
+        MenuKit.Button(panel, "Later", new Vector2(-220, -220), new Vector2(300, 90), GameLanguage.getText("RateMeLater"), MenuKit.Blue, 40f)
+            .OnClick.Wire(controller, static c => c.later());
+        MenuKit.Button(panel, "Never", new Vector2(220, -220), new Vector2(300, 90), GameLanguage.getText("RateMeNever"), MenuKit.Red, 40f)
+            .OnClick.Wire(controller, static c => c.never());
         return panel.Parent!;
     }
 
