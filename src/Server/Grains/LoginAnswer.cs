@@ -1,0 +1,8 @@
+namespace Fernwickdale.Server.Grains;
+
+/// <summary>What a login hands back: the counts, the ranking and the rewards still waiting.</summary>
+[GenerateSerializer, Immutable]
+public sealed record LoginAnswer(
+    [property: Id(0)] PlayerCounts Counts,
+    [property: Id(1)] RankingView Ranking,
+    [property: Id(2)] RankReward[] Rewards);
