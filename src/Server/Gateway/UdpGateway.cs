@@ -38,6 +38,10 @@ public sealed partial class UdpGateway(
 
     public int SessionCount => byEndpoint.Count;
 
+    /// <summary>The session of a game's endpoint, if the gateway has one.</summary>
+    public ClientSession? SessionAt(IPEndPoint endPoint) =>
+        byEndpoint.Values.FirstOrDefault(s => s.EndPoint.Equals(endPoint));
+
     long NowMs => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
     protected override async Task ExecuteAsync(CancellationToken stop)
