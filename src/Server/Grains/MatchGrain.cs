@@ -70,8 +70,8 @@ public sealed class MatchGrain(
         int i = Playing(device);
         if (i < 0) return false;
         var side = kept.State.Sides[i];
-        // A dead survivor scores no more.
-        if (!(side.Dead && kept.State.Mode == GameMode.Survival)) side.Score = Math.Max(0, score);
+        // Scores are running totals that only grow (a re-sent older one changes nothing); a dead survivor scores no more.
+        if (!(side.Dead && kept.State.Mode == GameMode.Survival)) side.Score = Math.Max(side.Score, score);
         Send(1 - i, new OpponentScore(score, kind));
         await Check();
         return true;
