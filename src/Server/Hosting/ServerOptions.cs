@@ -18,6 +18,11 @@ public sealed record ServerOptions
     /// <summary>The address other silos reach this one at.</summary>
     public IPAddress Advertise { get; init; } = IPAddress.Loopback;
 
+    /// <summary>The countdown match's length; it must be the games' own (60 s).</summary>
+    public int CountdownSeconds { get; init; } = 60;
+    /// <summary>How long a player in a match may go unheard before forfeiting.</summary>
+    public int SilenceSeconds { get; init; } = 15;
+
     public bool Clustered => Redis is not null;
 
     /// <summary>The server's own folder beside the game's XDG data folder.</summary>

@@ -41,6 +41,11 @@ public static class SiloSetup
             silo.UseLocalhostClustering(options.SiloPort, options.GatewayPort);
             silo.Services.AddSqliteGameStorage(Path.Combine(options.DataFolder, SqliteStorageSetup.FileName));
         }
+        silo.Services.AddSingleton(new MatchTimings
+        {
+            CountdownLength = TimeSpan.FromSeconds(options.CountdownSeconds),
+            SilenceLimit = TimeSpan.FromSeconds(options.SilenceSeconds),
+        });
         AddGame(silo.Services);
         silo.Services.AddSingleton(options);
         silo.Services.AddSingleton(new UdpGatewayOptions { Bind = options.Bind, Port = options.Port });

@@ -23,6 +23,7 @@ public sealed class ServerHost : IAsyncDisposable
     };
 
     readonly IHost host;
+    bool own;
     public string Folder { get; }
     public UdpGateway Gateway { get; }
     public IPEndPoint EndPoint { get; private set; } = null!;
@@ -37,6 +38,7 @@ public sealed class ServerHost : IAsyncDisposable
 
     public static async Task<ServerHost> Start(MatchTimings? timings = null, string? folder = null)
     {
+        bool own = folder is null;
         folder ??= Path.Combine(Path.GetTempPath(), "fw-host-" + Guid.NewGuid().ToString("N"));
         var options = new ServerOptions
         {
@@ -57,7 +59,7 @@ public sealed class ServerHost : IAsyncDisposable
         });
         var host = builder.Build();
         await host.StartAsync();
-        var s = new ServerHost(host, folder);
+        var s = new ServerHost(host, folder) { own = own };
         s.EndPoint = await s.Gateway.Bound.WaitAsync(TimeSpan.FromSeconds(10));
         return s;
     }
@@ -67,6 +69,6 @@ public sealed class ServerHost : IAsyncDisposable
         await host.StopAsync(TimeSpan.FromSeconds(5));
         host.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        try { Directory.Delete(Folder, true); } catch (IOException) { }
+        if (own) try { Directory.Delete(Folder, true); } catch (IOException) { }
     }
 }

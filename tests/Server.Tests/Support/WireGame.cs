@@ -25,6 +25,8 @@ public sealed class WireGame : IDisposable
     int messageId, ackId;
 
     public ConcurrentQueue<Received> Inbox { get; } = new();
+    /// <summary>False: the server's frames are taken but never acknowledged.</summary>
+    public bool Acknowledges { get; init; } = true;
     public string Device { get; }
     public Task Running { get; }
 
@@ -106,7 +108,7 @@ public sealed class WireGame : IDisposable
                 Inbox.Enqueue(new Received(view.Command, view.ServerTime, view.AckId, payload.ToArray(), frame.ToArray()));
                 continue;
             }
-            if (view.AckId >= 0)
+            if (view.AckId >= 0 && Acknowledges)
             {
                 Send(WireCommand.Ack, new AckPayload(view.AckId).Write(new PayloadWriter(8)), reliable: false);
                 lock (gate) if (!delivered.Add(view.AckId)) continue;
