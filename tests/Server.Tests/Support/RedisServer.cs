@@ -4,13 +4,24 @@ using System.Text;
 
 namespace Fernwickdale.Server.Tests.Support;
 
-/// <summary>A redis-server of this test's own on 127.0.0.1 and a free port, nothing kept on disk.</summary>
+/// <summary>
+/// The Redis the cluster tests use: the one CI started (FERNWICKDALE_TEST_REDIS, 127.0.0.1 only), or
+/// a redis-server of this test's own on 127.0.0.1 and a free port, nothing kept on disk. Each test
+/// uses a fresh cluster id, so a shared Redis carries nothing from one run to the next.
+/// </summary>
 public sealed class RedisServer : IDisposable
 {
-    readonly Process process;
+    public const string Variable = "FERNWICKDALE_TEST_REDIS";
+
+    readonly Process? process;
     readonly string folder = Path.Combine(Path.GetTempPath(), "fw-redis-" + Guid.NewGuid().ToString("N"));
     public int Port { get; }
     public string Endpoint => $"127.0.0.1:{Port}";
+
+    RedisServer(int port, bool shared)
+    {
+        Port = port;
+    }
 
     RedisServer(int port)
     {
@@ -28,6 +39,9 @@ public sealed class RedisServer : IDisposable
 
     public static async Task<RedisServer> Start()
     {
+        if (Environment.GetEnvironmentVariable(Variable) is { } given && given.StartsWith("127.0.0.1:", StringComparison.Ordinal)
+            && int.TryParse(given.AsSpan(10), out int sharedPort) && await Pong(sharedPort))
+            return new RedisServer(sharedPort, shared: true);
         RedisServer r;
         try
         {
@@ -66,6 +80,7 @@ public sealed class RedisServer : IDisposable
 
     public void Dispose()
     {
+        if (process is null) return;
         if (!process.HasExited) process.Kill();
         process.WaitForExit(5000);
         process.Dispose();
