@@ -12,6 +12,7 @@ public sealed partial class ServerProcess : IDisposable
     public readonly List<string> Output = [];
 
     public IPEndPoint EndPoint { get; private set; } = null!;
+    public int Pid => process.Id;
 
     ServerProcess(string args)
     {

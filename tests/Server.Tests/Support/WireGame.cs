@@ -12,7 +12,11 @@ namespace Fernwickdale.Server.Tests.Support;
 /// </summary>
 public sealed class WireGame : IDisposable
 {
-    public sealed record Received(byte Command, long ServerTime, int AckId, byte[] Payload, byte[] Frame);
+    public sealed record Received(byte Command, long ServerTime, int AckId, byte[] Payload, byte[] Frame)
+    {
+        /// <summary>When it arrived (Stopwatch ticks).</summary>
+        public long At { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
 
     readonly Socket socket = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
     readonly Reassembler reassembler = new();
@@ -25,6 +29,8 @@ public sealed class WireGame : IDisposable
     int messageId, ackId;
 
     public ConcurrentQueue<Received> Inbox { get; } = new();
+    /// <summary>When set, every frame received goes here instead of <see cref="Inbox"/>.</summary>
+    public Action<Received>? OnReceive { get; init; }
     /// <summary>False: the server's frames are taken but never acknowledged.</summary>
     public bool Acknowledges { get; init; } = true;
     public string Device { get; }
@@ -105,7 +111,7 @@ public sealed class WireGame : IDisposable
             if (view.Command == WireCommand.Ack)
             {
                 if (AckPayload.TryRead(payload, out var a)) pending.TryRemove(a.AckId, out _);
-                Inbox.Enqueue(new Received(view.Command, view.ServerTime, view.AckId, payload.ToArray(), frame.ToArray()));
+                Keep(new Received(view.Command, view.ServerTime, view.AckId, payload.ToArray(), frame.ToArray()));
                 continue;
             }
             if (view.AckId >= 0 && Acknowledges)
@@ -113,8 +119,14 @@ public sealed class WireGame : IDisposable
                 Send(WireCommand.Ack, new AckPayload(view.AckId).Write(new PayloadWriter(8)), reliable: false);
                 lock (gate) if (!delivered.Add(view.AckId)) continue;
             }
-            Inbox.Enqueue(new Received(view.Command, view.ServerTime, view.AckId, payload.ToArray(), frame.ToArray()));
+            Keep(new Received(view.Command, view.ServerTime, view.AckId, payload.ToArray(), frame.ToArray()));
         }
+    }
+
+    void Keep(Received r)
+    {
+        if (OnReceive is { } on) on(r);
+        else Inbox.Enqueue(r);
     }
 
     /// <summary>The <paramref name="skip"/>-th received frame of a command, waiting a bounded while.</summary>
