@@ -18,7 +18,7 @@ namespace Fernwickdale.Server.Gateway;
 public sealed partial class UdpGateway(
     UdpGatewayOptions options,
     IGrainFactory grains,
-    TimeProvider clock,
+    Rules.GameClock clock,
     Rules.MatchTimings timings,
     ILogger<UdpGateway> log) : BackgroundService, ISessionObserver
 {
@@ -42,7 +42,7 @@ public sealed partial class UdpGateway(
     public ClientSession? SessionAt(IPEndPoint endPoint) =>
         byEndpoint.Values.FirstOrDefault(s => s.EndPoint.Equals(endPoint));
 
-    long NowMs => clock.GetUtcNow().ToUnixTimeMilliseconds();
+    long NowMs => clock.Now.ToUnixTimeMilliseconds();
 
     protected override async Task ExecuteAsync(CancellationToken stop)
     {
@@ -274,7 +274,7 @@ public sealed partial class UdpGateway(
     /// <summary>The periodic work: re-sends, forgotten sessions, count updates.</summary>
     async Task Tick(CancellationToken stop)
     {
-        using var timer = new PeriodicTimer(options.Tick, clock);
+        using var timer = new PeriodicTimer(options.Tick, clock.Time);
         long nextCounts = 0;
         try
         {

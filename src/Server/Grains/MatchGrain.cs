@@ -11,7 +11,7 @@ namespace Fernwickdale.Server.Grains;
 /// </summary>
 public sealed class MatchGrain(
     [PersistentState("match", StorageNames.Game)] IPersistentState<MatchState> kept,
-    TimeProvider clock,
+    GameClock clock,
     MatchTimings timings,
     ILogger<MatchGrain> log) : Grain, IMatchGrain
 {
@@ -23,7 +23,7 @@ public sealed class MatchGrain(
         if (m.Started && !m.Over)
         {
             // Back after a silo was lost: both sides get a fresh silence window.
-            var now = clock.GetUtcNow();
+            var now = clock.Now;
             foreach (var side in m.Sides) side.LastHeard = now;
             StartClock();
         }
@@ -33,7 +33,7 @@ public sealed class MatchGrain(
     public async Task Start(GameMode mode, PairingEntry first, PairingEntry second)
     {
         if (kept.State.Started) return;
-        var now = clock.GetUtcNow();
+        var now = clock.Now;
         kept.State = new MatchState
         {
             Mode = mode,
@@ -61,7 +61,7 @@ public sealed class MatchGrain(
         var m = kept.State;
         if (m.Over) return -1;
         int i = m.SideOf(device);
-        if (i >= 0) m.Sides[i].LastHeard = clock.GetUtcNow();
+        if (i >= 0) m.Sides[i].LastHeard = clock.Now;
         return i;
     }
 
@@ -121,7 +121,7 @@ public sealed class MatchGrain(
     public async Task Check()
     {
         var m = kept.State;
-        var decision = MatchRules.Decide(m, clock.GetUtcNow(), timings);
+        var decision = MatchRules.Decide(m, clock.Now, timings);
         if (decision is not { } d) return;
         m.Over = true;
         m.Reason = d.Reason;

@@ -1,3 +1,4 @@
+using Fernwickdale.Server.Rules;
 using Fernwickdale.Server.Gateway;
 using Microsoft.Extensions.Logging;
 
@@ -10,7 +11,7 @@ namespace Fernwickdale.Server.Grains;
 /// </summary>
 public sealed class RankingGrain(
     [PersistentState("ranking", StorageNames.Game)] IPersistentState<RankingState> kept,
-    TimeProvider clock,
+    GameClock clock,
     ILogger<RankingGrain> log) : Grain, IRankingGrain
 {
     public const int TopCount = 5;
@@ -28,7 +29,7 @@ public sealed class RankingGrain(
         return Task.CompletedTask;
     }
 
-    int Today => (int)(clock.GetUtcNow().ToUnixTimeSeconds() / 86_400);
+    int Today => (int)(clock.Now.ToUnixTimeSeconds() / 86_400);
 
     public async Task Report(string device, string name, string country, MatchOutcome outcome)
     {

@@ -55,7 +55,7 @@ public static class SiloSetup
     /// <summary>What every silo of the game needs, test silos included.</summary>
     public static void AddGame(IServiceCollection services)
     {
-        services.TryAddSingleton(TimeProvider.System);
+        services.TryAddSingleton(new GameClock(TimeProvider.System));
         services.TryAddSingleton(new MatchTimings());
     }
 }

@@ -32,7 +32,7 @@ public sealed class GameCluster : IAsyncLifetime
         var file = Path.Combine(Folder, SqliteStorageSetup.FileName);
         builder.ConfigureSilo((_, silo) =>
         {
-            silo.Services.AddSingleton<TimeProvider>(Clock);
+            silo.Services.AddSingleton(new GameClock(Clock));
             silo.Services.AddSingleton(Timings);
             silo.Services.AddSqliteGameStorage(file);
             SiloSetup.AddGame(silo.Services);
