@@ -287,9 +287,15 @@ public sealed class Session : IDisposable
         }
     }
 
-    /// <summary>Handles one received datagram (tests feed datagrams here directly).</summary>
+    Message? fedMessage;
+    byte[]? fedScratch;
+
+    /// <summary>
+    /// Handles one received datagram as the receive loop does (tests and tools feed datagrams here
+    /// directly, from one thread at a time).
+    /// </summary>
     public void initmessageUDP(byte[] b, int length) =>
-        initmessageUDP(b, length, Message.ForReceiving(), new byte[WireLayout.MaxDecompressedPayload]);
+        initmessageUDP(b, length, fedMessage ??= Message.ForReceiving(), fedScratch ??= new byte[WireLayout.MaxDecompressedPayload]);
 
     void initmessageUDP(byte[] b, int length, Message message, byte[] scratch)
     {
