@@ -10,6 +10,7 @@ internal static class AllocationProbe
         Measure("engine frame, 200 trees", () => EngineFrameBenchmarks.World.Build(200));
         Measure("busy play field", BusySceneBenchmarks.Build);
         Measure("duel: pad, two computer archers, arrows", DuelBenchmarks.Build);
+        SessionSteadyProbe.Run();
     }
 
     static void Measure(string name, Func<HeadlessPlatform> build)

@@ -5,6 +5,7 @@ namespace Fernwickdale.Bench;
 /// <summary>
 /// Benchmarks of the game's hot paths. Run: dotnet run -c Release --project bench -- --filter '*'
 /// ("--allocations" prints the bytes one steady frame allocates, without BenchmarkDotNet;
+/// "--session" only the online session's steady frame;
 /// "--physics [N ...]" runs the physics beside bare Aether quickly, best of five).
 /// </summary>
 public static class Program
@@ -14,6 +15,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "--allocations")
         {
             AllocationProbe.Run();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--session")
+        {
+            SessionSteadyProbe.Run();
             return;
         }
         if (args.Length > 0 && args[0] == "--physics-awake")

@@ -2,9 +2,11 @@ namespace Fernwickdale.Wire;
 
 /// <summary>
 /// Rebuilds frames from datagrams by message id. An entry leaves the table as soon as its frame is
-/// built, and its id is remembered for a short while so that a copy of one of its datagrams does not
-/// build the frame a second time. Both tables are bounded: when full, the oldest entry goes.
-/// Not thread-safe: one receive loop owns one reassembler.
+/// built, and its id is remembered (with a fingerprint of its first datagram) so that a copy the
+/// network made does not build the frame a second time. A first datagram under a remembered id but
+/// with other bytes is a new message: the sender counts its ids from the start again (a restarted
+/// server), which <see cref="IdReused"/> reports. Both tables are bounded: when full, the oldest
+/// entry goes. Not thread-safe: one receive loop owns one reassembler.
 /// </summary>
 public sealed class Reassembler
 {
@@ -23,6 +25,7 @@ public sealed class Reassembler
     private readonly Stack<Entry> spare = new();
     private readonly int[] recentIds;
     private readonly long[] recentTimes;
+    private readonly ulong[] recentPrints;
     private readonly long duplicateWindow;
     private int recentNext;
     private int recentCount;
@@ -31,13 +34,17 @@ public sealed class Reassembler
     /// <param name="maxOpen">How many frames may be waiting for fragments at once.</param>
     /// <param name="maxRecent">How many built message ids are remembered.</param>
     /// <param name="duplicateWindowMs">How long a built id is remembered, on the caller's clock.</param>
-    public Reassembler(int maxOpen = 32, int maxRecent = 128, long duplicateWindowMs = 3000)
+    public Reassembler(int maxOpen = 32, int maxRecent = 128, long duplicateWindowMs = 60_000)
     {
         open = new Entry?[maxOpen];
         recentIds = new int[maxRecent];
         recentTimes = new long[maxRecent];
+        recentPrints = new ulong[maxRecent];
         duplicateWindow = duplicateWindowMs;
     }
+
+    /// <summary>True after an <see cref="Accept"/> whose datagram reused a remembered id with other bytes.</summary>
+    public bool IdReused { get; private set; }
 
     /// <summary>Frames waiting for fragments.</summary>
     public int OpenCount
@@ -65,15 +72,22 @@ public sealed class Reassembler
     public ReassemblyStatus Accept(ReadOnlySpan<byte> datagram, long nowMs, out ReadOnlySpan<byte> frame, out DatagramStatus datagramStatus)
     {
         frame = default;
+        IdReused = false;
         datagramStatus = Datagram.TryRead(datagram, out var h);
         if (datagramStatus != DatagramStatus.Ok) return ReassemblyStatus.Malformed;
-        if (IsRecent(h.MessageId, nowMs)) return ReassemblyStatus.Duplicate;
-
         var data = Datagram.Data(datagram, h);
+        int recent = FindRecent(h.MessageId, nowMs);
+        if (recent >= 0)
+        {
+            if (h.Number != 1 || recentPrints[recent] == Print(h, data)) return ReassemblyStatus.Duplicate;
+            recentTimes[recent] = long.MinValue / 2;
+            IdReused = true;
+        }
+
         int at = Find(h.MessageId);
         if (at < 0 && h.Count == 1)
         {
-            Remember(h.MessageId, nowMs);
+            Remember(h.MessageId, nowMs, Print(h, data));
             frame = data;
             return ReassemblyStatus.Complete;
         }
@@ -100,7 +114,7 @@ public sealed class Reassembler
             e.Data.AsSpan(k * WireLayout.FragmentDataSize, e.Lengths[k]).CopyTo(built.AsSpan(w));
             w += e.Lengths[k];
         }
-        Remember(e.MessageId, nowMs);
+        Remember(e.MessageId, nowMs, Print(new DatagramHeader(e.MessageId, 1, (byte)e.Count, e.Lengths[0]), e.Data.AsSpan(0, e.Lengths[0])));
         Release(at);
         frame = built.AsSpan(0, total);
         return ReassemblyStatus.Complete;
@@ -144,17 +158,28 @@ public sealed class Reassembler
         }
     }
 
-    private bool IsRecent(int messageId, long now)
+    private int FindRecent(int messageId, long now)
     {
         for (int i = 0; i < recentCount; i++)
-            if (recentIds[i] == messageId && now - recentTimes[i] <= duplicateWindow) return true;
-        return false;
+            if (recentIds[i] == messageId && now - recentTimes[i] <= duplicateWindow) return i;
+        return -1;
     }
 
-    private void Remember(int messageId, long now)
+    /// <summary>FNV-1a over the first datagram's count, length and data.</summary>
+    private static ulong Print(DatagramHeader h, ReadOnlySpan<byte> data)
+    {
+        ulong x = 14695981039346656037UL;
+        x = (x ^ h.Count) * 1099511628211UL;
+        x = (x ^ h.Length) * 1099511628211UL;
+        foreach (byte b in data) x = (x ^ b) * 1099511628211UL;
+        return x;
+    }
+
+    private void Remember(int messageId, long now, ulong print)
     {
         recentIds[recentNext] = messageId;
         recentTimes[recentNext] = now;
+        recentPrints[recentNext] = print;
         recentNext = (recentNext + 1) % recentIds.Length;
         if (recentCount < recentIds.Length) recentCount++;
     }

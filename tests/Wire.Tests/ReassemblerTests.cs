@@ -63,6 +63,22 @@ public class ReassemblerTests
     }
 
     [Fact]
+    public void A_remembered_id_with_other_bytes_is_a_new_message_from_a_sender_that_started_over()
+    {
+        var r = new Reassembler();
+        var first = Datagrams(Frame(20, 8), 1)[0];
+        var other = Datagrams(Frame(20, 9), 1)[0];
+        Assert.Equal(ReassemblyStatus.Complete, r.Accept(first, 0, out _, out _));
+        Assert.False(r.IdReused);
+        Assert.Equal(ReassemblyStatus.Duplicate, r.Accept(first, 1, out _, out _));
+        Assert.Equal(ReassemblyStatus.Complete, r.Accept(other, 2, out var built, out _));
+        Assert.True(r.IdReused);
+        Assert.Equal(Frame(20, 9), built.ToArray());
+        Assert.Equal(ReassemblyStatus.Duplicate, r.Accept(other, 3, out _, out _));
+        Assert.False(r.IdReused);
+    }
+
+    [Fact]
     public void Fragment_beyond_the_first_fragments_count_is_refused()
     {
         var parts = Datagrams(Frame(60, 6), 3);   // count 2
