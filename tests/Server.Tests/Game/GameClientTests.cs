@@ -1,3 +1,4 @@
+using Fernwickdale.Game.Tests.Online;
 using Fernwickdale.Server.Tests.Support;
 using socketplugin;
 
@@ -6,19 +7,19 @@ namespace Fernwickdale.Server.Tests.Game;
 /// <summary>The game's own datagram session logs in, pairs and plays a whole match against the server.</summary>
 public sealed class GameClientTests
 {
-    sealed class Player(Session session, string device, GameListener listener) : IDisposable
+    sealed class Player(Session session, string device, RecordingListener listener) : IDisposable
     {
         public readonly Session Session = session;
         public readonly CennterMessage Center = new(session);
         public readonly string Device = device;
-        public readonly GameListener Listener = listener;
+        public readonly RecordingListener Listener = listener;
 
         public void Dispose() => Session.Dispose();
     }
 
     static async Task<Player> Connect(System.Net.IPEndPoint at, string name)
     {
-        var listener = new GameListener();
+        var listener = new RecordingListener();
         var session = new Session("127.0.0.1", at.Port);
         listener.Attach(session.itsMessenger);
         var p = new Player(session, Guid.NewGuid().ToString(), listener);
@@ -43,8 +44,8 @@ public sealed class GameClientTests
 
         ann.Center.calljoinmatch(ann.Listener, ann.Device, 1, 55, 1, 1000, 2, 3);
         bob.Center.calljoinmatch(bob.Listener, bob.Device, 1, 40, 0, 1000, 4, 5);
-        Assert.Equal("paired US Bob 4 5 40 0", await ann.Listener.Wait("paired"));
-        Assert.Equal("paired US Ann 2 3 55 1", await bob.Listener.Wait("paired"));
+        Assert.StartsWith("paired US Bob 4 5 40 0 lag ", await ann.Listener.Wait("paired"));
+        Assert.StartsWith("paired US Ann 2 3 55 1 lag ", await bob.Listener.Wait("paired"));
 
         ann.Center.callputscore(ann.Device, 2, 1);
         ann.Center.callbehit(ann.Device, 1, 0.5);
