@@ -34,6 +34,8 @@ public sealed class ClientSession
     int messageId;
     int ackId;
 
+    /// <summary>This session as grains name it, once the gateway has its observer reference.</summary>
+    public Grains.SessionRef? Ref { get; internal set; }
     public string? Device { get; internal set; }
     public Guid? Match { get; internal set; }
     public long VerdictAtMs { get; internal set; } = long.MinValue / 2;

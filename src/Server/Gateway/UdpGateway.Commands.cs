@@ -34,8 +34,8 @@ public sealed partial class UdpGateway
         {
             case LoginCommand login:
                 if (s.Device is { } before && before != login.Device)
-                    await grains.GetGrain<IPlayerGrain>(before).Logout(s.Key);
-                var answer = await player.Login(login.Profile, new SessionRef(self!, s.Key));
+                    await grains.GetGrain<IPlayerGrain>(before).Logout(s.Ref!);
+                var answer = await player.Login(login.Profile, s.Ref!);
                 lock (s.Gate)
                 {
                     s.Device = login.Device;
@@ -49,7 +49,7 @@ public sealed partial class UdpGateway
                 foreach (var reward in answer.Rewards) await Deliver(s.Key, new RankRewardPush(reward));
                 break;
             case LogoutCommand:
-                await player.Logout(s.Key);
+                await player.Logout(s.Ref!);
                 lock (s.Gate)
                 {
                     s.Device = null;
@@ -58,13 +58,13 @@ public sealed partial class UdpGateway
                 break;
             case JoinCommand join:
                 lock (s.Gate) s.Match = null;
-                await player.Join(s.Key, join.Request);
+                await player.Join(s.Ref!, join.Request);
                 break;
             case LeaveCommand leave:
-                await player.Leave(s.Key, leave.Mode);
+                await player.Leave(s.Ref!, leave.Mode);
                 break;
             case RenameCommand rename:
-                await player.Rename(s.Key, rename.Name);
+                await player.Rename(s.Ref!, rename.Name);
                 break;
             case PlayCommand play:
                 if (s.Match is not { } id || !await Play(grains.GetGrain<IMatchGrain>(id), play))
@@ -74,7 +74,7 @@ public sealed partial class UdpGateway
                 if (s.Match is { } m) await grains.GetGrain<IMatchGrain>(m).Alive(command.Device);
                 break;
             case RewardTaken taken:
-                await player.AcknowledgeReward(s.Key, taken.Reward);
+                await player.AcknowledgeReward(s.Ref!, taken.Reward);
                 break;
             case RankingWanted:
                 _ = RankingLater(s, command.Device);

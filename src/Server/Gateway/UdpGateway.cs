@@ -152,6 +152,7 @@ public sealed partial class UdpGateway(
         var copy = new SocketAddress(AddressFamily.InterNetwork);
         from.Buffer.CopyTo(copy.Buffer);
         var s = new ClientSession(endPoint, copy, $"{gatewayId}/{Interlocked.Increment(ref sessionNumber)}", options, now);
+        s.Ref = new SessionRef(self!, s.Key);
         var added = byEndpoint.GetOrAdd(key, s);
         if (added == s)
         {
@@ -327,7 +328,7 @@ public sealed partial class UdpGateway(
         if (s.Device is { } device)
         {
             log.LogInformation("session {Endpoint} of {Device} {Why}", s.EndPoint, DeviceIds.Mask(device), why);
-            _ = Call(() => grains.GetGrain<IPlayerGrain>(device).SessionLost(s.Key));
+            _ = Call(() => grains.GetGrain<IPlayerGrain>(device).SessionLost(s.Ref!));
         }
     }
 

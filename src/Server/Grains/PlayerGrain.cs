@@ -22,7 +22,17 @@ public sealed class PlayerGrain(
 
     string Device => this.GetPrimaryKeyString();
 
-    bool Speaks(string sessionKey) => session is not null && session.Key == sessionKey;
+    bool Speaks(SessionRef from)
+    {
+        if (session is null)
+        {
+            // Back on another silo after its own was lost: the gateway's session is the player's again.
+            log.LogInformation("player {Device} re-registered by its gateway", DeviceIds.Mask(Device));
+            session = from;
+            return true;
+        }
+        return session.Key == from.Key;
+    }
 
     public async Task<LoginAnswer> Login(PlayerProfile profile, SessionRef from)
     {
@@ -45,13 +55,13 @@ public sealed class PlayerGrain(
 
     IGrainFactory Grains() => GrainFactory;
 
-    public Task Logout(string sessionKey) => End(sessionKey, "logged out");
+    public Task Logout(SessionRef from) => End(from, "logged out");
 
-    public Task SessionLost(string sessionKey) => End(sessionKey, "went silent");
+    public Task SessionLost(SessionRef from) => End(from, "went silent");
 
-    async Task End(string sessionKey, string why)
+    async Task End(SessionRef from, string why)
     {
-        if (!Speaks(sessionKey)) return;
+        if (session is null || session.Key != from.Key) return;
         log.LogInformation("player {Device} {Why}", DeviceIds.Mask(Device), why);
         await StopPlaying();
         session = null;
@@ -73,16 +83,16 @@ public sealed class PlayerGrain(
         }
     }
 
-    public async Task Rename(string sessionKey, string name)
+    public async Task Rename(SessionRef from, string name)
     {
-        if (!Speaks(sessionKey) || kept.State.Profile is not { } p || p.Name == name) return;
+        if (!Speaks(from) || kept.State.Profile is not { } p || p.Name == name) return;
         kept.State.Profile = p with { Name = name };
         await kept.WriteStateAsync();
     }
 
-    public async Task Join(string sessionKey, JoinRequest request)
+    public async Task Join(SessionRef from, JoinRequest request)
     {
-        if (!Speaks(sessionKey) || kept.State.Profile is not { } p) return;
+        if (!Speaks(from) || kept.State.Profile is not { } p) return;
         // A new search leaves the old one and gives up a match still running.
         await StopPlaying();
         var profile = p with { WinRate = request.WinRate, WinStreak = request.WinStreak, WeaponId = request.WeaponId, HatId = request.HatId };
@@ -101,15 +111,15 @@ public sealed class PlayerGrain(
         }
     }
 
-    public async Task Leave(string sessionKey, GameMode mode)
+    public async Task Leave(SessionRef from, GameMode mode)
     {
-        if (!Speaks(sessionKey)) return;
+        if (!Speaks(from)) return;
         if (searching == mode || match is not null) await StopPlaying();
     }
 
-    public async Task AcknowledgeReward(string sessionKey, RankReward reward)
+    public async Task AcknowledgeReward(SessionRef from, RankReward reward)
     {
-        if (!Speaks(sessionKey)) return;
+        if (!Speaks(from)) return;
         if (kept.State.PendingRewards.Remove(reward)) await kept.WriteStateAsync();
     }
 

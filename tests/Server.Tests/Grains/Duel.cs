@@ -24,6 +24,9 @@ public sealed class Duel
     public IPlayerGrain Player(string device) => Game.Client.GetGrain<IPlayerGrain>(device);
     public IMatchGrain MatchGrain => Game.Client.GetGrain<IMatchGrain>(Match);
     public string Key(string device) => "gw/" + device;
+    public SessionRef RefA => Ref(KeyA);
+    public SessionRef RefB => Ref(KeyB);
+    public SessionRef Ref(string key) => new(Gateway, key);
 
     public static PlayerProfile Profile(string name) => new(name, "US", 1, 2, 50, 0);
 
@@ -32,8 +35,8 @@ public sealed class Duel
         Mode = mode;
         await Player(A).Login(Profile("Ann"), new SessionRef(Gateway, KeyA));
         await Player(B).Login(Profile("Bob"), new SessionRef(Gateway, KeyB));
-        await Player(A).Join(KeyA, new JoinRequest(mode, 40, 1, 1000, 3, 4));
-        await Player(B).Join(KeyB, new JoinRequest(mode, 60, 2, 1000, 5, 6));
+        await Player(A).Join(RefA, new JoinRequest(mode, 40, 1, 1000, 3, 4));
+        await Player(B).Join(RefB, new JoinRequest(mode, 60, 2, 1000, 5, 6));
         var found = await Pushes.Next<OpponentFound>(KeyA);
         var other = await Pushes.Next<OpponentFound>(KeyB);
         Assert.Equal(found.Match, other.Match);

@@ -56,12 +56,12 @@ public sealed class MatchScriptTests(GameCluster game)
         { "logout forfeits", GameMode.Countdown, async d =>
             {
                 await d.MatchGrain.Score(d.A, 8, 0);
-                await d.Player(d.A).Logout(d.KeyA);
+                await d.Player(d.A).Logout(d.RefA);
             }, MatchOutcome.Lose, 8, 0 },
         { "leave forfeits", GameMode.Survival, async d =>
             {
                 await d.MatchGrain.Score(d.B, 1, 0);
-                await d.Player(d.B).Leave(d.KeyB, GameMode.Survival);
+                await d.Player(d.B).Leave(d.RefB, GameMode.Survival);
             }, MatchOutcome.Win, 0, 1 },
         { "silence forfeits", GameMode.Countdown, async d =>
             {
@@ -111,7 +111,7 @@ public sealed class MatchScriptTests(GameCluster game)
         Assert.Empty(d.Pushes.Of(d.KeyA).OfType<OpponentScore>());
         var found = d.Pushes.Of(d.KeyA).OfType<OpponentFound>().Single();
         Assert.Equal(("Bob", 5, 6, 60, 2), (found.Opponent.Name, found.Opponent.WeaponId, found.Opponent.HatId, found.Opponent.WinRate, found.Opponent.WinStreak));
-        await d.Player(d.A).Logout(d.KeyA);
+        await d.Player(d.A).Logout(d.RefA);
     }
 
     [Fact]
@@ -121,15 +121,31 @@ public sealed class MatchScriptTests(GameCluster game)
         await d.Player(d.A).Login(Duel.Profile("Ann"), new SessionRef(d.Gateway, "gw/second"));
         await d.Pushes.Next<SessionTaken>(d.KeyA);
         // The old session's logout is ignored; the match now reaches the new one.
-        await d.Player(d.A).Logout(d.KeyA);
+        await d.Player(d.A).Logout(d.RefA);
         await d.MatchGrain.Score(d.B, 1, 0);
         await d.Pushes.Next<OpponentScore>("gw/second");
         Assert.False((await d.MatchGrain.State()).Over);
-        await d.Player(d.A).Rename(d.KeyA, "Mallory");
+        await d.Player(d.A).Rename(d.RefA, "Mallory");
         Assert.Equal("Ann", (await d.Player(d.A).Summary()).Profile!.Name);
-        await d.Player(d.A).Rename("gw/second", "Anna");
+        await d.Player(d.A).Rename(d.Ref("gw/second"), "Anna");
         Assert.Equal("Anna", (await d.Player(d.A).Summary()).Profile!.Name);
-        await d.Player(d.A).Logout("gw/second");
+        await d.Player(d.A).Logout(d.Ref("gw/second"));
         Assert.Equal(MatchOutcome.Lose, (await d.Pushes.Next<MatchOver>("gw/second")).Outcome);
+    }
+
+    [Fact]
+    public async Task A_player_grain_back_without_its_session_takes_the_first_gateway_session_that_speaks_for_it()
+    {
+        var d = new Duel(game);
+        await d.Player(d.A).Login(Duel.Profile("Ann"), d.RefA);
+        await game.Cluster.DeactivateAsync(d.Player(d.A));
+        await game.Cluster.WaitForDeactivationAsync(d.Player(d.A));
+        Assert.False((await d.Player(d.A).Summary()).Online);
+
+        await d.Player(d.A).Rename(d.RefA, "Anne");
+        await d.Player(d.A).Rename(d.Ref("gw/intruder"), "Mallory");
+        var back = await d.Player(d.A).Summary();
+        Assert.Equal(("Anne", true), (back.Profile!.Name, back.Online));
+        await d.Player(d.A).Logout(d.RefA);
     }
 }

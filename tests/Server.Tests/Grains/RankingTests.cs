@@ -40,7 +40,7 @@ public sealed class RankingTests(GameCluster game)
         Assert.Equal(6, (await ranking.View("nobody")).OwnRank);
 
         // A logged-out player's reward waits for them.
-        await game.Client.GetGrain<IPlayerGrain>(fay).SessionLost("gw/" + fay);
+        await game.Client.GetGrain<IPlayerGrain>(fay).SessionLost(new SessionRef(gateway, "gw/" + fay));
         game.Clock.Advance(TimeSpan.FromDays(1));
         await ranking.Check();
         await ranking.Check();
@@ -59,8 +59,8 @@ public sealed class RankingTests(GameCluster game)
 
         // Taken in by the game once; taken again changes nothing.
         var eveGrain = game.Client.GetGrain<IPlayerGrain>(eve);
-        await eveGrain.AcknowledgeReward("gw/" + eve, new RankReward(day, 0));
-        await eveGrain.AcknowledgeReward("gw/" + eve, new RankReward(day, 0));
+        await eveGrain.AcknowledgeReward(new SessionRef(gateway, "gw/" + eve), new RankReward(day, 0));
+        await eveGrain.AcknowledgeReward(new SessionRef(gateway, "gw/" + eve), new RankReward(day, 0));
         Assert.Empty((await eveGrain.Summary()).PendingRewards);
     }
 
@@ -74,7 +74,7 @@ public sealed class RankingTests(GameCluster game)
         var first = await Player("First", 0, 0, log, gateway);
         var second = await Player("Second", 0, 0, log, gateway);
         var third = await Player("Third", 0, 0, log, gateway);
-        async Task Join(string d) => await game.Client.GetGrain<IPlayerGrain>(d).Join("gw/" + d, new JoinRequest(GameMode.Survival, 0, 0, 10, 0, 0));
+        async Task Join(string d) => await game.Client.GetGrain<IPlayerGrain>(d).Join(new SessionRef(gateway, "gw/" + d), new JoinRequest(GameMode.Survival, 0, 0, 10, 0, 0));
 
         await Join(first);
         Assert.Equal(1, await game.Client.GetGrain<IPairingGrain>((long)GameMode.Survival).Waiting());
@@ -86,8 +86,8 @@ public sealed class RankingTests(GameCluster game)
         Assert.Equal(1, await game.Client.GetGrain<IPairingGrain>((long)GameMode.Survival).Waiting());
         Assert.Equal(before with { Survival = before.Survival + 3 }, await counts.Get());
 
-        await game.Client.GetGrain<IPlayerGrain>(third).Leave("gw/" + third, GameMode.Survival);
-        await game.Client.GetGrain<IPlayerGrain>(first).Logout("gw/" + first);
+        await game.Client.GetGrain<IPlayerGrain>(third).Leave(new SessionRef(gateway, "gw/" + third), GameMode.Survival);
+        await game.Client.GetGrain<IPlayerGrain>(first).Logout(new SessionRef(gateway, "gw/" + first));
         await log.Next<MatchOver>("gw/" + second);
         for (int i = 0; i < 200 && await counts.Get() != before; i++) await Task.Delay(10);
         Assert.Equal(before, await counts.Get());
