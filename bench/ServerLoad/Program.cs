@@ -28,9 +28,22 @@ foreach (var p in all)
     p.Start();
     if (clock.ElapsedMilliseconds < 2000) await Task.Delay(1); // spread the logins over the first second or two
 }
+// Done when every player has played its rounds, or when no verdict came for 3 s (the last
+// players may have nobody left to pair with).
 var limit = TimeSpan.FromSeconds(60 + rounds * 20);
-while (!all.All(p => p.Done) && clock.Elapsed < limit) await Task.Delay(100);
-var elapsed = clock.Elapsed;
+int lastVerdicts = -1;
+var elapsed = TimeSpan.Zero;
+var quiet = Stopwatch.StartNew();
+while (!all.All(p => p.Done) && clock.Elapsed < limit && quiet.Elapsed < TimeSpan.FromSeconds(3))
+{
+    await Task.Delay(100);
+    if (run.Verdicts != lastVerdicts)
+    {
+        lastVerdicts = run.Verdicts;
+        elapsed = clock.Elapsed;
+        quiet.Restart();
+    }
+}
 long rssBusy = Rss(server.Pid), peak = Peak(server.Pid);
 await Task.Delay(5000);
 long rssAfter = Rss(server.Pid);
@@ -40,6 +53,9 @@ var (count, p50, p99) = run.Latency();
 Console.WriteLine($"players {players}, rounds {rounds}, scores per match {scores}: {matches} matches in {elapsed.TotalSeconds:F1} s = {matches / elapsed.TotalSeconds:F1} matches/s ({all.Count(p => p.Done)} players done)");
 Console.WriteLine($"relay A -> server -> B: {count} scores, p50 {p50:F2} ms, p99 {p99:F2} ms");
 Console.WriteLine($"server memory: idle {rssIdle / 1024} MiB, at the end {rssBusy / 1024} MiB, peak {peak / 1024} MiB, 5 s later {rssAfter / 1024} MiB");
+lock (server.Output)
+    foreach (var line in server.Output.Where(l => l.Contains("dropped", StringComparison.Ordinal) || l.Contains("fail", StringComparison.OrdinalIgnoreCase)).Take(10))
+        Console.WriteLine("server: " + line);
 foreach (var p in all) p.Dispose();
 server.Kill();
 try { Directory.Delete(folder, true); } catch (IOException) { }

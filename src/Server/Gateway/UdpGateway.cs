@@ -46,7 +46,11 @@ public sealed partial class UdpGateway(
 
     protected override async Task ExecuteAsync(CancellationToken stop)
     {
-        socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp)
+        {
+            ReceiveBufferSize = options.ReceiveBuffer,
+            SendBufferSize = options.ReceiveBuffer,
+        };
         socket.Bind(new IPEndPoint(options.Bind, options.Port));
         self = grains.CreateObjectReference<ISessionObserver>(this);
         var at = (IPEndPoint)socket.LocalEndPoint!;

@@ -22,6 +22,8 @@ public sealed record UdpGatewayOptions
     public TimeSpan GiveUpAfter { get; init; } = TimeSpan.FromSeconds(24);
     /// <summary>An endpoint silent this long is forgotten (and its player logged out).</summary>
     public TimeSpan SessionTimeout { get; init; } = TimeSpan.FromSeconds(30);
+    /// <summary>The socket's receive buffer: bursts from many games wait there (the system may cap it).</summary>
+    public int ReceiveBuffer { get; init; } = 4 << 20;
     public TimeSpan Tick { get; init; } = TimeSpan.FromMilliseconds(200);
     public TimeSpan CountsEvery { get; init; } = TimeSpan.FromSeconds(5);
 }

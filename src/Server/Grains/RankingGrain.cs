@@ -7,7 +7,9 @@ namespace Fernwickdale.Server.Grains;
 /// <summary>
 /// The ranking of the day (UTC): by wins, ties by win rate, then by who got there first. At the end
 /// of the day its top five become yesterday's top and, when they won at least once, get the rank
-/// reward of their place; a reward stays owed here until the player grain has it.
+/// reward of their place; a reward stays owed here until the player grain has it. The day's
+/// tallies are written at most once a second (the whole ranking is one record, and every match
+/// reports to it); a day's close and a reward handed are written at once.
 /// </summary>
 public sealed class RankingGrain(
     [PersistentState("ranking", StorageNames.Game)] IPersistentState<RankingState> kept,
@@ -19,14 +21,26 @@ public sealed class RankingGrain(
     public const int RowLimit = 50;
     /// <summary>Players ranked in one day.</summary>
     public const int TallyLimit = 200_000;
+    public static readonly TimeSpan FlushEvery = TimeSpan.FromSeconds(1);
 
     List<DayTally>? sorted;
+    bool dirty;
     readonly HashSet<UngrantedReward> inFlight = [];
 
     public override Task OnActivateAsync(CancellationToken cancellationToken)
     {
         this.RegisterGrainTimer(_ => Check(), new GrainTimerCreationOptions(TimeSpan.FromSeconds(30), TimeSpan.FromSeconds(30)) { Interleave = false });
+        this.RegisterGrainTimer(_ => Flush(), new GrainTimerCreationOptions(FlushEvery, FlushEvery) { Interleave = false });
         return Task.CompletedTask;
+    }
+
+    public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken) => Flush();
+
+    async Task Flush()
+    {
+        if (!dirty) return;
+        dirty = false;
+        await kept.WriteStateAsync();
     }
 
     int Today => (int)(clock.Now.ToUnixTimeSeconds() / 86_400);
@@ -49,7 +63,7 @@ public sealed class RankingGrain(
         }
         else if (outcome == MatchOutcome.Lose) t.Losses++;
         sorted = null;
-        await kept.WriteStateAsync();
+        dirty = true;
     }
 
     List<DayTally> Sorted() => sorted ??= [.. kept.State.Tallies.Values
@@ -93,6 +107,7 @@ public sealed class RankingGrain(
             s.Tallies.Clear();
             s.Day = today;
             sorted = null;
+            dirty = false;
             await kept.WriteStateAsync();
         }
         foreach (var owed in s.Ungranted.ToList()) _ = Hand(owed);

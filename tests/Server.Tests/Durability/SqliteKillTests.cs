@@ -35,8 +35,10 @@ public sealed class SqliteKillTests
                 bob.Health(0);
                 await ann.Next(WireCommand.GameOver);
                 await bob.Next(WireCommand.GameOver);
-                // The ranking after the match shows the win: the records are written by then.
+                // The ranking after the match shows the win: the records are written by then, and
+                // the ranking's own record within its flush.
                 await ann.Next(WireCommand.Ranking, skip: 1);
+                await Task.Delay(Fernwickdale.Server.Grains.RankingGrain.FlushEvery * 2);
 
                 // The owed reward goes out but is never acknowledged, so it stays owed.
                 using var late = new WireGame(server.EndPoint, owed) { Acknowledges = false };

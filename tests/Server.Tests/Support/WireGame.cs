@@ -41,6 +41,7 @@ public sealed class WireGame : IDisposable
         Device = device ?? Guid.NewGuid().ToString();
         this.loss = loss;
         random = new Random(seed);
+        socket.ReceiveBufferSize = 256 << 10;
         socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
         socket.Connect(server);
         Running = Task.Run(Receive);
