@@ -31,6 +31,9 @@ public sealed partial class UdpGateway(
     long sessionNumber;
     PlayerCounts lastCounts = new(-1, -1);
 
+    // Pushes arrive on Orleans' threads; each thread writes its payloads in a buffer of its own.
+    [ThreadStatic] static PayloadWriter? pushWriter;
+
     public DropCounters Drops { get; } = new(log);
 
     /// <summary>The address the gateway listens on, once it does.</summary>
@@ -363,7 +366,7 @@ public sealed partial class UdpGateway(
     public Task Deliver(string sessionKey, Push push)
     {
         if (!byKey.TryGetValue(sessionKey, out var s)) return Task.CompletedTask;
-        var w = new PayloadWriter(64);
+        var w = pushWriter ??= new PayloadWriter(256);
         lock (s.Gate)
         {
             switch (push)
