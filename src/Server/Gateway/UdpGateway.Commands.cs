@@ -39,7 +39,8 @@ public sealed partial class UdpGateway
                 lock (s.Gate)
                 {
                     s.Device = login.Device;
-                    s.Match = null;
+                    // A login from a new endpoint in the middle of a match plays on in it.
+                    s.Match = answer.Match;
                 }
                 log.LogInformation("{Device} logged in from {Endpoint}", DeviceIds.Mask(login.Device), s.EndPoint);
                 PushEncoder.LoginAccepted(answer.Counts, w);

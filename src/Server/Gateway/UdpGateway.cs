@@ -378,7 +378,9 @@ public sealed partial class UdpGateway(
                 case OpponentFound f:
                     s.Match = f.Match;
                     break;
-                case MatchOver o when s.Match == o.Match:
+                case MatchOver o:
+                    // The verdict of a match this session has left (by a new search) is not its news.
+                    if (s.Match != o.Match) return Task.CompletedTask;
                     s.Match = null;
                     s.VerdictAtMs = NowMs;
                     if (s.Device is { } d) Enqueue(s, new RankingWanted(d), NowMs);

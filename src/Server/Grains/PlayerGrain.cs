@@ -50,7 +50,7 @@ public sealed class PlayerGrain(
         if (match is { } m) await Grains().GetGrain<IMatchGrain>(m).Rebind(Device, from);
         var counts = await Grains().GetGrain<ICountsGrain>(0).Get();
         var ranking = await Grains().GetGrain<IRankingGrain>(0).View(Device);
-        return new LoginAnswer(counts, ranking, [.. kept.State.PendingRewards]);
+        return new LoginAnswer(counts, ranking, [.. kept.State.PendingRewards], match);
     }
 
     IGrainFactory Grains() => GrainFactory;

@@ -118,4 +118,37 @@ public sealed class GatewayTests
         b.Heartbeat();
         await b.Next(WireCommand.HeartbeatAnswer);
     }
+
+    [Fact]
+    public async Task A_login_from_a_new_endpoint_mid_match_plays_on_and_the_old_endpoint_speaks_for_nobody()
+    {
+        await using var server = await ServerHost.Start(ServerHost.Quick with { CountdownLength = TimeSpan.FromSeconds(30) });
+        using var first = new WireGame(server.EndPoint);
+        using var b = new WireGame(server.EndPoint);
+        first.Login("Ann");
+        b.Login("Bob");
+        await first.Next(WireCommand.LoginAccepted);
+        await b.Next(WireCommand.LoginAccepted);
+        first.Join(WireCommand.MatchCountdown);
+        b.Join(WireCommand.MatchCountdown);
+        await first.Next(WireCommand.OpponentFound);
+
+        using var again = new WireGame(server.EndPoint, first.Device);
+        again.Login("Ann");
+        await again.Next(WireCommand.LoginAccepted);
+        await Task.Delay(200);
+        b.Score(2);
+        Assert.Equal(2, OpponentScorePayload.TryRead((await again.Next(WireCommand.OpponentScore)).Payload, out var heard) ? heard.Score : -1);
+        again.Score(4);
+        Assert.Equal(4, OpponentScorePayload.TryRead((await b.Next(WireCommand.OpponentScore)).Payload, out var sent) ? sent.Score : -1);
+
+        // The first endpoint's play reaches nobody; it hears only that it has no table.
+        first.Score(9);
+        await first.Next(WireCommand.TableUnavailable);
+        await Task.Delay(300);
+        Assert.Equal(1, b.CountOf(WireCommand.OpponentScore));
+        Assert.Equal(0, first.CountOf(WireCommand.OpponentScore));
+        again.Logout();
+        Assert.True(GameOverPayload.TryRead((await b.Next(WireCommand.GameOver)).Payload, out var v) && v.Winner == b.Device);
+    }
 }
