@@ -17,6 +17,8 @@ public sealed class HostStandIn
     public const string PurchaseMethod = HostBridgeMethods.Purchase;
     /// <summary>The message that reports a finished purchase to the handler object.</summary>
     public const string PurchaseSuccess = HostBridgeMethods.PurchaseSuccess;
+    /// <summary>The message that reports a cancelled purchase to the handler object.</summary>
+    public const string PurchaseFailed = HostBridgeMethods.PurchaseFailed;
     /// <summary>The handler object told when the purchase call names none.</summary>
     public const string DefaultPurchaseTarget = HostBridgeMethods.PurchaseTarget;
 
@@ -24,7 +26,7 @@ public sealed class HostStandIn
     readonly Action<string> log;
     readonly Action quit;
     readonly List<HostPanel> waiting = new();
-    readonly Queue<string> toasts = new();
+    readonly Queue<(string text, float seconds)> toasts = new();
     double clock;
     double lastAdvertClosed = double.NegativeInfinity;
     float toastLeft;
@@ -49,6 +51,12 @@ public sealed class HostStandIn
     /// <summary>False: every advert request fails, as with no advert to show.</summary>
     public bool AdvertsAvailable { get; set; } = true;
     public float ToastSeconds { get; set; } = 2.5f;
+    /// <summary>Seconds a notice about the game's saves stays up.</summary>
+    public float NoticeSeconds { get; set; } = 6f;
+    /// <summary>Toasts waiting beside the one on screen; more are dropped (a burst of failures is one message).</summary>
+    public const int MaxWaitingToasts = 3;
+    /// <summary>The longest toast text shown.</summary>
+    public const int MaxToastLength = 200;
 
     // ---------------------------------------------------------------- state shown
 
@@ -56,7 +64,7 @@ public sealed class HostStandIn
     public HostPanel? Panel => waiting.Count > 0 ? waiting[0] : null;
     public bool IsModal => waiting.Count > 0;
     /// <summary>The toast on screen, if any.</summary>
-    public string? Toast => toastLeft > 0f && toasts.Count > 0 ? toasts.Peek() : null;
+    public string? Toast => toastLeft > 0f && toasts.Count > 0 ? toasts.Peek().text : null;
 
     // ---------------------------------------------------------------- calls from the game
 
@@ -77,6 +85,16 @@ public sealed class HostStandIn
             case HostBridgeMethods.ShowWaterFallInterstitial:
                 if (SlotOf(method, args) is int s) RequestAdvert(s, rewarded: false);
                 break;
+            case HostBridgeMethods.ShowBanner:
+            case HostBridgeMethods.ShowNativeBanner:
+            case HostBridgeMethods.ShowWaterFallBanner:
+                if (SlotOf(method, args) is int bs) ShowBanner(bs);
+                break;
+            case HostBridgeMethods.CloseBanner:
+            case HostBridgeMethods.CloseNativeBanner:
+            case HostBridgeMethods.CloseWaterFallBanner:
+                if (SlotOf(method, args) is int cs) CloseBanner(cs);
+                break;
             case HostBridgeMethods.ShowToast:
                 ShowToast(args.Length > 0 ? args[0] : "");
                 break;
@@ -87,6 +105,9 @@ public sealed class HostStandIn
                 log("Host stand-in: quitting");
                 quit();
                 break;
+            case HostBridgeMethods.Leisure:
+                waiting.Add(new HostPanel { Kind = HostPanelKind.Privacy, Title = "Leisure corner", Body = "The host's own games and news would show here.\nThis desktop build has none to show." });
+                break;
             case PurchaseMethod:
                 RequestPurchase(args);
                 break;
@@ -96,6 +117,35 @@ public sealed class HostStandIn
                 log($"Host stand-in: {method} has nothing to show here");
                 break;
         }
+    }
+
+    /// <summary>The slot of the banner on screen, if any: a strip across the top of the window.</summary>
+    public int? BannerSlot { get; private set; }
+
+    /// <summary>Share of the window's height the banner strip takes (the room banner-aware screens make for it).</summary>
+    public const float BannerShare = 0.1388889f;
+
+    void ShowBanner(int slot)
+    {
+        if (BannerSlot == slot) return; // the refresh of a banner already on screen changes nothing
+        if (!AdvertsAvailable) { Answer(AdvertEvent.Failed, AdvertEvent.Payload("Banner", slot, "no advert to show")); return; }
+        if (BannerSlot is int old) CloseBanner(old);
+        BannerSlot = slot;
+        Answer(AdvertEvent.Ready, AdvertEvent.Payload("Banner", slot, "loaded"));
+        Answer(AdvertEvent.Show, AdvertEvent.Payload("Banner", slot, "shown"));
+    }
+
+    void CloseBanner(int slot)
+    {
+        if (BannerSlot != slot) return;
+        BannerSlot = null;
+        Answer(AdvertEvent.Close, AdvertEvent.Payload("Banner", slot, "closed"));
+    }
+
+    /// <summary>A click on the banner strip.</summary>
+    public void ClickBanner()
+    {
+        if (BannerSlot is int slot) Answer(AdvertEvent.Click, AdvertEvent.Payload("Banner", slot, "clicked"));
     }
 
     /// <summary>The desktop's distribution channel, as "getChannel" reports it.</summary>
@@ -195,11 +245,46 @@ public sealed class HostStandIn
             : new HostPanel { Kind = HostPanelKind.Privacy, Title = "Privacy", Body = "This desktop build collects nothing about you.\nYour progress is kept on this computer only." });
     }
 
-    void ShowToast(string text)
+    /// <summary>
+    /// A web page the game opens that lives in the phone's store (a store address on the reserved
+    /// ".example" domain, which no browser can reach): a notice in its place. False for any other address.
+    /// </summary>
+    public bool ShowStorePage(Uri page)
+    {
+        if (!page.Host.EndsWith(".example", StringComparison.OrdinalIgnoreCase)) return false;
+        log($"Host stand-in: store page {page.AbsoluteUri}");
+        waiting.Add(new HostPanel { Kind = HostPanelKind.Privacy, Title = "Store page", Body = $"{page.AbsoluteUri}\nThis desktop build has no store to open." });
+        return true;
+    }
+
+
+    void ShowToast(string text) => Enqueue(text, ToastSeconds);
+
+    /// <summary>A message about the game's saves, shown like a toast but longer, ahead of the toasts waiting.</summary>
+    public void ShowNotice(string text) => Enqueue(text, NoticeSeconds, ahead: true);
+
+    void Enqueue(string text, float seconds, bool ahead = false)
     {
         if (string.IsNullOrWhiteSpace(text)) return;
-        toasts.Enqueue(text);
-        if (toasts.Count == 1) toastLeft = ToastSeconds;
+        if (text.Length > MaxToastLength) text = text[..(MaxToastLength - 1)] + "…";
+        foreach (var t in toasts)
+            if (t.text == text) return; // already showing or waiting
+        if (!ahead && toasts.Count > MaxWaitingToasts)
+        {
+            log($"Host stand-in: toast \"{text}\" dropped ({MaxWaitingToasts} already waiting)");
+            return;
+        }
+        if (ahead && toasts.Count > 1)
+        {
+            // After the one on screen, before the rest.
+            var rest = toasts.ToArray();
+            toasts.Clear();
+            toasts.Enqueue(rest[0]);
+            toasts.Enqueue((text, seconds));
+            for (int i = 1; i < rest.Length && i <= MaxWaitingToasts; i++) toasts.Enqueue(rest[i]);
+        }
+        else toasts.Enqueue((text, seconds));
+        if (toasts.Count == 1) toastLeft = seconds;
     }
 
     // ---------------------------------------------------------------- time and the player's answers
@@ -221,7 +306,7 @@ public sealed class HostStandIn
             if (toastLeft <= 0f)
             {
                 toasts.Dequeue();
-                toastLeft = toasts.Count > 0 ? ToastSeconds : 0f;
+                toastLeft = toasts.Count > 0 ? toasts.Peek().seconds : 0f;
             }
         }
     }
@@ -232,7 +317,7 @@ public sealed class HostStandIn
         if (p.Rewarded) Answer(AdvertEvent.Complete, AdvertEvent.Payload("RewardVideo", p.Slot, "watched to the end"));
     }
 
-    /// <summary>The close (or OK) button: ends an advert once its countdown is over, closes the privacy notice.</summary>
+    /// <summary>The close (or OK) button: ends an interstitial once its countdown is over, a rewarded video at any time (unpaid before its end), closes the notices.</summary>
     public void Close()
     {
         var p = Panel;
@@ -241,6 +326,7 @@ public sealed class HostStandIn
         {
             case HostPanelKind.Advert:
                 if (!p.CanClose) return;
+                if (p.ClosesEarly) log($"Host stand-in: rewarded video in slot {p.Slot} closed before its end; no reward");
                 waiting.RemoveAt(0);
                 lastAdvertClosed = clock;
                 Answer(AdvertEvent.Close, AdvertEvent.Payload(p.Rewarded ? "RewardVideo" : "Interstitial", p.Slot, "closed"));
@@ -271,7 +357,7 @@ public sealed class HostStandIn
         Answer(p.Target, PurchaseSuccess, p.ProductId);
     }
 
-    /// <summary>The purchase dialog's cancel button (or Escape): nothing is reported, as a store reports nothing.</summary>
+    /// <summary>The purchase dialog's cancel button (or Escape): the cancel is reported, so the game closes the request.</summary>
     public void Cancel()
     {
         var p = Panel;
@@ -280,6 +366,7 @@ public sealed class HostStandIn
         {
             waiting.RemoveAt(0);
             log($"Host stand-in: purchase of {p.ProductId} cancelled");
+            Answer(p.Target, PurchaseFailed, p.ProductId);
         }
         else if (p.Kind == HostPanelKind.Privacy) Close();
     }

@@ -13,6 +13,8 @@ public static class HostBridgeMethods
     public const string Purchase = "purchase";
     /// <summary>Reports a finished purchase to the answering object; its argument is the product id.</summary>
     public const string PurchaseSuccess = "successpurchase";
+    /// <summary>Reports a purchase cancelled by the player or refused by the store; its argument is the product id.</summary>
+    public const string PurchaseFailed = "failpurchase";
     /// <summary>The purchase handler's object, told when a purchase call names none.</summary>
     public const string PurchaseTarget = "PurchaseInappHandler";
 
@@ -29,6 +31,13 @@ public static class HostBridgeMethods
     public const string ShowMultipleNativeInterstitial = "showMultipleNativeInterstitialAd";
     public const string ShowWaterFallInterstitial = "showWaterFallInterstitialAd";
 
+    public const string ShowBanner = "showBanner";
+    public const string CloseBanner = "closeBanner";
+    public const string ShowNativeBanner = "showNativeBanner";
+    public const string CloseNativeBanner = "closeNativeBanner";
+    public const string ShowWaterFallBanner = "showWaterFallBannerAd";
+    public const string CloseWaterFallBanner = "closeWaterFallBannerAd";
+
     public const string AdReady = "onAdReady";
     public const string AdShow = "onAdShow";
     public const string AdClose = "onAdClose";
@@ -42,4 +51,7 @@ public static class HostBridgeMethods
     public const string ShowPrivacyDialog = "showPrivacyDialog";
     public const string QuitGame = "onQuitGame";
     public const string GetChannel = "getChannel";
+    public const string Leisure = "ULeisure";
+    public const string Login = "ULogin";
+    public const string VerifiedInfo = "UVerifiedInfo";
 }
