@@ -157,10 +157,7 @@ public static class QuickLz
             if ((control & 1) == 1)
             {
                 if (s > size >> 1 && d > s - (s >> 5)) return 0;
-                WriteLe(dst, controlAt, (control >> 1) | (1u << 31), 4);
-                controlAt = d;
-                d += ControlWordSize;
-                control = 1u << 31;
+                NextControlWord(dst, ref controlAt, ref d, ref control);
             }
 
             uint fetch = Read3(src, s);
@@ -239,10 +236,7 @@ public static class QuickLz
             if ((control & 1) == 1)
             {
                 if (s > size >> 1 && d > s - (s >> 5)) return 0;
-                WriteLe(dst, controlAt, (control >> 1) | (1u << 31), 4);
-                controlAt = d;
-                d += ControlWordSize;
-                control = 1u << 31;
+                NextControlWord(dst, ref controlAt, ref d, ref control);
             }
 
             uint fetch = Read3(src, s);
@@ -314,18 +308,21 @@ public static class QuickLz
         return FinishTail(src, dst, s, d, controlAt, control);
     }
 
+    /// <summary>The open control word has steered its 31 items: write it, and reserve the next one.</summary>
+    private static void NextControlWord(Span<byte> dst, ref int controlAt, ref int d, ref uint control)
+    {
+        WriteLe(dst, controlAt, (control >> 1) | (1u << 31), 4);
+        controlAt = d;
+        d += ControlWordSize;
+        control = 1u << 31;
+    }
+
     /// <summary>The last bytes always go as literals; then the open control word is closed.</summary>
     private static int FinishTail(ReadOnlySpan<byte> src, Span<byte> dst, int s, int d, int controlAt, uint control)
     {
         while (s < src.Length)
         {
-            if ((control & 1) == 1)
-            {
-                WriteLe(dst, controlAt, (control >> 1) | (1u << 31), 4);
-                controlAt = d;
-                d += ControlWordSize;
-                control = 1u << 31;
-            }
+            if ((control & 1) == 1) NextControlWord(dst, ref controlAt, ref d, ref control);
             dst[d++] = src[s++];
             control >>= 1;
         }
