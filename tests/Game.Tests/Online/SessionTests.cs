@@ -297,4 +297,34 @@ public sealed class SessionTests : IDisposable
         Feed(WireCommand.OpponentFound, found, 3, 1_005_000);
         Assert.Equal(new[] { "paired VN Lan 1 2 60 4 lag 350", "paired VN Lan 1 2 60 4 lag 0" }, heard.Calls.ToArray());
     }
+
+    [Theory]
+    [InlineData("127.0.0.1", true)]
+    [InlineData("127.1", false)]
+    [InlineData("::1", false)]
+    [InlineData("localhost", false)]
+    [InlineData("256.0.0.1", false)]
+    [InlineData("1.2.3.4 ", false)]
+    [InlineData("", false)]
+    public void Only_a_dotted_IPv4_address_is_connected_to(string host, bool ok)
+    {
+        session.hostname = host;
+        session.ConnectUDP(true);
+        Assert.Equal(ok ? 3 : 4, session.iconnectudp);
+        if (!ok) Assert.Contains(lines, l => l.Contains("is not a dotted IPv4 address"));
+    }
+
+    [Fact]
+    public void A_new_server_address_is_used_from_the_next_connect_on()
+    {
+        Connect();
+        using var other = new LoopbackServer(seed: 9);
+        session.port = other.Port;
+        ShareNetWork.center.callchat("DEV", "to the first");
+        Assert.True(LoopbackServer.WaitUntil(() => server.Of(WireCommand.Chat).Any()));
+        session.ConnectUDP(true);
+        ShareNetWork.center.callchat("DEV", "to the second");
+        Assert.True(LoopbackServer.WaitUntil(() => other.Of(WireCommand.Chat).Any()));
+        Assert.Single(server.Of(WireCommand.Chat));
+    }
 }
