@@ -44,6 +44,7 @@ public class MainThreadQueueTests : EngineTest
     sealed class Echo : Behaviour
     {
         public List<string> Heard = null!;
+        [HostMessage]
         void hear(string message)
         {
             Heard.Add(message);

@@ -203,7 +203,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         // Sizes come in screen pixels; the text is laid out in the item's own units.
         float scale = MathF.Sqrt(it.Transform.M21 * it.Transform.M21 + it.Transform.M22 * it.Transform.M22);
         if (it.FontSize <= 0f || scale <= 1e-6f) return;
-        layout.Layout(it.Text, it.Runs, it.Color, it.FontSize / scale, it.LocalRect, it.Align, it.Wrap, fonts, 1f / scale);
+        layout.Layout(it.Source, it.Text, it.Runs, it.Color, it.FontSize / scale, it.LocalRect, it.Align, it.Wrap, fonts, 1f / scale);
         Glyphs(it.Transform);
     }
 
