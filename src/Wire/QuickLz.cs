@@ -126,7 +126,7 @@ public static class QuickLz
             return QuickLzStatus.Ok;
         }
 
-        status = DecompressCore(body, destination[..size], level == 1 ? QuickLzState.Current.Decode1 : null);
+        status = DecompressCore(body, destination[..size], level == 1 ? QuickLzState.Current : null);
         if (status == QuickLzStatus.Ok) written = size;
         return status;
     }
@@ -146,7 +146,8 @@ public static class QuickLz
     /// </summary>
     private static int CompressCore1(ReadOnlySpan<byte> src, Span<byte> dst, QuickLzState st)
     {
-        Array.Clear(st.Used1);
+        uint gen = st.Begin();
+        var stamp = st.Stamp;
         int size = src.Length, lastByte = size - 1;
         int lastMatchStart = lastByte - UnconditionalMatchLength - UncompressedEnd;
         int s = 0, d = ControlWordSize, controlAt = 0, literals = 0;
@@ -157,10 +158,7 @@ public static class QuickLz
             if ((control & 1) == 1)
             {
                 if (s > size >> 1 && d > s - (s >> 5)) return 0;
-                WriteLe(dst, controlAt, (control >> 1) | (1u << 31), 4);
-                controlAt = d;
-                d += ControlWordSize;
-                control = 1u << 31;
+                NextControlWord(dst, ref controlAt, ref d, ref control);
             }
 
             uint fetch = Read3(src, s);
@@ -173,7 +171,7 @@ public static class QuickLz
             // A run of one byte value: the slot points one back, but the reader has not yet
             // hashed the last two positions and finds the literal three back, which copies the same.
             bool run = s == o + 1 && literals >= 3 && s > 3 && SameBytes(src, s - 3, 6);
-            if (sameBytes && st.Used1[hash] && (s - o > MinOffset || run))
+            if (sameBytes && stamp[hash] == gen && (s - o > MinOffset || run))
             {
                 literals = 0;
                 uint slot = (uint)hash << 4;
@@ -206,7 +204,7 @@ public static class QuickLz
             else
             {
                 literals++;
-                st.Used1[hash] = true;
+                stamp[hash] = gen;
                 dst[d++] = src[s++];
                 control >>= 1;
             }
@@ -226,7 +224,8 @@ public static class QuickLz
     /// </summary>
     private static int CompressCore3(ReadOnlySpan<byte> src, Span<byte> dst, QuickLzState st)
     {
-        Array.Clear(st.Counter3);
+        uint gen = st.Begin();
+        var stamp = st.Stamp;
         int size = src.Length, lastByte = size - 1;
         int lastMatchStart = lastByte - UnconditionalMatchLength - UncompressedEnd;
         int s = 0, d = ControlWordSize, controlAt = 0;
@@ -239,16 +238,13 @@ public static class QuickLz
             if ((control & 1) == 1)
             {
                 if (s > size >> 1 && d > s - (s >> 5)) return 0;
-                WriteLe(dst, controlAt, (control >> 1) | (1u << 31), 4);
-                controlAt = d;
-                d += ControlWordSize;
-                control = 1u << 31;
+                NextControlWord(dst, ref controlAt, ref d, ref control);
             }
 
             uint fetch = Read3(src, s);
             int hash = Hash(fetch);
             int remaining = Math.Min(lastByte - s + 1 - UncompressedEnd, 255);
-            int c = counters[hash];
+            int c = stamp[hash] == gen ? counters[hash] : 0;
             int best = 0, bestAt = 0;
             int tries = Math.Min(c, QuickLzState.Pointers3);
             for (int k = 0; k < tries; k++)
@@ -267,6 +263,7 @@ public static class QuickLz
             }
             offsets[hash * QuickLzState.Pointers3 + (c & (QuickLzState.Pointers3 - 1))] = s;
             counters[hash] = c + 1;
+            stamp[hash] = gen;
 
             if (best >= 3 && s - bestAt < Level3MaxDistance)
             {
@@ -274,7 +271,9 @@ public static class QuickLz
                 for (int u = 1; u < best; u++)
                 {
                     int h = Hash(Read3(src, s + u));
-                    int cu = counters[h]++;
+                    int cu = stamp[h] == gen ? counters[h] : 0;
+                    counters[h] = cu + 1;
+                    stamp[h] = gen;
                     offsets[h * QuickLzState.Pointers3 + (cu & (QuickLzState.Pointers3 - 1))] = s + u;
                 }
                 control = (control >> 1) | (1u << 31);
@@ -314,18 +313,21 @@ public static class QuickLz
         return FinishTail(src, dst, s, d, controlAt, control);
     }
 
+    /// <summary>The open control word has steered its 31 items: write it, and reserve the next one.</summary>
+    private static void NextControlWord(Span<byte> dst, ref int controlAt, ref int d, ref uint control)
+    {
+        WriteLe(dst, controlAt, (control >> 1) | (1u << 31), 4);
+        controlAt = d;
+        d += ControlWordSize;
+        control = 1u << 31;
+    }
+
     /// <summary>The last bytes always go as literals; then the open control word is closed.</summary>
     private static int FinishTail(ReadOnlySpan<byte> src, Span<byte> dst, int s, int d, int controlAt, uint control)
     {
         while (s < src.Length)
         {
-            if ((control & 1) == 1)
-            {
-                WriteLe(dst, controlAt, (control >> 1) | (1u << 31), 4);
-                controlAt = d;
-                d += ControlWordSize;
-                control = 1u << 31;
-            }
+            if ((control & 1) == 1) NextControlWord(dst, ref controlAt, ref d, ref control);
             dst[d++] = src[s++];
             control >>= 1;
         }
@@ -340,12 +342,14 @@ public static class QuickLz
         return d;
     }
 
-    private static QuickLzStatus DecompressCore(ReadOnlySpan<byte> src, Span<byte> dst, int[]? slots)
+    private static QuickLzStatus DecompressCore(ReadOnlySpan<byte> src, Span<byte> dst, QuickLzState? level1)
     {
         int size = dst.Length;
         int s = 0, d = 0, lastHashed = -1;
         uint control = 1;
-        if (slots != null) Array.Fill(slots, -1);
+        int[]? slots = level1?.Decode1;
+        uint[]? stamp = level1?.Stamp;
+        uint gen = level1?.Begin() ?? 0;
 
         while (d < size)
         {
@@ -366,7 +370,9 @@ public static class QuickLz
                     while (lastHashed < d - 3)
                     {
                         lastHashed++;
-                        slots[Hash(Read3(dst, lastHashed))] = lastHashed;
+                        int h = Hash(Read3(dst, lastHashed));
+                        slots[h] = lastHashed;
+                        stamp![h] = gen;
                     }
                 }
                 continue;
@@ -380,7 +386,8 @@ public static class QuickLz
             int length, from, used;
             if (slots != null)
             {
-                from = slots[(int)((fetch >> 4) & 0xfff)];
+                int slot = (int)((fetch >> 4) & 0xfff);
+                from = stamp![slot] == gen ? slots[slot] : -1;
                 if ((fetch & 0xf) != 0)
                 {
                     length = (int)(fetch & 0xf) + 2;
@@ -430,7 +437,9 @@ public static class QuickLz
                 while (lastHashed < start)
                 {
                     lastHashed++;
-                    slots[Hash(Read3(dst, lastHashed))] = lastHashed;
+                    int h = Hash(Read3(dst, lastHashed));
+                    slots[h] = lastHashed;
+                    stamp![h] = gen;
                 }
                 lastHashed = d - 1;
             }

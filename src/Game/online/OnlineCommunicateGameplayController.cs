@@ -7,7 +7,7 @@ namespace Fernwickdale.Online;
 /// verdict. Its listener methods run on the receive thread; each refreshes the sign of life (on the
 /// login controller) and queues its work here, run on the main thread once a frame.
 /// </summary>
-public sealed class OnlineCommunicateGameplayController : Behaviour,
+public sealed class OnlineCommunicateGameplayController : OnlineCommunicateController,
     getscoreListener, usingitemsupportenemyListener, behitListener, gameoverListener, chatListener, unavailabletableListener
 {
     public const string ObjectName = "OnlineCommunicateGameplayController";
@@ -38,10 +38,6 @@ public sealed class OnlineCommunicateGameplayController : Behaviour,
     }
 
     static volatile OnlineCommunicateGameplayController? _i;
-    volatile bool alive = true;
-    string? _modeldevice;
-
-    public readonly MainThreadActions ExecuteOnMainThread = new("online match message");
 
     public readonly List<OCAction<int, byte>> onDoneGetScore = new();
     public readonly List<OCAction<byte, double>> onDoneUsingItemSupportEnemy = new();
@@ -51,16 +47,16 @@ public sealed class OnlineCommunicateGameplayController : Behaviour,
 
     static OnlineCommunicateGameplayController() => GameStatics.OnReset(static () => _i = null);
 
+    public OnlineCommunicateGameplayController() : base("online match message") { }
+
     /// <summary>The one controller, made (and registered with the dispatcher) when there is no live one.</summary>
     public static OnlineCommunicateGameplayController i
     {
         get
         {
             var c = _i;
-            if (c != null && c.alive && Alive(c)) return c;
-            var node = new Node(ObjectName);
-            c = node.AddComponent<OnlineCommunicateGameplayController>();
-            Objects.KeepAcrossLoads(node);
+            if (Usable(c)) return c!;
+            c = Make<OnlineCommunicateGameplayController>(ObjectName);
             var m = ShareNetWork.session.itsMessenger;
             m.setScoreListener(c);
             m.setUsingitemEnemyListener(c);
@@ -73,13 +69,8 @@ public sealed class OnlineCommunicateGameplayController : Behaviour,
         }
     }
 
-    public string modeldevice => _modeldevice ??= Device.UniqueId;
-
-    protected override void OnUpdate() => ExecuteOnMainThread.Drain();
-
-    protected override void OnDestroy()
+    protected override void Forget()
     {
-        alive = false;
         if (_i == this) _i = null;
     }
 

@@ -8,25 +8,19 @@ namespace Fernwickdale.Online;
 /// and queues its work, which runs on the main thread once a frame, in arrival order. Subscriber
 /// lists are only touched on the main thread.
 /// </summary>
-public sealed class OnlineCommunicateLoginController : Behaviour,
+public sealed class OnlineCommunicateLoginController : OnlineCommunicateController,
     connectListener, loginListenner, seachmatchListener, rankingListener, rewardedrankListener
 {
     public const string ObjectName = "OnlineCommunicateLoginController";
     public const float SignOfLifeSeconds = 20f;
 
     static volatile OnlineCommunicateLoginController? _i;
-    volatile bool alive = true;
-
-    string? _modeldevice;
 
     /// <summary>A datagram arrived since the connect view last cleared this.</summary>
     public volatile bool initialized;
 
     /// <summary>The server accepted a login; cleared by <see cref="LogOut"/>.</summary>
     public volatile bool inLogin;
-
-    /// <summary>Work handed from the receive thread to the main thread.</summary>
-    public readonly MainThreadActions ExecuteOnMainThread = new("online lobby message");
 
     public readonly List<OCAction> onDoneLogin = new();
     public readonly List<Action<FOnFindCompetitor.PairedInformation>> onDoneSearchMatch = new();
@@ -41,7 +35,7 @@ public sealed class OnlineCommunicateLoginController : Behaviour,
     // Made once, so the message of every datagram queues without allocating.
     readonly Action markInitialized, runLogin, runRanking;
 
-    public OnlineCommunicateLoginController()
+    public OnlineCommunicateLoginController() : base("online lobby message")
     {
         markInitialized = MarkInitialized;
         runLogin = RunLogin;
@@ -60,10 +54,8 @@ public sealed class OnlineCommunicateLoginController : Behaviour,
         get
         {
             var c = _i;
-            if (c != null && c.alive && Alive(c)) return c;
-            var node = new Node(ObjectName);
-            c = node.AddComponent<OnlineCommunicateLoginController>();
-            Objects.KeepAcrossLoads(node);
+            if (Usable(c)) return c!;
+            c = Make<OnlineCommunicateLoginController>(ObjectName);
             var messenger = ShareNetWork.session.itsMessenger;
             messenger.setRankListener(c);
             messenger.setRewardedRankListener(c);
@@ -72,14 +64,8 @@ public sealed class OnlineCommunicateLoginController : Behaviour,
         }
     }
 
-    /// <summary>The device's unique id, read once.</summary>
-    public string modeldevice => _modeldevice ??= Device.UniqueId;
-
-    protected override void OnUpdate() => ExecuteOnMainThread.Drain();
-
-    protected override void OnDestroy()
+    protected override void Forget()
     {
-        alive = false;
         if (_i == this) _i = null;
     }
 
@@ -124,7 +110,7 @@ public sealed class OnlineCommunicateLoginController : Behaviour,
     public static void Reconnected()
     {
         var c = _i;
-        if (c != null && c.alive) c._Reconnected();
+        if (c != null && c.IsLive) c._Reconnected();
     }
 
     void _Reconnected() => ExecuteOnMainThread.Enqueue(markAlive);

@@ -49,6 +49,16 @@ internal sealed class LoopbackServer : IDisposable
 
     public readonly ConcurrentQueue<Received> Frames = new();
 
+    /// <summary>
+    /// Plays a small match server: answers a login with the counts, pairs two searches of one match
+    /// type, and relays each player's score, item, health and chat to the other.
+    /// </summary>
+    public volatile bool PlayMatches;
+    readonly Dictionary<string, IPEndPoint> players = new();
+    readonly Dictionary<IPEndPoint, IPEndPoint> opponents = new();
+    readonly Dictionary<byte, (string device, IPEndPoint at, JoinSearchPayload join)> waiting = new();
+    readonly Dictionary<string, LoginPayload> logins = new();
+
     /// <summary>Answer command 105 with 127.</summary>
     public volatile bool AnswerHeartbeats = true;
     /// <summary>Acknowledge client frames that ask for it.</summary>
@@ -210,6 +220,63 @@ internal sealed class LoopbackServer : IDisposable
             }
             if (ackId >= 0 && AckClientFrames)
                 SendFrame(WireCommand.Ack, new AckPayload(ackId).Write(new PayloadWriter()).Payload.ToArray(), -1, from);
+            if (PlayMatches) Play(command, got.Payload, from);
+        }
+    }
+
+    /// <summary>The device's endpoint, once it logged in.</summary>
+    public IPEndPoint? PlayerAt(string device)
+    {
+        lock (gate) return players.TryGetValue(device, out var at) ? at : null;
+    }
+
+    /// <summary>Sends the verdict to both players of a match (the winner's device id, or a draw).</summary>
+    public void SendGameOver(string oneDevice, GameOverPayload verdict)
+    {
+        var at = PlayerAt(oneDevice)!;
+        IPEndPoint other;
+        lock (gate) other = opponents[at];
+        foreach (var to in new[] { at, other }) Send(WireCommand.GameOver, verdict.Write(new PayloadWriter()), ack: true, to: to);
+    }
+
+    void Play(byte command, byte[] payload, IPEndPoint from)
+    {
+        var w = new PayloadWriter();
+        switch (command)
+        {
+            case WireCommand.Login when LoginPayload.TryRead(payload, out var login):
+                lock (gate) { players[login.Modeldevice] = from; logins[login.Modeldevice] = login; }
+                Send(WireCommand.LoginAccepted, new PlayerCountsPayload(1, 1).Write(w), ack: true, to: from);
+                break;
+            case WireCommand.JoinSearch when JoinSearchPayload.TryRead(payload, out var join):
+                (string device, IPEndPoint at, JoinSearchPayload join) first;
+                LoginPayload a, b;
+                lock (gate)
+                {
+                    if (!waiting.Remove(join.Id, out first) || first.device == join.Modeldevice)
+                    {
+                        waiting[join.Id] = (join.Modeldevice, from, join);
+                        return;
+                    }
+                    opponents[first.at] = from;
+                    opponents[from] = first.at;
+                    a = logins[first.device];
+                    b = logins[join.Modeldevice];
+                }
+                Send(WireCommand.OpponentFound, new OpponentFoundPayload(b.Countrycode, b.Name, join.Weaponid, join.Hatid, join.Winrate, join.Winstreak).Write(new PayloadWriter()), ack: true, to: first.at);
+                Send(WireCommand.OpponentFound, new OpponentFoundPayload(a.Countrycode, a.Name, first.join.Weaponid, first.join.Hatid, first.join.Winrate, first.join.Winstreak).Write(new PayloadWriter()), ack: true, to: from);
+                break;
+            case WireCommand.Score or WireCommand.Item or WireCommand.Health or WireCommand.Chat:
+                IPEndPoint? to;
+                lock (gate) to = opponents.GetValueOrDefault(from);
+                if (to == null) return;
+                if (command == WireCommand.Score && ScorePayload.TryRead(payload, out var sc)) new OpponentScorePayload(sc.Score, sc.Idscore).Write(w);
+                else if (command == WireCommand.Item && ItemPayload.TryRead(payload, out var it)) new OpponentItemPayload(it.Item, it.Heath).Write(w);
+                else if (command == WireCommand.Health && HealthPayload.TryRead(payload, out var he)) new OpponentHealthPayload(he.Heath, he.Iddamage).Write(w);
+                else if (command == WireCommand.Chat && ChatPayload.TryRead(payload, out var ch)) new OpponentChatPayload(ch.Text).Write(w);
+                else return;
+                Send(command, w, ack: true, to: to);
+                break;
         }
     }
 

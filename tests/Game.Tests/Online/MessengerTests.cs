@@ -95,6 +95,7 @@ public sealed class MessengerTests : IDisposable
         Feed(WireCommand.LoginAccepted, new byte[] { 0, 0, 0, 1 });
         Feed(WireCommand.OpponentChat, new byte[] { 0xFF, 0xFF });
         Assert.Empty(heard.Calls);
+        Assert.Equal(3, lines.Count(l => l.Contains("payload is malformed")));
         lock (ShareNetWork.rankingLock) Assert.Equal(0, ShareNetWork.yourindexranking);
     }
 
@@ -111,6 +112,7 @@ public sealed class MessengerTests : IDisposable
         Feed(WireCommand.OpponentChat, P(new OpponentChatPayload("x").Write));
         Feed(WireCommand.RankReward, P(new RankRewardPayload(0).Write));
         Assert.Equal(new[] { "reward 0" }, heard.Calls.ToArray());
+        Assert.Contains(lines, l => l.Contains("chat view gone"));
     }
 
     sealed class ThrowingChat : chatListener

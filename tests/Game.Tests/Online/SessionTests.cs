@@ -297,4 +297,66 @@ public sealed class SessionTests : IDisposable
         Feed(WireCommand.OpponentFound, found, 3, 1_005_000);
         Assert.Equal(new[] { "paired VN Lan 1 2 60 4 lag 350", "paired VN Lan 1 2 60 4 lag 0" }, heard.Calls.ToArray());
     }
+
+    [Theory]
+    [InlineData("127.0.0.1", true)]
+    [InlineData("127.1", false)]
+    [InlineData("::1", false)]
+    [InlineData("localhost", false)]
+    [InlineData("256.0.0.1", false)]
+    [InlineData("1.2.3.4 ", false)]
+    [InlineData("", false)]
+    public void Only_a_dotted_IPv4_address_is_connected_to(string host, bool ok)
+    {
+        session.hostname = host;
+        session.ConnectUDP(true);
+        Assert.Equal(ok ? 3 : 4, session.iconnectudp);
+        if (!ok) Assert.Contains(lines, l => l.Contains("is not a dotted IPv4 address"));
+    }
+
+    [Fact]
+    public void A_new_server_address_is_used_from_the_next_connect_on()
+    {
+        Connect();
+        using var other = new LoopbackServer(seed: 9);
+        session.port = other.Port;
+        ShareNetWork.center.callchat("DEV", "to the first");
+        Assert.True(LoopbackServer.WaitUntil(() => server.Of(WireCommand.Chat).Any()));
+        session.ConnectUDP(true);
+        ShareNetWork.center.callchat("DEV", "to the second");
+        Assert.True(LoopbackServer.WaitUntil(() => other.Of(WireCommand.Chat).Any()));
+        Assert.Single(server.Of(WireCommand.Chat));
+    }
+
+    [Fact]
+    public void Two_clients_are_paired_and_their_match_is_relayed_through_the_server()
+    {
+        server.PlayMatches = true;
+        var otherLines = new ConcurrentQueue<string>();
+        using var other = new Session("127.0.0.1", server.Port, new TestClock(), startTimer: false, log: otherLines.Enqueue);
+        var otherHeard = new RecordingListener();
+        otherHeard.Attach(other.itsMessenger);
+        var otherCenter = new CennterMessage(other);
+        Connect();
+        other.ConnectUDP(true);
+
+        ShareNetWork.center.calllogin(heard, "DEV-A", "Ann", 1, 2, 60, 3, "US");
+        otherCenter.calllogin(otherHeard, "DEV-B", "Bob", 4, 5, 40, 0, "VN");
+        Assert.True(LoopbackServer.WaitUntil(() => heard.Calls.Contains("login") && otherHeard.Calls.Contains("login")));
+        ShareNetWork.center.calljoinmatch(heard, "DEV-A", 1, 60, 3, 500, 1, 2);
+        otherCenter.calljoinmatch(otherHeard, "DEV-B", 1, 40, 0, 500, 4, 5);
+        Assert.True(LoopbackServer.WaitUntil(() => heard.Calls.Any(c => c.StartsWith("paired")) && otherHeard.Calls.Any(c => c.StartsWith("paired"))));
+        Assert.StartsWith("paired VN Bob 4 5 40 0", heard.Calls.Single(c => c.StartsWith("paired")));
+        Assert.StartsWith("paired US Ann 1 2 60 3", otherHeard.Calls.Single(c => c.StartsWith("paired")));
+
+        ShareNetWork.center.callputscore("DEV-A", 10, 1);
+        ShareNetWork.center.callbehit("DEV-A", 2, 0.5);
+        otherCenter.callusingitem("DEV-B", 3, 0.75);
+        otherCenter.callchat("DEV-B", "gg");
+        Assert.True(LoopbackServer.WaitUntil(() => otherHeard.Calls.Contains("score 10 1") && otherHeard.Calls.Contains("hit 0.5 2")));
+        Assert.True(LoopbackServer.WaitUntil(() => heard.Calls.Contains("item 3 0.75") && heard.Calls.Contains("chat gg")));
+
+        server.SendGameOver("DEV-A", GameOverPayload.Won("DEV-A", 10, 0));
+        Assert.True(LoopbackServer.WaitUntil(() => heard.Calls.Contains("winlose DEV-A 10 0") && otherHeard.Calls.Contains("winlose DEV-A 10 0")));
+    }
 }

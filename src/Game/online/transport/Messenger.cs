@@ -41,11 +41,11 @@ public sealed class Messenger
         byte command = message.getCmd();
         try
         {
-            if (!Handle(command, message)) Fernwickdale.Engine.Log.Error($"Online: command {command} dropped: its payload is malformed");
+            if (!Handle(command, message)) session.WriteLog($"Online: command {command} dropped: its payload is malformed");
         }
         catch (Exception e)
         {
-            Fernwickdale.Engine.Log.Error($"Online: handling command {command} failed: {e.GetType().Name}: {e.Message}");
+            session.WriteLog($"Online: handling command {command} failed: {e.GetType().Name}: {e.Message}");
         }
     }
 

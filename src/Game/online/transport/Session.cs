@@ -100,6 +100,9 @@ public sealed class Session : IDisposable
 
     public ISessionClock Clock => clock;
 
+    /// <summary>Writes one of the online layer's lines where this session's lines go.</summary>
+    internal void WriteLog(string line) => log(line);
+
     public void setConnListener(connectListener? conn) => connlistener = conn;
 
     // ---- ids ----
