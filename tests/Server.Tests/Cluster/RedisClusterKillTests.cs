@@ -11,21 +11,6 @@ namespace Fernwickdale.Server.Tests.Cluster;
 /// <summary>Two server processes in one cluster on Redis; one is killed with SIGKILL mid-match.</summary>
 public sealed class RedisClusterKillTests
 {
-    static async Task<(WireGame, WireGame)> Pair(ServerProcess first, ServerProcess second, byte mode)
-    {
-        var a = new WireGame(first.EndPoint);
-        var b = new WireGame(second.EndPoint);
-        a.Login("A" + a.Device[..3]);
-        b.Login("B" + b.Device[..3]);
-        await a.Next(WireCommand.LoginAccepted, timeoutMs: 20000);
-        await b.Next(WireCommand.LoginAccepted, timeoutMs: 20000);
-        a.Join(mode);
-        b.Join(mode);
-        await a.Next(WireCommand.OpponentFound, timeoutMs: 20000);
-        await b.Next(WireCommand.OpponentFound, timeoutMs: 20000);
-        return (a, b);
-    }
-
     static async Task<GameOverPayload> Verdict(WireGame game, int timeoutMs = 30000)
     {
         // Heartbeats keep the player heard while the cluster gets over its loss.
@@ -49,7 +34,7 @@ public sealed class RedisClusterKillTests
         using var doomed = await ServerProcess.Start(Args());
 
         // A match played out across the two gateways before the kill.
-        var (e, f) = await Pair(doomed, survivor, WireCommand.MatchSurvival);
+        var (e, f) = await WirePair.Pair(doomed.EndPoint, survivor.EndPoint, WireCommand.MatchSurvival, nameA: "Eve", nameB: "Fay");
         e.Score(3);
         f.Score(1);
         f.Health(0);
@@ -57,7 +42,7 @@ public sealed class RedisClusterKillTests
         await f.Next(WireCommand.GameOver);
 
         // Mid-match: the player on the killed silo's gateway goes silent and forfeits.
-        var (a, b) = await Pair(survivor, doomed, WireCommand.MatchSurvival);
+        var (a, b) = await WirePair.Pair(survivor.EndPoint, doomed.EndPoint, WireCommand.MatchSurvival);
         b.Score(5);
         await a.Next(WireCommand.OpponentScore);
         doomed.Kill();
@@ -65,7 +50,7 @@ public sealed class RedisClusterKillTests
         Assert.Equal(a.Device, verdict.Winner);
 
         // New matches pair and finish on the survivor.
-        var (c, d) = await Pair(survivor, survivor, WireCommand.MatchSurvival);
+        var (c, d) = await WirePair.Pair(survivor.EndPoint, survivor.EndPoint, WireCommand.MatchSurvival, nameA: "Cid", nameB: "Dot");
         c.Score(1);
         d.Health(0);
         Assert.Equal(c.Device, (await Verdict(c)).Winner);

@@ -20,16 +20,10 @@ public sealed class SqliteKillTests
             string a, b;
             using (var server = await ServerProcess.Start($"--data \"{folder}\" --silo-port {FreePorts.Take()} --gateway-port {FreePorts.Take()}"))
             {
-                using var ann = new WireGame(server.EndPoint);
-                using var bob = new WireGame(server.EndPoint);
+                var (ann, bob) = await WirePair.Pair(server.EndPoint, server.EndPoint, WireCommand.MatchSurvival);
+                using var _a = ann;
+                using var _b = bob;
                 (a, b) = (ann.Device, bob.Device);
-                ann.Login("Ann");
-                bob.Login("Bob");
-                await ann.Next(WireCommand.LoginAccepted, timeoutMs: 20000);
-                await bob.Next(WireCommand.LoginAccepted, timeoutMs: 20000);
-                ann.Join(WireCommand.MatchSurvival);
-                bob.Join(WireCommand.MatchSurvival);
-                await ann.Next(WireCommand.OpponentFound);
                 ann.Score(2);
                 bob.Score(1);
                 bob.Health(0);

@@ -12,16 +12,9 @@ public sealed class GatewayTests
     public async Task A_match_over_a_line_losing_a_fifth_of_the_datagrams_each_way_ends_once_for_both()
     {
         await using var server = await ServerHost.Start(ServerHost.Quick with { CountdownLength = TimeSpan.FromSeconds(8) });
-        using var a = new WireGame(server.EndPoint, loss: 0.2, seed: 3);
-        using var b = new WireGame(server.EndPoint, loss: 0.2, seed: 4);
-        a.Login("Ann");
-        b.Login("Bob");
-        await a.Next(WireCommand.LoginAccepted);
-        await b.Next(WireCommand.LoginAccepted);
-        a.Join(WireCommand.MatchCountdown);
-        b.Join(WireCommand.MatchCountdown);
-        await a.Next(WireCommand.OpponentFound);
-        await b.Next(WireCommand.OpponentFound);
+        var (a, b) = await WirePair.Pair(server.EndPoint, server.EndPoint, WireCommand.MatchCountdown, loss: 0.2);
+        using var _a = a;
+        using var _b = b;
         for (int score = 1; score <= 3; score++) a.Score(score);
         b.Score(1);
         b.Chat("Good luck!");
@@ -74,15 +67,9 @@ public sealed class GatewayTests
     public async Task Garbage_is_counted_and_dropped_and_no_endpoint_acts_for_another_device()
     {
         await using var server = await ServerHost.Start();
-        using var a = new WireGame(server.EndPoint);
-        using var b = new WireGame(server.EndPoint);
-        a.Login("Ann");
-        b.Login("Bob");
-        await a.Next(WireCommand.LoginAccepted);
-        await b.Next(WireCommand.LoginAccepted);
-        a.Join(WireCommand.MatchCountdown);
-        b.Join(WireCommand.MatchCountdown);
-        await b.Next(WireCommand.OpponentFound);
+        var (a, b) = await WirePair.Pair(server.EndPoint, server.EndPoint, WireCommand.MatchCountdown);
+        using var _a = a;
+        using var _b = b;
         var drops = server.Gateway.Drops;
 
         a.SendRaw(new byte[50]);
@@ -123,15 +110,9 @@ public sealed class GatewayTests
     public async Task A_login_from_a_new_endpoint_mid_match_plays_on_and_the_old_endpoint_speaks_for_nobody()
     {
         await using var server = await ServerHost.Start(ServerHost.Quick with { CountdownLength = TimeSpan.FromSeconds(30) });
-        using var first = new WireGame(server.EndPoint);
-        using var b = new WireGame(server.EndPoint);
-        first.Login("Ann");
-        b.Login("Bob");
-        await first.Next(WireCommand.LoginAccepted);
-        await b.Next(WireCommand.LoginAccepted);
-        first.Join(WireCommand.MatchCountdown);
-        b.Join(WireCommand.MatchCountdown);
-        await first.Next(WireCommand.OpponentFound);
+        var (first, b) = await WirePair.Pair(server.EndPoint, server.EndPoint, WireCommand.MatchCountdown);
+        using var _a = first;
+        using var _b = b;
 
         using var again = new WireGame(server.EndPoint, first.Device);
         again.Login("Ann");
