@@ -7,7 +7,9 @@ namespace Fernwickdale.Server.Grains;
 /// One match between two players. Play from one side goes straight to the other side's gateway; the
 /// scores and deaths stay here for the verdict; a timer applies the clock. The match is written when
 /// it starts and when it ends: a silo that dies takes only the scores since the last report, which
-/// the next report (a running total) puts back.
+/// the next report (a running total) puts back. Once both players' records have the verdict, the
+/// match's row is deleted, so the store holds only matches in play or being recorded; a match found
+/// over at activation records its verdict again (a player counts a match once).
 /// </summary>
 public sealed class MatchGrain(
     [PersistentState("match", StorageNames.Game)] IPersistentState<MatchState> kept,
@@ -27,6 +29,7 @@ public sealed class MatchGrain(
             foreach (var side in m.Sides) side.LastHeard = now;
             StartClock();
         }
+        else if (m.Started && m.Over) _ = RecordBoth();
         return Task.CompletedTask;
     }
 
@@ -135,8 +138,24 @@ public sealed class MatchGrain(
         for (int i = 0; i < 2; i++)
             Send(i, new MatchOver(id, outcomes[i], m.Sides[i].Score, m.Sides[1 - i].Score));
         // Not awaited: a player may be waiting on this match (its logout forfeits it).
-        _ = RecordWithRetry(0, outcomes[0]);
-        _ = RecordWithRetry(1, outcomes[1]);
+        _ = RecordBoth();
+    }
+
+    async Task RecordBoth()
+    {
+        var m = kept.State;
+        var first = m.FirstOutcome;
+        try
+        {
+            await Task.WhenAll(RecordWithRetry(0, first), RecordWithRetry(1, Opposite(first)));
+            await kept.ClearStateAsync();
+            this.DeactivateOnIdle();
+        }
+        catch (Exception e)
+        {
+            // The row stays: the next activation records again.
+            log.LogWarning("match {Match} not recorded yet: {Error}", this.GetPrimaryKey(), e.GetType().Name);
+        }
     }
 
     async Task RecordWithRetry(int side, MatchOutcome outcome)
