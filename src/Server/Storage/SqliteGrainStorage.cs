@@ -8,8 +8,7 @@ namespace Fernwickdale.Server.Storage;
 /// Grain state in one SQLite file: a row per grain with an integer version (the ETag) and the
 /// state's bytes. One connection does all the work behind an async lock; the journal is WAL with
 /// normal syncing, which keeps every committed write across a killed process. A write whose ETag
-/// is not the stored version fails, as Orleans expects of a storage. SQLite's calls block, so they
-/// run on the thread pool, never on the silo's grain threads.
+/// is not the stored version fails, as Orleans expects of a storage.
 /// </summary>
 public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
 {
@@ -40,25 +39,27 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
 
     static string Key(string stateName, GrainId grainId) => stateName + "|" + grainId;
 
-    public Task ReadStateAsync<T>(string stateName, GrainId grainId, IGrainState<T> grainState) =>
-        Alone(() => Read(stateName, grainId, grainState));
-
-    public Task WriteStateAsync<T>(string stateName, GrainId grainId, IGrainState<T> grainState)
+    public async Task ReadStateAsync<T>(string stateName, GrainId grainId, IGrainState<T> grainState)
     {
-        var bytes = serializer.Serialize(grainState.State).ToArray();
-        return Alone(() => Write(stateName, grainId, grainState, bytes));
-    }
-
-    public Task ClearStateAsync<T>(string stateName, GrainId grainId, IGrainState<T> grainState) =>
-        Alone(() => Clear(stateName, grainId, grainState));
-
-    /// <summary>Runs one piece of database work on the thread pool, one at a time.</summary>
-    async Task Alone(Action work)
-    {
-        await gate.WaitAsync().ConfigureAwait(false);
+        await gate.WaitAsync();
         try
         {
-            await Task.Run(work).ConfigureAwait(false);
+            using var c = connection.CreateCommand();
+            c.CommandText = "SELECT etag, data FROM grains WHERE id = $id";
+            c.Parameters.AddWithValue("$id", Key(stateName, grainId));
+            using var r = c.ExecuteReader();
+            if (!r.Read())
+            {
+                grainState.State = Activator.CreateInstance<T>();
+                grainState.ETag = null;
+                grainState.RecordExists = false;
+                return;
+            }
+            long etag = r.GetInt64(0);
+            var bytes = (byte[])r.GetValue(1);
+            grainState.State = serializer.Deserialize<T>(new BinaryData(bytes));
+            grainState.ETag = etag.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            grainState.RecordExists = true;
         }
         finally
         {
@@ -66,53 +67,42 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
         }
     }
 
-    void Read<T>(string stateName, GrainId grainId, IGrainState<T> grainState)
+    public async Task WriteStateAsync<T>(string stateName, GrainId grainId, IGrainState<T> grainState)
     {
-        using var c = connection.CreateCommand();
-        c.CommandText = "SELECT etag, data FROM grains WHERE id = $id";
-        c.Parameters.AddWithValue("$id", Key(stateName, grainId));
-        using var r = c.ExecuteReader();
-        if (!r.Read())
+        var bytes = serializer.Serialize(grainState.State).ToArray();
+        await gate.WaitAsync();
+        try
         {
-            grainState.State = Activator.CreateInstance<T>();
-            grainState.ETag = null;
-            grainState.RecordExists = false;
-            return;
+            var id = Key(stateName, grainId);
+            using var c = connection.CreateCommand();
+            long next;
+            if (grainState.ETag is null)
+            {
+                c.CommandText = "INSERT INTO grains (id, etag, data) VALUES ($id, 1, $data) ON CONFLICT(id) DO NOTHING";
+                next = 1;
+            }
+            else
+            {
+                long current = long.Parse(grainState.ETag, System.Globalization.CultureInfo.InvariantCulture);
+                c.CommandText = "UPDATE grains SET etag = $next, data = $data WHERE id = $id AND etag = $etag";
+                c.Parameters.AddWithValue("$etag", current);
+                next = current + 1;
+                c.Parameters.AddWithValue("$next", next);
+            }
+            c.Parameters.AddWithValue("$id", id);
+            c.Parameters.AddWithValue("$data", bytes);
+            if (c.ExecuteNonQuery() != 1)
+            {
+                log.LogWarning("stale write refused for {State} of {Grain}", stateName, grainId.Type);
+                throw new InconsistentStateException($"{stateName} of {grainId} was written by someone else", grainState.ETag, Stored(id));
+            }
+            grainState.ETag = next.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            grainState.RecordExists = true;
         }
-        long etag = r.GetInt64(0);
-        var bytes = (byte[])r.GetValue(1);
-        grainState.State = serializer.Deserialize<T>(new BinaryData(bytes));
-        grainState.ETag = etag.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        grainState.RecordExists = true;
-    }
-
-    void Write<T>(string stateName, GrainId grainId, IGrainState<T> grainState, byte[] bytes)
-    {
-        var id = Key(stateName, grainId);
-        using var c = connection.CreateCommand();
-        long next;
-        if (grainState.ETag is null)
+        finally
         {
-            c.CommandText = "INSERT INTO grains (id, etag, data) VALUES ($id, 1, $data) ON CONFLICT(id) DO NOTHING";
-            next = 1;
+            gate.Release();
         }
-        else
-        {
-            long current = long.Parse(grainState.ETag, System.Globalization.CultureInfo.InvariantCulture);
-            c.CommandText = "UPDATE grains SET etag = $next, data = $data WHERE id = $id AND etag = $etag";
-            c.Parameters.AddWithValue("$etag", current);
-            next = current + 1;
-            c.Parameters.AddWithValue("$next", next);
-        }
-        c.Parameters.AddWithValue("$id", id);
-        c.Parameters.AddWithValue("$data", bytes);
-        if (c.ExecuteNonQuery() != 1)
-        {
-            log.LogWarning("stale write refused for {State} of {Grain}", stateName, grainId.Type);
-            throw new InconsistentStateException($"{stateName} of {grainId} was written by someone else", grainState.ETag, Stored(id));
-        }
-        grainState.ETag = next.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        grainState.RecordExists = true;
     }
 
     string Stored(string id)
@@ -123,21 +113,26 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
         return c.ExecuteScalar() is long e ? e.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none";
     }
 
-    void Clear<T>(string stateName, GrainId grainId, IGrainState<T> grainState)
+    public async Task ClearStateAsync<T>(string stateName, GrainId grainId, IGrainState<T> grainState)
     {
-        if (grainState.ETag is { } etag)
+        await gate.WaitAsync();
+        try
         {
             var id = Key(stateName, grainId);
             using var c = connection.CreateCommand();
-            c.CommandText = "DELETE FROM grains WHERE id = $id AND etag = $etag";
+            c.CommandText = grainState.ETag is null ? "DELETE FROM grains WHERE id = $id AND 0" : "DELETE FROM grains WHERE id = $id AND etag = $etag";
             c.Parameters.AddWithValue("$id", id);
-            c.Parameters.AddWithValue("$etag", long.Parse(etag, System.Globalization.CultureInfo.InvariantCulture));
-            if (c.ExecuteNonQuery() != 1)
-                throw new InconsistentStateException($"{stateName} of {grainId} was written by someone else", etag, Stored(id));
+            if (grainState.ETag is not null) c.Parameters.AddWithValue("$etag", long.Parse(grainState.ETag, System.Globalization.CultureInfo.InvariantCulture));
+            if (c.ExecuteNonQuery() != 1 && grainState.ETag is not null)
+                throw new InconsistentStateException($"{stateName} of {grainId} was written by someone else", grainState.ETag, Stored(id));
+            grainState.State = Activator.CreateInstance<T>();
+            grainState.ETag = null;
+            grainState.RecordExists = false;
         }
-        grainState.State = Activator.CreateInstance<T>();
-        grainState.ETag = null;
-        grainState.RecordExists = false;
+        finally
+        {
+            gate.Release();
+        }
     }
 
     public void Dispose()
