@@ -118,13 +118,16 @@ public sealed class SqliteGrainStorage : IGrainStorage, IDisposable
         await gate.WaitAsync();
         try
         {
-            var id = Key(stateName, grainId);
-            using var c = connection.CreateCommand();
-            c.CommandText = grainState.ETag is null ? "DELETE FROM grains WHERE id = $id AND 0" : "DELETE FROM grains WHERE id = $id AND etag = $etag";
-            c.Parameters.AddWithValue("$id", id);
-            if (grainState.ETag is not null) c.Parameters.AddWithValue("$etag", long.Parse(grainState.ETag, System.Globalization.CultureInfo.InvariantCulture));
-            if (c.ExecuteNonQuery() != 1 && grainState.ETag is not null)
-                throw new InconsistentStateException($"{stateName} of {grainId} was written by someone else", grainState.ETag, Stored(id));
+            if (grainState.ETag is { } etag)
+            {
+                var id = Key(stateName, grainId);
+                using var c = connection.CreateCommand();
+                c.CommandText = "DELETE FROM grains WHERE id = $id AND etag = $etag";
+                c.Parameters.AddWithValue("$id", id);
+                c.Parameters.AddWithValue("$etag", long.Parse(etag, System.Globalization.CultureInfo.InvariantCulture));
+                if (c.ExecuteNonQuery() != 1)
+                    throw new InconsistentStateException($"{stateName} of {grainId} was written by someone else", etag, Stored(id));
+            }
             grainState.State = Activator.CreateInstance<T>();
             grainState.ETag = null;
             grainState.RecordExists = false;
