@@ -17,9 +17,6 @@ public static class RemoveAdsPref
     {
         Prefs.SetInt(RemoveAdsKey, 1);
         Prefs.Save();
-        // The advert facade read the flag when it started; from now on it shows no interstitial.
-        var ads = ShowAds.Instance;
-        if (ads != null) ads.isremoveads = true;
         GlobalFunction.showAds(false);
         OnRemoveAd?.Invoke();
     }

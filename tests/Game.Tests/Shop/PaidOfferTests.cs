@@ -39,9 +39,16 @@ public class PaidOfferTests : ShopOfferTest
     {
         SetWallet(0, 0);
         OpenMenu();
-        var ads = ShowAds.Instance ?? new Node("ShowAds").AddComponent<ShowAds>();
-        Frames(1);
         GlobalVariable.timerad = 0;
+        void AskForInterstitial()
+        {
+            InterstitialGate.lastShown = float.NegativeInfinity;
+            GlobalFunction.showInterstitialAds();
+            Frames(2);
+        }
+        AskForInterstitial();
+        Assert.Equal(1, InterstitialRequests); // adverts still on: the interstitial goes to the host
+
         new Node("Remove Ads Button").AddComponent<RemoveAdsButtonController>();
         Assert.NotNull(RemoveAdsPopupController.ShowPopup());
         Frames(3);
@@ -52,12 +59,10 @@ public class PaidOfferTests : ShopOfferTest
         Assert.Null(Objects.FindFirst<RemoveAdsButtonController>(includeInactive: true));
         Assert.Null(RemoveAdsPopupController.ShowPopup());
 
-        int before = LogLines.Count(static l => l.Contains("category_interstitial", StringComparison.Ordinal));
-        ads.settimeshowad(-1000f);
-        GlobalFunction.showInterstitialAds();
-        Frames(2);
-        Assert.Equal(before, LogLines.Count(static l => l.Contains("category_interstitial", StringComparison.Ordinal)));
-        Assert.Equal(0, InterstitialRequests);
+        AskForInterstitial();
+        Assert.Equal(1, InterstitialRequests);
+        Restart();
+        Assert.True(RemoveAdsPref.IsAdRemoved());
     }
 
     [Fact]
