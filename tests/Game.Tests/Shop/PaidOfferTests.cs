@@ -72,8 +72,10 @@ public class PaidOfferTests : ShopOfferTest
         int health = ItemPref.getHealthItem();
         OpenMenu();
         var handler = PurchaseInappHandler.mInstance!.Node.Name;
-        GlobalFunction.RestorePurchase();
-        Assert.Contains(Host.HostCalls, static c => c.method == "restorePurchases");
+        SettingPopupController.show(resetScene: false);
+        Host.RunSeconds(0.4f);
+        Press("RestoreButton");
+        Assert.Contains(Host.HostCalls, c => c.method == "restorePurchases" && c.args[0] == handler);
         foreach (var product in new[] { GlobalFunction.RemoveAdsProductId, "fernwickdale_santa_299", "fernwickdale_coins_999", "fernwickdale_item1_099" })
         {
             HostApp.Send(handler, "restorepurchase", product);
@@ -88,6 +90,8 @@ public class PaidOfferTests : ShopOfferTest
         Assert.Equal(100, GamePref.getCoin()); // coins and items were used up when bought
         Assert.Equal(health, ItemPref.getHealthItem());
         Assert.True(RestorePurchasePref.isRestoredPurchase());
+        Assert.False(Shown("RestoreButton")); // restored once, the button is gone
+        Assert.False(Shown("RemoveAdsButton"));
     }
 
     [Fact]
@@ -119,8 +123,11 @@ public class PaidOfferTests : ShopOfferTest
     {
         SetWallet(100, 10);
         OpenMenu();
-        Assert.NotNull(GiftCodePopupController.ShowPopup());
+        SettingPopupController.show(resetScene: false);
+        Host.RunSeconds(0.4f);
+        Press("GiftCodeButton");
         Frames(3);
+        Assert.NotNull(Objects.FindFirst<GiftCodePopupController>());
         Press("Redeem");
         Host.RunSeconds(0.5f);
         Assert.Null(Objects.FindFirst<GiftCodePopupController>());
