@@ -31,14 +31,9 @@ public sealed class DuplicateCoinNotificationController : ClosingPopup
     {
         var items = ShopCoinPref.coinsInformation.items;
         if (items == null || items.Length == 0) { Log.Info("No coin packs to double"); return null; }
-        try
-        {
-            var c = UniGOFunc.InstantiatePopupAdsSize<DuplicateCoinNotificationController>(TemplateName);
-            c.PackageID = Math.Clamp(DuplicateCoinNotificationPref.getDuplicatePackage(), 0, items.Length - 1);
-            c.open();
-            return c;
-        }
-        catch (InvalidOperationException e) { Log.Info("No double-coin offer: " + e.Message); return null; }
+        var c = ShopPopup.Open<DuplicateCoinNotificationController>(TemplateName, clearOfBanner: true);
+        if (c != null) c.PackageID = Math.Clamp(DuplicateCoinNotificationPref.getDuplicatePackage(), 0, items.Length - 1);
+        return c;
     }
 
     GlobalCoinFunction.ShopCoinItem? Pack

@@ -16,13 +16,7 @@ public sealed class GiftCodePopupController : ClosingPopup
     public static GiftCodePopupController? ShowPopup()
     {
         if (Objects.FindFirst<GiftCodePopupController>() != null) return null;
-        try
-        {
-            var c = UniGOFunc.InstantiatePopupAdsSize<GiftCodePopupController>(TemplateName);
-            c.open();
-            return c;
-        }
-        catch (InvalidOperationException e) { Log.Info("No gift code popup: " + e.Message); return null; }
+        return ShopPopup.Open<GiftCodePopupController>(TemplateName, clearOfBanner: true);
     }
 
     public void RedeemButton()

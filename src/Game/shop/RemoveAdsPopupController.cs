@@ -15,13 +15,7 @@ public sealed class RemoveAdsPopupController : ClosingPopup
     {
         Log.Info("RemoveAdsPopupController ShowPopup");
         if (RemoveAdsPref.IsAdRemoved() || Objects.FindFirst<RemoveAdsPopupController>() != null) return null;
-        try
-        {
-            var c = UniGOFunc.InstantiatePopup<RemoveAdsPopupController>(TemplateName);
-            c.open();
-            return c;
-        }
-        catch (InvalidOperationException e) { Log.Info("No remove-ads offer: " + e.Message); return null; }
+        return ShopPopup.Open<RemoveAdsPopupController>(TemplateName, clearOfBanner: false);
     }
 
     public void BuyButton()
