@@ -67,7 +67,7 @@ public sealed class AchievementItemController : Behaviour
         if (countNode?.Find("Process/Top")?.GetComponent<Image>() is { } bar) bar.FillAmount = fill;
         if (g.chestID >= 0 && g.chestID < ShopChestList.chests.Length)
         {
-            if (ChestImage != null) ChestImage.Sprite = Resources.Load<Sprite>(ShopChestList.chests[g.chestID].ResourceImage) ?? ChestImage.Sprite;
+            if (ChestImage != null) ChestImage.Sprite = ShopChestList.chests[g.chestID].getImage() ?? ChestImage.Sprite;
             ChestTranform?.SetActive(true);
         }
         else ChestTranform?.SetActive(false);

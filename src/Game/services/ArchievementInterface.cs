@@ -69,18 +69,14 @@ public abstract class ArchievementInterface : Asset
         }
         ShopChestList.Chest? chest = chestID >= 0 && chestID < ShopChestList.chests.Length ? ShopChestList.chests[chestID] : null;
         if (chestID >= 0 && chest == null) Log.Info($"Achievement \"{Name}\" names chest {chestID.ToString(CultureInfo.InvariantCulture)}, which does not exist");
-        RewardWallet.Grant(getBonusCoin(), 0, () =>
+        Wallet.Apply(getBonusCoin(), 0, () =>
         {
             pickedRewardTime.setValue(RewardDay.Today());
             rewardedCount.setValue(rewardedCount.getValue() + 1);
             if (!rewardOnceADay) pref.setValue(defaultValue);
-            chest?.addStock(1);
+            chest?.addNumber(1);
         });
-        if (chest != null)
-        {
-            try { OpenChestPopupController.OpenChest(null, null); }
-            catch (InvalidOperationException e) { Log.Info("The chest stays held to open later: " + e.Message); }
-        }
+        chest?.Open();
         return true;
     }
 

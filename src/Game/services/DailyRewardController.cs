@@ -134,7 +134,7 @@ public sealed class DailyRewardController : ClosingPopup
         });
     }
 
-    static void Give(Step grant, Action mark) => RewardWallet.Grant(grant.coins, 0, () =>
+    static void Give(Step grant, Action mark) => Wallet.Apply(grant.coins, 0, () =>
     {
         if (grant.health > 0) ItemPref.addHealthItem(grant.health);
         if (grant.superDamage > 0) ItemPref.addSuperDamageItem(grant.superDamage);

@@ -21,6 +21,6 @@ public class FirstPlayButtonController : Behaviour
     public static void Reward()
     {
         if (FirstPlayPref.isTodayRewarded()) return;
-        RewardWallet.Grant(rewardCoin, 0, FirstPlayPref.setTodayRewarded);
+        Wallet.Apply(rewardCoin, 0, FirstPlayPref.setTodayRewarded);
     }
 }

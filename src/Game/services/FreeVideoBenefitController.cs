@@ -66,14 +66,14 @@ public sealed class FreeVideoBenefitController : ClosingPopup
     public void Button1Clicked()
     {
         if (!Due(0)) return;
-        RewardWallet.Grant(bonusCoin1, 0, () => Prefs.SetInt(CountKey, 1));
+        Wallet.Apply(bonusCoin1, 0, () => Prefs.SetInt(CountKey, 1));
         SetView(1);
     }
 
     public void Button2Clicked()
     {
         if (!Due(1)) return;
-        RewardWallet.Grant(0, bonusDiamond2, () => Prefs.SetInt(CountKey, 2));
+        Wallet.Apply(0, bonusDiamond2, () => Prefs.SetInt(CountKey, 2));
         Log.Info("Free video benefit: +" + bonusDiamond2.ToString(CultureInfo.InvariantCulture) + " diamonds");
         SetView(2);
     }
@@ -81,7 +81,7 @@ public sealed class FreeVideoBenefitController : ClosingPopup
     public void Button3Clicked()
     {
         if (!Due(2)) return;
-        RewardWallet.Grant(bonusCoin3, 0, () => Prefs.SetInt(CountKey, 3));
+        Wallet.Apply(bonusCoin3, 0, () => Prefs.SetInt(CountKey, 3));
         close();
     }
 

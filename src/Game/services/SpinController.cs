@@ -72,7 +72,7 @@ public sealed class SpinController : Behaviour
 
     public void applyReward(int health, int superdamage, int shield, int freeze, int coin)
     {
-        RewardWallet.Grant(Math.Max(0, coin), 0, () =>
+        Wallet.Apply(Math.Max(0, coin), 0, () =>
         {
             if (health > 0) { ItemPref.addHealthItem(health); Play(ItemSound, ref itemSounds); }
             if (superdamage > 0) { ItemPref.addSuperDamageItem(superdamage); Play(ItemSound, ref itemSounds); }

@@ -74,7 +74,7 @@ public sealed class SpinRewardController : Behaviour
     public void coinSpin()
     {
         if (!Idle) return;
-        if (RewardWallet.SpendCoins(spinCoin)) Turn();
+        if (Wallet.SpendCoins(spinCoin)) Turn();
     }
 
     float Turn()

@@ -108,7 +108,7 @@ public sealed class VideoRewardController : Behaviour
         items = null;
         numberOfCoin = 0;
         if (pending == null) return;
-        RewardWallet.Grant(Math.Max(0, coins), 0, () => { foreach (var i in pending) i.addItem(); });
+        Wallet.Apply(Math.Max(0, coins), 0, () => { foreach (var i in pending) i.addItem(); });
         foreach (var label in Objects.FindAll<ItemNumberCountController>()) label.UpdateNumberCount();
     }
 }

@@ -50,10 +50,10 @@ public class AchievementTests : RewardTest
             Assert.Equal((0, n), (buy.progress, buy.rewardedCount.getValue()));
         }
         var kills150 = Goal(1);
-        int held = ShopChestList.chests[kills150.chestID].stock;
+        int held = ShopChestList.chests[kills150.chestID].getNumber();
         kills150.addCount(150);
         Assert.True(kills150.setPicked());
-        Assert.Equal(held + 1, ShopChestList.chests[kills150.chestID].stock);
+        Assert.Equal(held + 1, ShopChestList.chests[kills150.chestID].getNumber());
     }
 
     [Fact]

@@ -212,7 +212,7 @@ public static class RewardPopupTemplates
         MenuKit.Picture(node, "CoinIcon", new Vector2(330, 0), new Vector2(56, 56), MenuKit.CoinIcon());
         MenuKit.Line(node, "Coin", new Vector2(410, 0), new Vector2(110, 60), "", 34f, MenuKit.Ink, TextAlign.MiddleLeft);
         var chest = MenuKit.Rect(node, "Chest", new Vector2(505, 0), new Vector2(80, 66)).Node;
-        item.ChestImage = MenuKit.Picture(chest, "Image", Vector2.Zero, new Vector2(80, 62), MenuPopupTemplates.ChestSprite());
+        item.ChestImage = MenuKit.Picture(chest, "Image", Vector2.Zero, new Vector2(80, 62), Resources.Load<Sprite>(ShopChestList.chests[0].ResourceImage) ?? MenuKit.CoinIcon());
         item.ChestTranform = chest;
         chest.SetActive(false);
         var claim = MenuKit.Button(node, "Claim", new Vector2(620, 0), new Vector2(170, 76), GameLanguage.getText("AchievementClaim"), MenuKit.Green, 34f);
