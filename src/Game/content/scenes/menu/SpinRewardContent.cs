@@ -226,14 +226,7 @@ public static class SpinRewardContent
         var shown = new AnimationClip("Spin Button In").SetScale("", TangentMode.Smooth, (0f, Vector2.Zero), (0.2f, new Vector2(1.08f, 1.08f)), (0.3f, Vector2.One));
         var hidden = new AnimationClip("Spin Button Out").SetScale("", TangentMode.Smooth, (0f, Vector2.One), (0.2f, Vector2.Zero))
             .AddEvent(0.2f, "fullyHide");
-        var c = new AnimatorController(ButtonAnimator).AddBool(SpinRewardController.ShowParameter);
-        c.AddState("Hidden", null);
-        c.AddState("In", shown);
-        c.AddState("Out", hidden);
-        c.EntryState = "Hidden";
-        c.AddTransition("Hidden", "In").When(SpinRewardController.ShowParameter);
-        c.AddTransition("Out", "In").When(SpinRewardController.ShowParameter);
-        c.AddTransition("In", "Out").WhenNot(SpinRewardController.ShowParameter);
+        var c = UiAnimations.Controller(ButtonAnimator, shown, hidden);
         Resources.Register(c);
         return c;
     }

@@ -122,10 +122,7 @@ public static class RewardPopupTemplates
         var back = root.AddComponent<EscapeDetector>();
         back.invokeOrder = MenuPopupTemplates.BackKeyOrder;
         back.onEscape.Wire(controller, static c => c.collectButton());
-        var panel = MenuKit.Panel(root, "Panel", Vector2.Zero, new Vector2(1000, 600), MenuKit.Cream, 36f, 8f).Node;
-        var banner = MenuKit.Panel(panel, "Banner", new Vector2(0, 290), new Vector2(620, 96), MenuKit.Green, 30f, 6f);
-        banner.RaycastTarget = false;
-        MenuKit.Label(banner.Node, "Title", new Vector2(0, 4), new Vector2(580, 80), GameLanguage.getText("VideoRewardTitle"), 50f, Color.White);
+        var panel = TitledPlate(root, "Panel", new Vector2(1000, 600), GameLanguage.getText("VideoRewardTitle"), MenuKit.Green);
         VideoRewardItemContentController Item(string name, float x)
         {
             var plate = MenuKit.Panel(panel, name, new Vector2(x, 50), new Vector2(240, 240), Color.White, 24f, 5f);
@@ -155,6 +152,16 @@ public static class RewardPopupTemplates
         return root;
     }
 
+    /// <summary>A cream plate centred on <paramref name="root"/> with its title on a coloured banner along the top edge.</summary>
+    static Node TitledPlate(Node root, string name, Vector2 size, string title, Color colour)
+    {
+        var plate = MenuKit.Panel(root, name, Vector2.Zero, size, MenuKit.Cream, 36f, 8f).Node;
+        var banner = MenuKit.Panel(plate, "Banner", new Vector2(0, size.Y / 2f - 10f), new Vector2(620, 96), colour, 30f, 6f);
+        banner.RaycastTarget = false;
+        MenuKit.Label(banner.Node, "Title", new Vector2(0, 4), new Vector2(580, 80), title, 50f, Color.White);
+        return plate;
+    }
+
     /// <summary>The achievement list: rows stacked in a vertical scroll view on a wide plate.</summary>
     static Node Achievement()
     {
@@ -167,10 +174,7 @@ public static class RewardPopupTemplates
         back.invokeOrder = MenuPopupTemplates.BackKeyOrder;
         back.onEscape.Wire(controller, static c => c.hide());
 
-        var content = MenuKit.Panel(root, "Content", Vector2.Zero, new Vector2(1500, 920), MenuKit.Cream, 36f, 8f).Node;
-        var banner = MenuKit.Panel(content, "Banner", new Vector2(0, 450), new Vector2(620, 96), MenuKit.Blue, 30f, 6f);
-        banner.RaycastTarget = false;
-        MenuKit.Label(banner.Node, "Title", new Vector2(0, 4), new Vector2(580, 80), GameLanguage.getText("AchievementTitle"), 50f, Color.White);
+        var content = TitledPlate(root, "Content", new Vector2(1500, 920), GameLanguage.getText("AchievementTitle"), MenuKit.Blue);
         MenuKit.Button(content, "Close", new Vector2(730, 440), new Vector2(84, 84), "X", MenuKit.Red, 48f).OnClick.Wire(controller, static c => c.hide());
 
         var viewSize = new Vector2(1420, 760);
@@ -230,14 +234,7 @@ public static class RewardPopupTemplates
         var hide = new AnimationClip("Achievement Hide")
             .SetScale("", TangentMode.Smooth, (0f, Vector2.One), (UiAnimations.HideSeconds * 0.3f, new Vector2(1.05f, 1.05f)), (UiAnimations.HideSeconds, new Vector2(0.5f, 0.5f)))
             .AddEvent(UiAnimations.HideSeconds, "deactive");
-        var c = new AnimatorController(AchievementAnimator).AddBool(Popup.ShowParameter);
-        c.AddState("Idle", null);
-        c.AddState("Show", Resources.Load<AnimationClip>(UiAnimations.PopupShowClip));
-        c.AddState("Hide", hide);
-        c.EntryState = "Idle";
-        c.AddTransition("Idle", "Show").When(Popup.ShowParameter);
-        c.AddTransition("Hide", "Show").When(Popup.ShowParameter);
-        c.AddTransition("Show", "Hide").WhenNot(Popup.ShowParameter);
+        var c = UiAnimations.Controller(AchievementAnimator, Resources.Load<AnimationClip>(UiAnimations.PopupShowClip)!, hide);
         Resources.Register(c);
         return c;
     }
