@@ -5,6 +5,9 @@ public class AchievementTests : RewardTest
 {
     static ArchievementInterface Goal(int index) => ArchievementList.instance.archievements[index].script;
 
+    /// <summary>The start menu's achievement button shows its highlight.</summary>
+    static bool Highlight() => Objects.FindFirst<AchievementButtonController>()!.Node.Find("HighLight")!.ActiveSelf;
+
     [Fact]
     public void A_hook_reports_the_target_once_and_a_claimed_goal_stays_quiet_the_same_day()
     {
@@ -86,6 +89,7 @@ public class AchievementTests : RewardTest
         for (int i = kills; i < 50; i++) list.addKillEnemyArchievement(1);
         Scenes.Load(StartSceneContent.SceneName);
         Frames(3);
+        Assert.True(Highlight());   // the start menu's button shows a goal to claim
         var popup = ArchievementController.showAchievementPopup()!;
         Frames(30);
         var row = popup.achievements[0];
@@ -97,6 +101,7 @@ public class AchievementTests : RewardTest
         Assert.Equal(coins + Goal(0).getBonusCoin(), GamePref.getCoin());
         Assert.False(row.Node.ActiveSelf);
         Assert.True(popup.achievements[1].Node.ActiveSelf);         // the next tier takes its place
+        Assert.Equal(ArchievementList.instance.hasUnClaimedAchievement(), Highlight());
 
         NextDay();
         Assert.Equal(0, list.Progress(ArchievementList.KillEnemy));
