@@ -9,9 +9,10 @@ namespace Fernwickdale.Engine;
 /// writes a temporary file and renames it over the old one, so a crash mid-write leaves the
 /// previous file whole; the file it replaces is kept as a backup. A damaged file is kept beside
 /// the new one for the player's sake and the backup is read instead (empty preferences when that
-/// is damaged too), with one error line.
+/// is damaged too), with one error line. Saves asked for during a frame are written once, at its
+/// end (see Prefs.Schedule.cs).
 /// </summary>
-public static class Prefs
+public static partial class Prefs
 {
     enum Kind : byte { Int, Float, String }
 
@@ -168,8 +169,8 @@ public static class Prefs
         lock (gate) { EnsureLoaded(); values.Clear(); dirty = true; }
     }
 
-    /// <summary>Writes the values to disk (temporary file, then rename).</summary>
-    public static void Save()
+    /// <summary>Writes the values to disk now (temporary file, then rename).</summary>
+    static void WriteNow()
     {
         lock (gate)
         {
@@ -220,13 +221,10 @@ public static class Prefs
         stream.Flush(flushToDisk: true);
     }
 
-    /// <summary>Saves if anything changed since the last save (on quit).</summary>
-    internal static void SaveIfDirty() { if (dirty) Save(); }
-
     /// <summary>Forgets the values in memory; the next read loads the file again (a restart of the store).</summary>
     public static void Reload()
     {
-        lock (gate) { loaded = false; path = null; values.Clear(); dirty = false; }
+        lock (gate) { loaded = false; path = null; values.Clear(); dirty = false; saveRequested = false; }
     }
 
     internal static void Reset() => Reload();

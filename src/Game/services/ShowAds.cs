@@ -16,7 +16,7 @@ public sealed class ShowAds : Behaviour
     /// <summary>Game time of the last counted interstitial (or reward); the gap is measured from it.</summary>
     public float timecallshowinter;
 
-    /// <summary>Advert SDK events handed to the main thread; drained every frame.</summary>
+    /// <summary>Advert SDK events handed to the main thread; drained every frame while the facade is enabled.</summary>
     public readonly MainThreadActions ExecuteOnMainThread = new("advert event");
 
     Action<bool>? onFinish;
@@ -42,9 +42,14 @@ public sealed class ShowAds : Behaviour
         setupMediation();
     }
 
-    protected override void OnUpdate()
+    IDisposable? drain;
+
+    protected override void OnEnable() => drain = MainThread.Register(ExecuteOnMainThread, DrainOrder.AdvertEvents);
+
+    protected override void OnDisable()
     {
-        ExecuteOnMainThread.Drain();
+        drain?.Dispose();
+        drain = null;
     }
 
     protected override void OnDestroy() => KeptInstance.Release(ref mInstance, this);
@@ -62,6 +67,7 @@ public sealed class ShowAds : Behaviour
     /// <summary>Rewarded video, event form: the events wait for the SDK's reward or failure.</summary>
     public void ShowAd(GameEvent? onSuccessEvent, GameEvent? onFailedEvent)
     {
+        request++;
         onFinish = null;
         this.onSuccessEvent = onSuccessEvent;
         this.onFailedEvent = onFailedEvent;
@@ -97,11 +103,16 @@ public sealed class ShowAds : Behaviour
     {
         Log.Info("HandleRewardBasedVideoRewarded");
         timecallshowinter = Time.Now;
-        ExecuteOnMainThread.Enqueue(SuccessDispatch);
+        int answered = request;
+        ExecuteOnMainThread.Enqueue(() => SuccessDispatch(answered));
     }
 
     /// <summary>A rewarded video failed to show: queue the failure dispatch.</summary>
-    public void HandleRewardedAdFailedToShow() => ExecuteOnMainThread.Enqueue(FailureDispatch);
+    public void HandleRewardedAdFailedToShow()
+    {
+        int answered = request;
+        ExecuteOnMainThread.Enqueue(() => FailureDispatch(answered));
+    }
 
     /// <summary>A banner has loaded.</summary>
     public void HandleAdLoaded()
@@ -112,9 +123,13 @@ public sealed class ShowAds : Behaviour
     }
 
     // A request is answered once: the first reward or failure takes its callbacks, so a repeated
-    // or late report pays nothing more.
-    void SuccessDispatch()
+    // or late report pays nothing more. A report answers the request that was open when it came
+    // (the queue drains before the frame's own updates), never one made after it.
+    int request;
+
+    void SuccessDispatch(int answered)
     {
+        if (answered != request) return;
         var finish = onFinish;
         var success = onSuccessEvent;
         ForgetRequest();
@@ -122,8 +137,9 @@ public sealed class ShowAds : Behaviour
         else success?.Invoke();
     }
 
-    void FailureDispatch()
+    void FailureDispatch(int answered)
     {
+        if (answered != request) return;
         var failed = onFailedEvent;
         ForgetRequest();
         failed?.Invoke();
