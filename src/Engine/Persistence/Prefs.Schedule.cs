@@ -4,6 +4,28 @@ public static partial class Prefs
 {
     static bool saveRequested;
     static int writes;
+    static int batchDepth;
+
+    /// <summary>
+    /// Gathers every save asked for until the returned scope ends into one write (a change that
+    /// touches several values: a purchase, a reward). Inside a frame the write still waits for the
+    /// frame's end. Main thread only.
+    /// </summary>
+    public static BatchScope Batch()
+    {
+        batchDepth++;
+        return new BatchScope(true);
+    }
+
+    /// <summary>The end of a <see cref="Batch"/>: the outermost one writes what its saves asked for.</summary>
+    public readonly struct BatchScope(bool open) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (!open || batchDepth == 0) return;
+            if (--batchDepth == 0 && saveRequested && !Runtime.InFrame) Write();
+        }
+    }
 
     /// <summary>
     /// Saves the values. During a frame on the main thread the save is written once, at the frame's
@@ -12,7 +34,7 @@ public static partial class Prefs
     /// </summary>
     public static void Save()
     {
-        if (Runtime.InFrame && MainThread.IsMainThread)
+        if ((Runtime.InFrame || batchDepth > 0) && MainThread.IsMainThread)
         {
             saveRequested = true;
             return;

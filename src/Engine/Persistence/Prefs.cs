@@ -224,7 +224,7 @@ public static partial class Prefs
     /// <summary>Forgets the values in memory; the next read loads the file again (a restart of the store).</summary>
     public static void Reload()
     {
-        lock (gate) { loaded = false; path = null; values.Clear(); dirty = false; saveRequested = false; }
+        lock (gate) { loaded = false; path = null; values.Clear(); dirty = false; saveRequested = false; batchDepth = 0; }
     }
 
     internal static void Reset() => Reload();

@@ -63,12 +63,13 @@ public sealed class OpenChestPopupController : ClosingPopup
     {
         if (opened || chest == null) return;
         opened = true;
-        if (fromStock) chest.addStock(-1);
         BackgroundAudioController.i.VolumeDown(true);
-        GamePref.addCoin(chest.RewardCoin);
-        character = DrawCharacter(chest.RewardChampion);
-        character?.pref.buy();
-        CoinController.UpdateUIAll(0f, 0.6f);
+        Wallet.Apply(chest.RewardCoin, 0, () =>
+        {
+            if (fromStock) chest.addStock(-1);
+            character = DrawCharacter(chest.RewardChampion);
+            character?.pref.buy();
+        });
         UpdateUI();
     }
 
