@@ -67,7 +67,7 @@ public static class KillProbe
     static void StartGame(HeadlessPlatform host)
     {
         Runtime.Reset();
-        Content.GameStatics.Reset();
+        Foundation.GameStatics.Reset();
         Runtime.Start(host);
         Content.GameContent.Register();
     }

@@ -30,7 +30,7 @@ public static class RoundScene
         var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 540;
         cam.BackgroundColor = new Color(0.6f, 0.79f, 0.95f);
-        Services();
+        RunServices.Ensure();
         var game = BuildRound(cam, playerOnLeft, hud: true);
         PlayGuideContent.Build(game, playerOnLeft);
         return game;
@@ -79,13 +79,6 @@ public static class RoundScene
         game.saveMeMenu2 = RoundMenus.BuildDiamondMenu(canvasNode);
         game.gameOverMenu = RoundMenus.BuildResultPanel(canvasNode, game);
         return game;
-    }
-
-    /// <summary>The advert bridge and facade, when the game has not made them yet (a play scene opened first).</summary>
-    static void Services()
-    {
-        if (!EngineObject.Alive(AdsMgr.ins)) new Node(AdsMgr.ObjectName).AddComponent<AdsMgr>().isEditor = false;
-        if (!EngineObject.Alive(ShowAds.mInstance)) new Node("ShowAds").AddComponent<ShowAds>();
     }
 
     /// <summary>The score bar at the top centre, the coin counter in the player's corner and the item panel.</summary>

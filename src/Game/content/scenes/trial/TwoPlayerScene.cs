@@ -25,7 +25,7 @@ public static class TwoPlayerScene
         var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 540;
         cam.BackgroundColor = new Color(0.6f, 0.79f, 0.95f);
-        TrialSceneKit.Services();
+        RunServices.Ensure();
         RoundBackground.Build();
 
         var game = new Node(ControllerName).AddComponent<TwoPlayerController>();
