@@ -12,6 +12,7 @@ public static class GameContent
         var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         Resources.AddTextFolder(resources);
         PhysicsLayers.Register();
+        CombatContext.Current = ModeCombatContext.Instance;
         GameSounds.Register();
         UiAnimations.Register();
         BackgroundMusicTemplate.Register();

@@ -131,25 +131,16 @@ public class RoomOrderTests
     }
 
     /// <summary>
-    /// The back-edges the game still has, each to be taken away (never added to): combat asks the
-    /// round and the online scenes what it is in, the foundation's service door and popups reach the
+    /// The back-edges the game still has, each to be taken away (never added to): combat still reads
+    /// the level mode and the pad's template, the foundation's service door and popups reach the
     /// shop and services, a few shop and service screens reach the modes and combat.
     /// </summary>
     static readonly string[] KnownBackEdges =
     [
-        "Fernwickdale.Combat.AutomaticSpawnController -> Fernwickdale.Modes.LvLManager",
         "Fernwickdale.Combat.AutomaticSpawnController -> Fernwickdale.Modes.LvLSelectManager",
-        "Fernwickdale.Combat.AutomaticSpawnController -> Fernwickdale.Modes.PlayingSceneController",
-        "Fernwickdale.Combat.AutomaticStickmanController -> Fernwickdale.Modes.PlayingSceneController",
         "Fernwickdale.Combat.DragConsoleController -> Fernwickdale.Content.PadTemplates",
-        "Fernwickdale.Combat.ItemSpawnController -> Fernwickdale.Modes.PlayingSceneController",
         "Fernwickdale.Combat.StickmanArcherCharacter -> Fernwickdale.Modes.LvLManager",
         "Fernwickdale.Combat.StickmanArcherCharacter -> Fernwickdale.Modes.LvLSelectManager",
-        "Fernwickdale.Combat.StickmanArcherCharacter -> Fernwickdale.Modes.PlayingSceneController",
-        "Fernwickdale.Combat.StickmanArcherCharacter -> Fernwickdale.Online.OnlineCountdownCommunicate",
-        "Fernwickdale.Combat.StickmanArcherCharacter -> Fernwickdale.Online.OnlineCountdownSceneController",
-        "Fernwickdale.Combat.StickmanArcherCharacter -> Fernwickdale.Online.OnlineSurvivalCommunicate",
-        "Fernwickdale.Combat.StickmanArcherCharacter -> Fernwickdale.Online.OnlineSurvivalSceneController",
         "Fernwickdale.Foundation.GamePref -> Fernwickdale.Shop.RemoveAdsPref",
         "Fernwickdale.Foundation.GlobalFunction -> Fernwickdale.Online.OnlineTopAchievementPref",
         "Fernwickdale.Foundation.GlobalFunction -> Fernwickdale.Services.ServiceControl",
