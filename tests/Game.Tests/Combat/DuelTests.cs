@@ -3,8 +3,6 @@ namespace Fernwickdale.Game.Tests.Combat;
 /// <summary>A duel in a play scene: archer A shoots standing B with the solved shot.</summary>
 public class DuelTests : CombatTest
 {
-    static Vector2 HeadCentre(StickmanArcherCharacter c) => Image(c, "Head_HHH").TransformPoint(new Vector2(StickmanCharacterTemplate.HeadSize / 2f, 0));
-
     ArrowController? Released() => Objects.FindAll<ArrowController>().LastOrDefault(a => a.status != ArrowController.ArrowStatus.idle);
 
     [Theory]
