@@ -36,21 +36,71 @@ public sealed class HostStandInTests
         host.Call(method, ["101"]);
         Assert.Equal([AdvertEvent.Ready, AdvertEvent.Show], Methods());
         Assert.True(host.IsModal);
-        Assert.False(host.Panel!.CanClose);
+        Assert.True(host.Panel!.ClosesEarly);
 
-        host.Close(); // the close button does nothing while the countdown runs
         host.Update(host.RewardedSeconds - 0.5f);
         Assert.Equal(2, sent.Count);
         Assert.Equal(1, host.Panel!.SecondsShown);
 
         host.Update(1f);
-        Assert.True(host.Panel!.CanClose);
+        Assert.False(host.Panel!.ClosesEarly);
         host.Close();
 
         Assert.Equal([AdvertEvent.Ready, AdvertEvent.Show, AdvertEvent.Complete, AdvertEvent.Close], Methods());
         Assert.All(sent, s => Assert.Equal("SDKManager", s.target));
         Assert.All(sent, s => Assert.Equal("101", Payload(s.payload).param));
         Assert.False(host.IsModal);
+    }
+
+    [Fact]
+    public void A_rewarded_video_skipped_before_its_end_reports_a_close_and_no_completion()
+    {
+        host.Call("showWaterFallRewardAd", ["101"]);
+        host.Update(1f);
+        host.Close();
+        host.Update(host.RewardedSeconds);
+        Assert.Equal([AdvertEvent.Ready, AdvertEvent.Show, AdvertEvent.Close], Methods());
+        Assert.False(host.IsModal);
+    }
+
+    [Fact]
+    public void The_banner_strip_comes_and_goes_with_its_slot_and_a_refresh_changes_nothing()
+    {
+        host.Call("showWaterFallBannerAd", ["0"]);
+        host.Call("showWaterFallBannerAd", ["0"]);
+        Assert.Equal(0, host.BannerSlot);
+        Assert.False(host.IsModal);
+        var overlay = new HostOverlay();
+        var list = overlay.Build(host, 1920, 1080);
+        Assert.Equal(OverlayButton.Banner, overlay.ButtonAt(new System.Numerics.Vector2(960, 1080 - 10)));
+        Assert.Equal(OverlayButton.None, overlay.ButtonAt(new System.Numerics.Vector2(960, 1080 - 160)));
+        Assert.Contains("AD", list.Texts());
+        host.ClickBanner();
+        host.Call("closeWaterFallBannerAd", ["0"]);
+        Assert.Null(host.BannerSlot);
+        Assert.Equal([AdvertEvent.Ready, AdvertEvent.Show, AdvertEvent.Click, AdvertEvent.Close], Methods());
+        Assert.All(sent, s => Assert.Equal("0", Payload(s.payload).param));
+    }
+
+    [Fact]
+    public void The_leisure_button_gets_a_notice_that_its_OK_closes()
+    {
+        host.Call("ULeisure", []);
+        Assert.True(host.IsModal);
+        Assert.Equal("Leisure corner", host.Panel!.Title);
+        host.Close();
+        Assert.False(host.IsModal);
+        Assert.Empty(sent);
+    }
+
+    [Theory]
+    [InlineData("https://fernwickdale.example/store/fernwickdale", true)]
+    [InlineData("https://example.org/page", false)]
+    public void A_store_page_that_no_browser_can_reach_gets_a_notice(string url, bool notice)
+    {
+        Assert.Equal(notice, host.ShowStorePage(new Uri(url)));
+        Assert.Equal(notice, host.IsModal);
+        if (notice) Assert.Equal("Store page", host.Panel!.Title);
     }
 
     [Fact]
@@ -178,7 +228,7 @@ public sealed class HostStandInTests
     [Fact]
     public void Quitting_and_calls_without_a_window_are_answered_by_log_lines_only()
     {
-        foreach (var m in new[] { "getChannel", "showWaterFallBannerAd", "closeWaterFallPatchAd", "tdEvent", "ULeisure" })
+        foreach (var m in new[] { "getChannel", "closeWaterFallPatchAd", "tdEvent" })
             host.Call(m, ["0"]);
         Assert.Empty(sent);
         Assert.False(host.IsModal);
@@ -207,7 +257,7 @@ public sealed class HostStandInTests
         list = overlay.Build(host, 1280, 720);
         Assert.Contains("Reward in 5", list.Texts());
         Assert.Equal(OverlayButton.AdvertBody, overlay.ButtonAt(new(640, 360)));
-        Assert.Equal(OverlayButton.Close, overlay.ButtonAt(FindText(list, "5")));
+        Assert.Equal(OverlayButton.Close, overlay.ButtonAt(FindText(list, "Skip")));
     }
 
     static System.Numerics.Vector2 FindText(DrawList list, string text)

@@ -4,8 +4,8 @@ using Fernwickdale.Engine;
 namespace Fernwickdale.Desktop.Host;
 
 /// <summary>
-/// The host stand-in's windows as a draw list over the game (screen pixels, y up): the advert
-/// panel, the purchase and privacy dialogs, the toast. Remembers where its buttons are so a
+/// The host stand-in's windows as a draw list over the game (screen pixels, y up): the banner
+/// strip along the top, the advert panel, the purchase and privacy dialogs, the toast. Remembers where its buttons are so a
 /// click can be matched to one.
 /// </summary>
 public sealed class HostOverlay
@@ -20,7 +20,9 @@ public sealed class HostOverlay
 
     readonly DrawList list = new();
     readonly List<(OverlayButton button, Rect rect)> buttons = new();
+    static readonly Color BannerBack = new(0.16f, 0.2f, 0.32f, 0.96f);
     Rect panel;
+    Rect banner;
     bool advert;
 
     public DrawList List => list;
@@ -33,6 +35,16 @@ public sealed class HostOverlay
         advert = false;
         float s = MathF.Min(width / 1920f, height / 1080f);
         var screen = new Rect(0, 0, width, height);
+        banner = default;
+        if (host.BannerSlot != null)
+        {
+            float bh = height * HostStandIn.BannerShare;
+            banner = new Rect(0, height - bh, width, bh);
+            Box(banner, BannerBack);
+            Box(new Rect(banner.X + 16 * s, banner.Y + 14 * s, 130 * s, banner.Height - 28 * s), Accent);
+            Label("AD", new Rect(banner.X + 16 * s, banner.Y + 14 * s, 130 * s, banner.Height - 28 * s), 48 * s, Light);
+            Label("Banner advert - Fernwickdale's friends' games", new Rect(banner.X + 160 * s, banner.Y, width - 320 * s, banner.Height), 46 * s, Light);
+        }
         var p = host.Panel;
         if (p != null)
         {
@@ -43,10 +55,13 @@ public sealed class HostOverlay
                 Box(screen, AdvertBack);
                 Label(p.Title, new Rect(0, height * 0.55f, width, 140 * s), 96 * s, Light);
                 Label(p.Body, new Rect(0, height * 0.42f, width, 80 * s), 44 * s, Light);
-                var left = p.CanClose ? (p.Rewarded ? "Reward earned" : "") : (p.Rewarded ? $"Reward in {p.SecondsShown}" : $"Close in {p.SecondsShown}");
-                Label(left, new Rect(0, height * 0.3f, width, 70 * s), 40 * s, p.CanClose ? new Color(0.6f, 0.9f, 0.6f) : Muted);
+                bool done = p.Remaining <= 0f;
+                var left = done ? (p.Rewarded ? "Reward earned" : "") : (p.Rewarded ? $"Reward in {p.SecondsShown}" : $"Close in {p.SecondsShown}");
+                Label(left, new Rect(0, height * 0.3f, width, 70 * s), 40 * s, done ? new Color(0.6f, 0.9f, 0.6f) : Muted);
                 var close = new Rect(width - 260 * s, height - 130 * s, 220 * s, 90 * s);
-                Button(OverlayButton.Close, close, p.CanClose ? "Close" : $"{p.SecondsShown}", p.CanClose ? Accent : Muted, 44 * s);
+                // A rewarded video may be skipped at any time; skipped, it pays nothing.
+                var caption = p.ClosesEarly ? "Skip" : p.CanClose ? "Close" : $"{p.SecondsShown}";
+                Button(OverlayButton.Close, close, caption, p.ClosesEarly ? Muted : p.CanClose ? Accent : Muted, 44 * s);
             }
             else
             {
@@ -79,7 +94,8 @@ public sealed class HostOverlay
     public OverlayButton ButtonAt(Vector2 point)
     {
         foreach (var (b, r) in buttons) if (r.Contains(point)) return b;
-        return advert && panel.Contains(point) ? OverlayButton.AdvertBody : OverlayButton.None;
+        if (advert && panel.Contains(point)) return OverlayButton.AdvertBody;
+        return banner.Width > 0 && banner.Contains(point) ? OverlayButton.Banner : OverlayButton.None;
     }
 
     void Box(Rect r, Color c)

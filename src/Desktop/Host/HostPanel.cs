@@ -11,7 +11,10 @@ public sealed class HostPanel
     public int Slot { get; init; }
     public bool Rewarded { get; init; }
     public float Remaining { get; internal set; }
-    public bool CanClose => Kind != HostPanelKind.Advert || Remaining <= 0f;
+    /// <summary>Whether the close button works now: an interstitial once its countdown is over; a rewarded video at any time (before its end it pays nothing).</summary>
+    public bool CanClose => Kind != HostPanelKind.Advert || Rewarded || Remaining <= 0f;
+    /// <summary>A rewarded video still running: closing it now ends it without the reward.</summary>
+    public bool ClosesEarly => Kind == HostPanelKind.Advert && Rewarded && Remaining > 0f;
 
     /// <summary>Purchase: the product, its price and the object told of success.</summary>
     public string ProductId { get; init; } = "";

@@ -77,6 +77,16 @@ public sealed class HostStandIn
             case HostBridgeMethods.ShowWaterFallInterstitial:
                 if (SlotOf(method, args) is int s) RequestAdvert(s, rewarded: false);
                 break;
+            case HostBridgeMethods.ShowBanner:
+            case HostBridgeMethods.ShowNativeBanner:
+            case HostBridgeMethods.ShowWaterFallBanner:
+                if (SlotOf(method, args) is int bs) ShowBanner(bs);
+                break;
+            case HostBridgeMethods.CloseBanner:
+            case HostBridgeMethods.CloseNativeBanner:
+            case HostBridgeMethods.CloseWaterFallBanner:
+                if (SlotOf(method, args) is int cs) CloseBanner(cs);
+                break;
             case HostBridgeMethods.ShowToast:
                 ShowToast(args.Length > 0 ? args[0] : "");
                 break;
@@ -87,6 +97,9 @@ public sealed class HostStandIn
                 log("Host stand-in: quitting");
                 quit();
                 break;
+            case HostBridgeMethods.Leisure:
+                waiting.Add(new HostPanel { Kind = HostPanelKind.Privacy, Title = "Leisure corner", Body = "The host's own games and news would show here.\nThis desktop build has none to show." });
+                break;
             case PurchaseMethod:
                 RequestPurchase(args);
                 break;
@@ -96,6 +109,35 @@ public sealed class HostStandIn
                 log($"Host stand-in: {method} has nothing to show here");
                 break;
         }
+    }
+
+    /// <summary>The slot of the banner on screen, if any: a strip across the top of the window.</summary>
+    public int? BannerSlot { get; private set; }
+
+    /// <summary>Share of the window's height the banner strip takes (the room banner-aware screens make for it).</summary>
+    public const float BannerShare = 0.1388889f;
+
+    void ShowBanner(int slot)
+    {
+        if (BannerSlot == slot) return; // the refresh of a banner already on screen changes nothing
+        if (!AdvertsAvailable) { Answer(AdvertEvent.Failed, AdvertEvent.Payload("Banner", slot, "no advert to show")); return; }
+        if (BannerSlot is int old) CloseBanner(old);
+        BannerSlot = slot;
+        Answer(AdvertEvent.Ready, AdvertEvent.Payload("Banner", slot, "loaded"));
+        Answer(AdvertEvent.Show, AdvertEvent.Payload("Banner", slot, "shown"));
+    }
+
+    void CloseBanner(int slot)
+    {
+        if (BannerSlot != slot) return;
+        BannerSlot = null;
+        Answer(AdvertEvent.Close, AdvertEvent.Payload("Banner", slot, "closed"));
+    }
+
+    /// <summary>A click on the banner strip.</summary>
+    public void ClickBanner()
+    {
+        if (BannerSlot is int slot) Answer(AdvertEvent.Click, AdvertEvent.Payload("Banner", slot, "clicked"));
     }
 
     /// <summary>The desktop's distribution channel, as "getChannel" reports it.</summary>
@@ -195,6 +237,18 @@ public sealed class HostStandIn
             : new HostPanel { Kind = HostPanelKind.Privacy, Title = "Privacy", Body = "This desktop build collects nothing about you.\nYour progress is kept on this computer only." });
     }
 
+    /// <summary>
+    /// A web page the game opens that lives in the phone's store (a store address on the reserved
+    /// ".example" domain, which no browser can reach): a notice in its place. False for any other address.
+    /// </summary>
+    public bool ShowStorePage(Uri page)
+    {
+        if (!page.Host.EndsWith(".example", StringComparison.OrdinalIgnoreCase)) return false;
+        log($"Host stand-in: store page {page.AbsoluteUri}");
+        waiting.Add(new HostPanel { Kind = HostPanelKind.Privacy, Title = "Store page", Body = $"{page.AbsoluteUri}\nThis desktop build has no store to open." });
+        return true;
+    }
+
     void ShowToast(string text)
     {
         if (string.IsNullOrWhiteSpace(text)) return;
@@ -232,7 +286,7 @@ public sealed class HostStandIn
         if (p.Rewarded) Answer(AdvertEvent.Complete, AdvertEvent.Payload("RewardVideo", p.Slot, "watched to the end"));
     }
 
-    /// <summary>The close (or OK) button: ends an advert once its countdown is over, closes the privacy notice.</summary>
+    /// <summary>The close (or OK) button: ends an interstitial once its countdown is over, a rewarded video at any time (unpaid before its end), closes the notices.</summary>
     public void Close()
     {
         var p = Panel;
@@ -241,6 +295,7 @@ public sealed class HostStandIn
         {
             case HostPanelKind.Advert:
                 if (!p.CanClose) return;
+                if (p.ClosesEarly) log($"Host stand-in: rewarded video in slot {p.Slot} closed before its end; no reward");
                 waiting.RemoveAt(0);
                 lastAdvertClosed = clock;
                 Answer(AdvertEvent.Close, AdvertEvent.Payload(p.Rewarded ? "RewardVideo" : "Interstitial", p.Slot, "closed"));

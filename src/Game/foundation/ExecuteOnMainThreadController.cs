@@ -33,12 +33,6 @@ public sealed class ExecuteOnMainThreadController : Behaviour
         registration = null;
     }
 
-    /// <summary>
-    /// Runs the actions queued before this frame's drain began, in order; an action queued by a
-    /// running action waits for the next frame. A failing action is logged and the drain goes on.
-    /// </summary>
-    internal static void Drain() => GlobalFunction.ExecuteOnMainThread.Drain();
-
     protected override void OnDestroy()
     {
         if (i == this) i = null;

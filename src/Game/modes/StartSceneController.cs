@@ -13,7 +13,7 @@ public class StartSceneController : Behaviour
 {
     /// <summary>Open the weapon shop when the start menu next shows.</summary>
     public static bool showShopWeapon;
-    /// <summary>Open the character shop when the start menu next shows.</summary>
+    /// <summary>Open the shop on its characters when the start menu next shows (the character trial's way back).</summary>
     public static bool showShopArmor;
     /// <summary>Real time of the last promotion the popup chain offered; -60 lets the first one through.</summary>
     public static float lastNotificationTime = -60f;
@@ -81,7 +81,8 @@ public class StartSceneController : Behaviour
 
         SoundButtonController.isSoundEnable();
 
-        if (showShopWeapon) OpenWeaponShop();
+        if (showShopWeapon) OpenShop(ShopCoinController.WeaponsTab);
+        else if (showShopArmor) OpenShop(ShopCoinController.ArmorsTab);
         showShopWeapon = false;
         showShopArmor = false;
 
@@ -118,16 +119,17 @@ public class StartSceneController : Behaviour
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Start menu shown {ms:0} ms after launch"));
     }
 
-    void OpenWeaponShop()
+    /// <summary>The shop window on <paramref name="tab"/>, made on first need.</summary>
+    void OpenShop(int tab)
     {
         if (!Alive(shopCoin))
         {
             var canvas = UniGOFunc.uppderCanvas();
             var template = Resources.Load<ShopCoinController>(ShopCoinController.TemplateName);
-            if (canvas == null || template == null) { Log.Info("The weapon shop cannot be opened here"); return; }
+            if (canvas == null || template == null) { Log.Info("The shop cannot be opened here"); return; }
             shopCoin = Objects.Instantiate(template, canvas.Node);
         }
-        shopCoin!.show(0);
+        shopCoin!.show(tab);
     }
 
     static void onVIPMemberValueChange(bool isVip)

@@ -23,10 +23,10 @@ public sealed class AdsMgr : Behaviour
 
     static readonly string[] hostMethods =
     {
-        "", "showBanner", "closeBanner", "showNativeBanner", "closeNativeBanner", HostBridgeMethods.ShowInterstitial,
+        "", HostBridgeMethods.ShowBanner, HostBridgeMethods.CloseBanner, HostBridgeMethods.ShowNativeBanner, HostBridgeMethods.CloseNativeBanner, HostBridgeMethods.ShowInterstitial,
         HostBridgeMethods.ShowRewardVideo, HostBridgeMethods.ShowFullVideo, HostBridgeMethods.ShowNativeInterstitial, "showSplashAd",
-        HostBridgeMethods.ShowMultipleNativeInterstitial, "showNativePatch", "closeNativePatch", "showWaterFallBannerAd",
-        "closeWaterFallBannerAd", HostBridgeMethods.ShowWaterFallInterstitial, HostBridgeMethods.ShowWaterFallReward, "showWaterFallPatchAd",
+        HostBridgeMethods.ShowMultipleNativeInterstitial, "showNativePatch", "closeNativePatch", HostBridgeMethods.ShowWaterFallBanner,
+        HostBridgeMethods.CloseWaterFallBanner, HostBridgeMethods.ShowWaterFallInterstitial, HostBridgeMethods.ShowWaterFallReward, "showWaterFallPatchAd",
         "closeWaterFallPatchAd", "showWaterFallFloatIconAd", "closeWaterFallFloatIconAd",
     };
 
@@ -91,6 +91,10 @@ public sealed class AdsMgr : Behaviour
     protected override void OnStart()
     {
         if (ins != this) return;
+        // Banner-aware screens hear of the banner however the run began.
+        BannerAdsVisibility.Init();
+        // A player who becomes a VIP member keeps no banner on screen.
+        GamePref.OnVipMemberStatusChanged += CloseBannerForVip;
         channel = HostApp.Query(HostBridgeMethods.GetChannel) ?? "";
         if (isEditor || channel != "xiaomi") return;
         InitializeAds("initWaterFallBannerAd", "2", "", 0, -1);
@@ -99,6 +103,11 @@ public sealed class AdsMgr : Behaviour
         InitializeAds("initWaterFallPatchAd", "4", "", m_PatchAdParam, -1);
         InitializeAds("initWaterFallFloatIconAd", "6", "", 15, -1);
         InitializeAds("initWaterFallInterstitialAd", "7", "", SecondInterstitialSlot, -1);
+    }
+
+    void CloseBannerForVip()
+    {
+        if (Alive(this) && ins == this && InterstitialGate.AdvertsRemoved) OnUpdateBannerPaused(true, m_BannerAdParam);
     }
 
     protected override void OnUpdate()
@@ -111,14 +120,15 @@ public sealed class AdsMgr : Behaviour
             if (bannerRefreshCurTime >= bannerRefreshMaxTime)
             {
                 bannerRefreshCurTime = 0;
-                RequestAds(AdsType.ShowWaterFallBanner, m_BannerAdParam);
+                if (!InterstitialGate.AdvertsRemoved) RequestAds(AdsType.ShowWaterFallBanner, m_BannerAdParam);
             }
         }
         InterstitialAdRefreshCurTime += dt;
         if (InterstitialAdRefreshCurTime >= InterstitialAdRefreshMaxTime)
         {
             InterstitialAdRefreshCurTime = 0;
-            RequestAds(AdsType.ShowWaterFallInterstitialAd, SecondInterstitialSlot);
+            // The second interstitial keeps to the same rule as every other one.
+            if (InterstitialGate.Open) RequestAds(AdsType.ShowWaterFallInterstitialAd, SecondInterstitialSlot);
         }
     }
 
@@ -142,18 +152,37 @@ public sealed class AdsMgr : Behaviour
         RequestAds(AdsType.ShowWaterFallReward, m_RewardVideoAdParam);
     }
 
-    /// <summary>Asks for an interstitial; <paramref name="onCloseCallBack"/> (which may be none) runs once when it closes.</summary>
+    /// <summary>
+    /// Asks for an interstitial; <paramref name="onCloseCallBack"/> (which may be none) runs once
+    /// when it closes. A player without adverts, or a request within the gap since the last
+    /// interstitial, gets none: the callback runs at once, as if it had closed.
+    /// </summary>
     public void RequestNativeInterstitialAd(Action? onCloseCallBack)
+    {
+        if (isEditor) { onCloseCallBack?.Invoke(); return; }
+        if (!InterstitialGate.Open)
+        {
+            onAdCloseDic[m_InterstitialAdParam] = null;
+            Safe(onCloseCallBack, "advert close");
+            return;
+        }
+        RequestInterstitialNow(onCloseCallBack);
+    }
+
+    /// <summary>An interstitial that has already passed the gate (the older facade's own request).</summary>
+    public void RequestInterstitialNow(Action? onCloseCallBack)
     {
         if (isEditor) { onCloseCallBack?.Invoke(); return; }
         onAdCloseDic[m_InterstitialAdParam] = onCloseCallBack;
         RequestAds(AdsType.ShowWaterFallInterstitialAd, m_InterstitialAdParam);
     }
 
+    /// <summary>Pause true closes the banner and stops its refresh; false shows it (unless adverts are removed) and restarts the refresh.</summary>
     public void OnUpdateBannerPaused(bool pause, int param)
     {
         m_BannerAdParam = param;
-        RequestAds(pause ? AdsType.CloseWaterFallBanner : AdsType.ShowWaterFallBanner, m_BannerAdParam);
+        if (pause || !InterstitialGate.AdvertsRemoved)
+            RequestAds(pause ? AdsType.CloseWaterFallBanner : AdsType.ShowWaterFallBanner, m_BannerAdParam);
         isRefreshBanner = !pause;
         bannerRefreshCurTime = 0;
     }
@@ -207,6 +236,9 @@ public sealed class AdsMgr : Behaviour
     {
         if (!TrySlot(nameof(onAdShow), payload, out _, out int slot)) return;
         Run(onAdShowDic, slot);
+        if (slot == m_BannerAdParam) BannerShown(true);
+        // The gap between interstitials runs from the moment one is on screen.
+        if (slot == m_InterstitialAdParam || slot == SecondInterstitialSlot) InterstitialGate.Restart(Time.Now);
         if (slot == BannerSwapSlot || slot == m_PatchAdParam)
         {
             RequestAds(AdsType.CloseWaterFallBanner, m_BannerAdParam);
@@ -218,11 +250,14 @@ public sealed class AdsMgr : Behaviour
     public void onAdClose(string payload)
     {
         if (!TrySlot(nameof(onAdClose), payload, out _, out int slot)) return;
+        // A rewarded video closed before it was reported complete pays nothing, now or later.
+        if (onAdCompleteDic.ContainsKey(slot)) onAdCompleteDic[slot] = null;
         if (onAdCloseDic.TryGetValue(slot, out var close))
         {
             onAdCloseDic[slot] = null; // a close callback runs once
             Safe(close, "advert close");
         }
+        if (slot == m_BannerAdParam) BannerShown(false);
         if (slot == BannerSwapSlot || slot == m_PatchAdParam)
         {
             RequestAds(AdsType.ShowWaterFallBanner, m_BannerAdParam);
@@ -263,7 +298,17 @@ public sealed class AdsMgr : Behaviour
             return;
         }
         onAdCompleteDic[slot] = null;
+        // No interstitial straight after a rewarded video.
+        InterstitialGate.Restart(Time.Now);
         Safe(complete, "advert complete");
+    }
+
+    /// <summary>The host put the banner on screen or took it off: banner-aware panels make room or take it back.</summary>
+    static void BannerShown(bool visible)
+    {
+        var facade = ShowAds.Instance;
+        if (facade != null) facade.HandleBannerVisibility(visible);
+        else GlobalFunction.returnBannerVisibility?.Invoke(visible);
     }
 
     static CallBackJson? Parse(string eventName, string payload)

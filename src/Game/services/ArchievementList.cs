@@ -11,7 +11,7 @@ public class ArchievementList
 
     static ArchievementList() => GameStatics.OnReset(static () => _instance = null);
 
-    public int killEnemy, headshot, highScore, weaponKillEnemy, playTwoPlayerMode;
+    public int killEnemy, headshot, highScore, weaponKillEnemy, playTwoPlayerMode, buyCoins;
 
     /// <summary>The weapon (index into the weapon catalogue) the weapon-kill achievement asks for.</summary>
     public int weaponAsked;
@@ -21,6 +21,7 @@ public class ArchievementList
     public bool addHighScoreArchievement(int add) { highScore += add; return false; }
     public bool addWeaponKillEnemyAchievement(int add) { weaponKillEnemy += add; return false; }
     public bool addPlayTwoPlayerModeArchievement(int add) { playTwoPlayerMode += add; return false; }
+    public bool addBuyCoinsAchievement(int add) { buyCoins += add; return false; }
 
     public static int AchievementWeaponKillEnemy() => instance.weaponAsked;
 }

@@ -1,28 +1,37 @@
 namespace Fernwickdale.Services;
 
 /// <summary>
-/// Passes the banner's visibility on to every banner-aware panel on screen. Registered with the
-/// service facade once per run.
+/// Whether the host's banner is on screen, and who hears of a change: banner-aware panels add
+/// themselves to <see cref="OnBannerAdsVisibilityChange"/>. Handed to the service facade once per run.
 /// </summary>
 public static class BannerAdsVisibility
 {
-    static bool initialized;
-    /// <summary>The banner's last reported visibility.</summary>
-    public static bool isShowing;
+    /// <summary>A banner is on screen.</summary>
+    public static bool AdsVisible;
+    /// <summary>Listeners of visibility changes; the first one keeps <see cref="AdsVisible"/>.</summary>
+    public static Action<bool>? OnBannerAdsVisibilityChange = BuiltIn;
+    /// <summary>What the service facade is given: forwards to the listeners of the moment.</summary>
+    public static readonly Action<bool> OnBannerAdsVisibilityChangeListener = static visible => OnBannerAdsVisibilityChange?.Invoke(visible);
+    public static bool Initialized;
 
-    static BannerAdsVisibility() => GameStatics.OnReset(static () => { initialized = false; isShowing = false; });
+    static BannerAdsVisibility() => GameStatics.OnReset(static () =>
+    {
+        AdsVisible = false;
+        OnBannerAdsVisibilityChange = BuiltIn;
+        Initialized = false;
+    });
 
     public static void Init()
     {
-        if (initialized) return;
-        initialized = true;
-        GlobalFunction.RequestBannerAdsVisibility(OnVisibility);
+        if (Initialized) return;
+        Initialized = true;
+        GlobalFunction.RequestBannerAdsVisibility(OnBannerAdsVisibilityChangeListener);
     }
 
-    static void OnVisibility(bool visible)
+    static void BuiltIn(bool visible)
     {
-        isShowing = visible;
-        var panels = Objects.FindAll<RectTransformResizeByAds>();
-        for (int i = 0; i < panels.Count; i++) panels[i].OnBannerAdsVisibilityChange(visible);
+        AdsVisible = visible;
+        // A player without adverts should not keep one the host showed anyway.
+        if (visible && (RemoveAdsPref.IsAdRemoved() || GamePref.isVipMember.getValue())) GlobalFunction.showAds(false);
     }
 }

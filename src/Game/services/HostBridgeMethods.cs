@@ -29,6 +29,13 @@ public static class HostBridgeMethods
     public const string ShowMultipleNativeInterstitial = "showMultipleNativeInterstitialAd";
     public const string ShowWaterFallInterstitial = "showWaterFallInterstitialAd";
 
+    public const string ShowBanner = "showBanner";
+    public const string CloseBanner = "closeBanner";
+    public const string ShowNativeBanner = "showNativeBanner";
+    public const string CloseNativeBanner = "closeNativeBanner";
+    public const string ShowWaterFallBanner = "showWaterFallBannerAd";
+    public const string CloseWaterFallBanner = "closeWaterFallBannerAd";
+
     public const string AdReady = "onAdReady";
     public const string AdShow = "onAdShow";
     public const string AdClose = "onAdClose";
@@ -42,4 +49,7 @@ public static class HostBridgeMethods
     public const string ShowPrivacyDialog = "showPrivacyDialog";
     public const string QuitGame = "onQuitGame";
     public const string GetChannel = "getChannel";
+    public const string Leisure = "ULeisure";
+    public const string Login = "ULogin";
+    public const string VerifiedInfo = "UVerifiedInfo";
 }

@@ -18,11 +18,22 @@ public sealed class RectTransformResizeByAds : Behaviour
 
     public RectLayout rectTransform => _rectTransform ??= RectLayout.Of(Node);
 
-    /// <summary>
-    /// Before its first frame the panel takes the plain layout: no banner shows before a banner has
-    /// loaded. The banner-visibility service calls <see cref="OnBannerAdsVisibilityChange"/> on each change.
-    /// </summary>
-    protected override void OnStart() => ApplyLayout(false, force: true);
+    Action<bool>? listener;
+
+    /// <summary>Before its first frame the panel takes the layout the banner's visibility gives, then follows its changes.</summary>
+    protected override void OnStart()
+    {
+        ApplyLayout(BannerAdsVisibility.AdsVisible, force: true);
+        listener = OnBannerAdsVisibilityChange;
+        BannerAdsVisibility.OnBannerAdsVisibilityChange += listener;
+    }
+
+    // A panel that is gone no longer listens (the chain lives for the run).
+    protected override void OnDestroy()
+    {
+        if (listener != null) BannerAdsVisibility.OnBannerAdsVisibilityChange -= listener;
+        listener = null;
+    }
 
     /// <summary>Re-applies the layout for the banner's new visibility.</summary>
     public void OnBannerAdsVisibilityChange(bool visible)

@@ -29,6 +29,22 @@ public static class GlobalCoinFunction
         });
     }
 
+    /// <summary>Answers at once with the diamond-pack table in force for this build.</summary>
+    public static void requestShopDiamondValue(Action<ShopDiamondInformation>? callback)
+    {
+        callback?.Invoke(new ShopDiamondInformation
+        {
+            items =
+            [
+                new DiamondItem { Diamond = 200, FreeDiamond = 0, IAP = "1" },
+                new DiamondItem { Diamond = 500, FreeDiamond = 0, IAP = "1" },
+                new DiamondItem { Diamond = 1000, FreeDiamond = 0, IAP = "1" },
+                new DiamondItem { Diamond = 2500, FreeDiamond = 375, IAP = "25.99 $" },
+                new DiamondItem { Diamond = 10000, FreeDiamond = 2000, IAP = "94.99 $" },
+            ],
+        });
+    }
+
     /// <summary>Keeps the package sale callback for a later supplier.</summary>
     public static void requestShopPackageValue(Action<ShopPackageFunction.Information[]>? callback) => returnpackagevalue = callback;
 
@@ -62,7 +78,13 @@ public static class GlobalCoinFunction
         public string price = "";
     }
 
-    /// <summary>One diamond pack: diamonds, bonus diamonds and its price text.</summary>
+    /// <summary>The diamond-pack table.</summary>
+    public sealed class ShopDiamondInformation
+    {
+        public DiamondItem[]? items;
+    }
+
+    /// <summary>One diamond pack: diamonds, bonus diamonds (granted with it) and its price text ("1" = one rewarded video).</summary>
     public sealed class DiamondItem
     {
         public int Diamond;

@@ -69,7 +69,7 @@ public class ItemPanelController : Behaviour
         }
         if (Stock(item) <= 0)
         {
-            if (!Wallet.Apply(-price, 0, () => Apply(item, player!))) return;
+            if (!Wallet.ApplyIf(-price, 0, () => Apply(item, player!))) return;
         }
         else
         {

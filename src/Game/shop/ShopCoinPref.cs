@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Fernwickdale.Shop;
 
 /// <summary>The coin-pack table in force, kept as JSON under "CoinInformation".</summary>
@@ -13,8 +11,6 @@ public static class ShopCoinPref
     public static Action onCoinValueChanged = static () => { };
 
     static ShopCoinPref() => GameStatics.OnReset(static () => { inForce = null; onCoinValueChanged = static () => { }; });
-
-    static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
     /// <summary>The coin table in force; the first read of the run loads it and takes the supplier's table.</summary>
     public static GlobalCoinFunction.ShopCoinInformation coinsInformation
@@ -37,26 +33,13 @@ public static class ShopCoinPref
     /// <summary>The stored table, or the built-in one when none is stored or it does not read.</summary>
     public static GlobalCoinFunction.ShopCoinInformation getCoinsInformation()
     {
-        var text = Prefs.GetString(CoinInformationKey, "");
-        if (text.Length > 0)
-        {
-            try
-            {
-                var stored = JsonSerializer.Deserialize<GlobalCoinFunction.ShopCoinInformation>(text, Json);
-                if (stored?.items != null) return stored;
-            }
-            catch (JsonException e)
-            {
-                Log.Info($"Stored coin table unreadable, using the built-in one: {e.Message}");
-            }
-        }
-        return BuiltIn();
+        var stored = StoredTable.Read<GlobalCoinFunction.ShopCoinInformation>(CoinInformationKey, static t => t.items != null, "coin table");
+        return stored ?? BuiltIn();
     }
 
     public static void setCoinInformation(GlobalCoinFunction.ShopCoinInformation table)
     {
-        Prefs.SetString(CoinInformationKey, JsonSerializer.Serialize(table, Json));
-        Prefs.Save();
+        StoredTable.Write(CoinInformationKey, table);
     }
 
     static GlobalCoinFunction.ShopCoinInformation BuiltIn() => new()

@@ -1,18 +1,53 @@
 namespace Fernwickdale.Shop;
 
-/// <summary>The diamond packs sold in the shop window.</summary>
+/// <summary>The diamond-pack table in force, kept as JSON under "DiamondPrice".</summary>
 public static class ShopDiamondPref
 {
-    static GlobalCoinFunction.DiamondItem[]? table;
+    public const string DiamondPriceKey = "DiamondPrice";
 
-    static ShopDiamondPref() => GameStatics.OnReset(static () => table = null);
+    static GlobalCoinFunction.ShopDiamondInformation? inForce;
 
-    /// <summary>The packs, cheapest first; built on the first read.</summary>
-    public static GlobalCoinFunction.DiamondItem[] diamonds => table ??=
-    [
-        new GlobalCoinFunction.DiamondItem { Diamond = 100, FreeDiamond = 0, IAP = "0.99 $" },
-        new GlobalCoinFunction.DiamondItem { Diamond = 550, FreeDiamond = 50, IAP = "4.99 $" },
-        new GlobalCoinFunction.DiamondItem { Diamond = 1200, FreeDiamond = 200, IAP = "9.99 $" },
-        new GlobalCoinFunction.DiamondItem { Diamond = 2500, FreeDiamond = 500, IAP = "19.99 $" },
-    ];
+    static ShopDiamondPref() => GameStatics.OnReset(static () => inForce = null);
+
+    /// <summary>The packs in force; the first read of the run loads them and takes the supplier's table.</summary>
+    public static GlobalCoinFunction.DiamondItem[] diamonds
+    {
+        get
+        {
+            if (inForce != null) return inForce.items ?? [];
+            inForce = getPriceInformation();
+            GlobalCoinFunction.requestShopDiamondValue(static table =>
+            {
+                if (table?.items == null || table.items.Length == 0) return;
+                inForce = table;
+                setPriceInformation(table);
+            });
+            return inForce.items ?? [];
+        }
+    }
+
+    /// <summary>The stored table, or the built-in one when none is stored, it does not read or it has no rows.</summary>
+    public static GlobalCoinFunction.ShopDiamondInformation getPriceInformation()
+    {
+        var stored = StoredTable.Read<GlobalCoinFunction.ShopDiamondInformation>(DiamondPriceKey,
+            static t => t.items is { Length: > 0 } rows && Array.TrueForAll(rows, static r => r != null), "diamond table");
+        return stored ?? BuiltIn();
+    }
+
+    public static void setPriceInformation(GlobalCoinFunction.ShopDiamondInformation table)
+    {
+        StoredTable.Write(DiamondPriceKey, table);
+    }
+
+    static GlobalCoinFunction.ShopDiamondInformation BuiltIn() => new()
+    {
+        items =
+        [
+            new GlobalCoinFunction.DiamondItem { Diamond = 200, FreeDiamond = 0, IAP = "1.99 $" },
+            new GlobalCoinFunction.DiamondItem { Diamond = 500, FreeDiamond = 25, IAP = "4.99 $" },
+            new GlobalCoinFunction.DiamondItem { Diamond = 1000, FreeDiamond = 100, IAP = "9.99 $" },
+            new GlobalCoinFunction.DiamondItem { Diamond = 2500, FreeDiamond = 375, IAP = "25.99 $" },
+            new GlobalCoinFunction.DiamondItem { Diamond = 10000, FreeDiamond = 2000, IAP = "94.99 $" },
+        ],
+    };
 }

@@ -155,14 +155,22 @@ public class RoomOrderTests
         "Fernwickdale.Foundation.SettingControlButton -> Fernwickdale.Modes.SceneManager",
         "Fernwickdale.Foundation.UniGOFunc -> Fernwickdale.Services.RectTransformResizeByAds",
         "Fernwickdale.Modes.CharacterViewController -> Fernwickdale.Content.MenuSprites",
+        "Fernwickdale.Services.PlacementTable -> Fernwickdale.Modes.CharacterFreeTrialController",
+        "Fernwickdale.Services.PlacementTable -> Fernwickdale.Modes.GameOverMenuController",
+        "Fernwickdale.Services.PlacementTable -> Fernwickdale.Modes.SaveMeMenu",
+        "Fernwickdale.Services.PlacementTable -> Fernwickdale.Modes.SaveMeMenuController",
+        "Fernwickdale.Services.PlacementTable -> Fernwickdale.Modes.SelectCharacterController",
         "Fernwickdale.Services.SpinNotificationController -> Fernwickdale.Modes.SceneManager",
         "Fernwickdale.Services.StartScreenNotificationController -> Fernwickdale.Modes.CharacterFreeTrialController",
         "Fernwickdale.Shop.CoinTakeController -> Fernwickdale.Modes.PlayingSceneController",
         "Fernwickdale.Shop.ItemPanelController -> Fernwickdale.Combat.StickmanArcherCharacter",
         "Fernwickdale.Shop.ItemPanelController -> Fernwickdale.Modes.PlayingSceneController",
+        "Fernwickdale.Shop.ShopArmorItemController -> Fernwickdale.Modes.SceneManager",
         "Fernwickdale.Shop.ShopArmorList -> Fernwickdale.Combat.StickmanArcherCharacter",
         "Fernwickdale.Shop.ShopArmorList -> Fernwickdale.Online.OnlineModePref",
+        "Fernwickdale.Shop.ShopCoinController -> Fernwickdale.Modes.SceneManager",
         "Fernwickdale.Shop.VIPMemberButtonController -> Fernwickdale.Online.OnlineModePref",
+        "Fernwickdale.Shop.WeaponItemController -> Fernwickdale.Modes.SceneManager",
     ];
 
     [Fact]

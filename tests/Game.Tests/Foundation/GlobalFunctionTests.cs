@@ -242,48 +242,6 @@ public class GlobalFunctionTests : GameTest
         Assert.True(GlobalFunction.checkreadyvideoads());
     }
 
-    [Fact]
-    public void An_item_video_rewards_at_once_and_never_starts()
-    {
-        StartAds();
-        bool started = false;
-        var results = new List<bool>();
-        GlobalFunction.itemVideoRewardAds(() => started = true, results.Add);
-        Assert.Equal(new[] { true }, results);
-        Assert.False(started);
-        Assert.Contains("Vedio Is Finish", LogLines);
-    }
-
-    [Theory]
-    [InlineData("reward", 1, 0)]
-    [InlineData("reward reward", 1, 0)]      // a repeated reward pays once
-    [InlineData("reward failure", 1, 0)]     // a late failure changes nothing
-    [InlineData("failure reward", 0, 1)]     // a reward after the failure pays nothing
-    [InlineData("failure failure", 0, 1)]
-    public void The_continue_video_waits_for_the_reward_or_the_failure_and_is_answered_once(string reports, int successes, int failures)
-    {
-        var ads = StartAds();
-        int success = 0, failure = 0;
-        var onSuccess = new GameEvent(); onSuccess.AddListener(() => success++);
-        var onFailed = new GameEvent(); onFailed.AddListener(() => failure++);
-        GlobalFunction.saveMeRequest(onSuccess, onFailed);
-        Frames(2);
-        Assert.Equal((0, 0), (success, failure));
-
-        foreach (var r in reports.Split(' '))
-        {
-            if (r == "reward") ads.HandleRewardBasedVideoRewarded();
-            else ads.HandleRewardedAdFailedToShow();
-            Frames(1);
-        }
-        Assert.Equal((successes, failures), (success, failure));
-
-        GlobalFunction.saveMeRequest(onSuccess, onFailed); // a new request is answered again
-        ads.HandleRewardBasedVideoRewarded();
-        Frames(1);
-        Assert.Equal((successes + 1, failures), (success, failure));
-    }
-
     int InterstitialViews() => LogLines.Count(static l => l.Contains("category_interstitial", StringComparison.Ordinal));
 
     [Theory]

@@ -137,6 +137,21 @@ public class CharacterSelectionTests : MenuTest
     }
 
     [Fact]
+    public void A_video_closed_before_its_end_counts_nothing_even_if_reported_complete_later()
+    {
+        var witch = ShopArmorList.armors[3];
+        witch.video = 2;
+        OpenSelection(true);
+        DragBy(3);
+        Press("buyAdsButton");
+        HostApp.Send(AdsMgr.ObjectName, "onAdClose", "{\"type\":\"16\",\"param\":\"101\",\"msg\":\"\"}");
+        HostApp.Send(AdsMgr.ObjectName, "onAdComplete", "{\"type\":\"16\",\"param\":\"101\",\"msg\":\"\"}");
+        Frames(2);
+        Assert.Equal(0, witch.pref.getAds());
+        Assert.True(Runtime.DrawList.HasText("(0/2)"));
+    }
+
+    [Fact]
     public void Two_players_pick_in_turn_and_both_picks_are_saved()
     {
         ShopArmorList.armors[2].pref.buy();

@@ -187,16 +187,28 @@ public class StartMenuTests : MenuTest
         TodaysRewardTaken();
         Open(StartSceneContent.SceneName);
         Press("shopCoinButton");
-        Assert.True(Shown("Weapon Page"));
-        Assert.False(Shown("Coin Page"));
+        Assert.True(Shown("ShopWeaponPanel"));
+        Assert.False(Shown("ShopCoinPanel"));
+        Frames(30); // a close within half a second of the opening tap is ignored
         Press("Close");
         Assert.False(Shown("ShopCoins(Clone)"));
         Press("ButtonPrivateClicked");
         Press("Button8plusClicked");
         var privacy = Host.HostCalls.Where(c => c.method == "showPrivacyDialog").Select(c => c.args[0]).ToArray();
         Assert.Equal(new[] { "0", "1" }, privacy);
+        long coins = GamePref.getCoin();
         Press("rateButton");
+        Assert.Empty(Host.OpenedUrls);
+        Assert.True(Shown("Rate Me(Clone)"));
+        Press("Rate");
         Assert.Single(Host.OpenedUrls);
+        Assert.Equal(coins + RateMeController.coinForRate, GamePref.getCoin());
+        Assert.True(RateMeController.isRated());
+        Frames(60);
+        Press("rateButton");
+        Press("Rate");                      // rated already: the page again, no second payment
+        Assert.Equal(2, Host.OpenedUrls.Count);
+        Assert.Equal(coins + RateMeController.coinForRate, GamePref.getCoin());
     }
 
     [Fact]
@@ -206,7 +218,7 @@ public class StartMenuTests : MenuTest
         StartSceneController.showShopWeapon = true;
         StartSceneController.showShopArmor = true;
         Open(StartSceneContent.SceneName);
-        Assert.True(Shown("Weapon Page"));
+        Assert.True(Shown("ShopWeaponPanel"));
         Assert.False(StartSceneController.showShopWeapon);
         Assert.False(StartSceneController.showShopArmor);
         Open(StartSceneContent.SceneName);
@@ -329,9 +341,9 @@ public class StartMenuTests : MenuTest
 
         // The bow goes back into use from its own card.
         var bow = Objects.Find("Weapon 0")!;
-        Host.Tap(EventSystem.ScreenPointOf(bow.Find("Enabled/Use")!.GetComponent<RectLayout>()!));
+        Host.Tap(EventSystem.ScreenPointOf(bow.Find("Enabled/ActiveButton")!.GetComponent<RectLayout>()!));
         Frames(2);
         Assert.True(WeaponPref.weapons[0].isActive());
-        Assert.True(card.Find("Enabled/Use")!.ActiveSelf);
+        Assert.True(card.Find("Enabled/ActiveButton")!.ActiveSelf);
     }
 }

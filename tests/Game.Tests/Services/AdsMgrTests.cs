@@ -1,23 +1,7 @@
 namespace Fernwickdale.Game.Tests.Services;
 
-public class AdsMgrTests : GameTest
+public class AdsMgrTests : AdvertTest
 {
-    AdsMgr Bridge(bool editor = false)
-    {
-        var node = new Node("bridge");
-        node.SetActive(false);
-        var ads = node.AddComponent<AdsMgr>();
-        ads.isEditor = editor;
-        node.SetActive(true);
-        return ads;
-    }
-
-    int Calls(string method, string? arg = null) =>
-        Host.HostCalls.Count(c => c.method == method && (arg == null || (c.args.Length > 0 && c.args[0] == arg)));
-
-    static void Event(string method, string slot) =>
-        HostApp.Send(AdsMgr.ObjectName, method, $"{{\"type\":\"t\",\"param\":\"{slot}\",\"msg\":\"m\"}}");
-
     [Fact]
     public void One_bridge_per_run_named_for_the_host_and_kept_across_scenes()
     {

@@ -1,7 +1,7 @@
 namespace Fernwickdale.Game.Tests.Shop;
 
 /// <summary>
-/// Every spend and grant goes through <see cref="Wallet.Apply(long, int, Func{bool}?, float, float)"/>:
+/// Every spend and grant goes through <see cref="Wallet.Apply"/>:
 /// the balances are checked, every part applied and saved in one write, or nothing changes.
 /// </summary>
 public class WalletTests : SceneTest
@@ -32,7 +32,7 @@ public class WalletTests : SceneTest
     public void Goods_that_refuse_cost_nothing()
     {
         SetWallet(100, 0);
-        Assert.False(Wallet.Apply(-60, 0, static () => false));
+        Assert.False(Wallet.ApplyIf(-60, 0, static () => false));
         Assert.Equal(100, GamePref.getCoin());
     }
 

@@ -113,7 +113,7 @@ public class GameOverMenuController : Behaviour
     public void DuplicateCoinButton()
     {
         if (rewardedCoin <= 0) return;
-        RewardVideoRequest.Request(DoublingPlacement, () => { if (Alive(this)) DuplicateCoin(); }, static () => { });
+        AdsManager.Request(DoublingPlacement, () => { if (Alive(this)) DuplicateCoin(); }, static () => { });
     }
 
     /// <summary>Pays the game's coins a second time, once.</summary>

@@ -100,7 +100,7 @@ public abstract class SaveMeMenu : Behaviour
         if (requestingAdvert || buyCompleted || closed) return;
         requestingAdvert = true;
         SilenceCountdown();
-        RewardVideoRequest.Request(VideoPlacement, buyByAdsComplete, buyByAdsFailed);
+        AdsManager.Request(VideoPlacement, buyByAdsComplete, buyByAdsFailed);
     }
 
     public void buyByAdsComplete()

@@ -100,22 +100,8 @@ public sealed class CharacterViewController : Behaviour
         if (price != null) price.Value = r.price.ToString(CultureInfo.InvariantCulture);
         if (DiamondPrice != null) DiamondPrice.Value = r.DiamondPrice.ToString(CultureInfo.InvariantCulture);
 
-        bool noSale = r.IAPSale == 0f || r.IAPSale == 100f;
-        ShopArmorList.IAPSaleInfo? sale = noSale ? null : r.getIAPInfo();
-        if (sale != null && (sale.SalePercentage == 0f || sale.SalePercentage == 100f)) noSale = true;
-        if (noSale)
-        {
-            OldPricePurchase?.Node.SetActive(false);
-            if (PricePurchase != null) { PricePurchase.Value = r.IAP; PricePurchase.Layout.AnchoredPosition = Vector2.Zero; }
-        }
-        else
-        {
-            if (OldPricePurchase != null) { OldPricePurchase.Value = r.IAP; OldPricePurchase.Node.SetActive(true); }
-            if (PricePurchase != null) { PricePurchase.Value = sale!.SalePrice; PricePurchase.Layout.AnchoredPosition = new Vector2(0f, -21f); }
-        }
-
-        if (videoAdsCount != null)
-            videoAdsCount.Value = "(<color=#FFDD18>" + r.pref.getAds().ToString(CultureInfo.InvariantCulture) + "</color>/" + r.video.ToString(CultureInfo.InvariantCulture) + ")";
+        ArmorCardView.StorePrice(r, OldPricePurchase, PricePurchase);
+        if (videoAdsCount != null) videoAdsCount.Value = ArmorCardView.VideoCount(r);
         if (Skill != null) Skill.Value = r.SkillDescription;
         if (healthPercentage != null)
             healthPercentage.Value = ((int)MathF.Round(r.boostHealth + 100f, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture);
@@ -140,33 +126,7 @@ public sealed class CharacterViewController : Behaviour
         else
         {
             Log.Info("===>>>3");
-            bool coin = r.price > 0;
-            ShowBuyButtons(coin, !coin, true, true);
-            float x = Alive(buyButton) ? MathF.Abs(buyButton!.AnchoredPosition.X) : 0f;
-            float y = Alive(buyButton) ? buyButton!.AnchoredPosition.Y : 0f;
-            var right = new Vector2(x, y);
-            var left = new Vector2(-x, y);
-            if (r.video > 0)
-            {
-                Place(buyAdsButton, left);
-                Place(buyButton, right);
-                Place(buyDiamondButton, right);
-                buyPurchaseButton?.Node.SetActive(false);
-            }
-            else if (HasStorePrice(r.IAP))
-            {
-                Place(buyButton, right);
-                Place(buyDiamondButton, right);
-                Place(buyPurchaseButton, left);
-                buyAdsButton?.Node.SetActive(false);
-            }
-            else
-            {
-                Place(buyAdsButton, left);
-                Place(buyPurchaseButton, right);
-                buyButton?.Node.SetActive(false);
-                buyDiamondButton?.Node.SetActive(false);
-            }
+            ArmorCardView.PlaceBuyButtons(r, buyButton, buyDiamondButton, buyPurchaseButton, buyAdsButton);
             trialButton?.SetActive(SelectCharacterController.SinglePlayer);
             playButton?.SetActive(false);
             VIPButton?.SetActive(false);
@@ -174,19 +134,7 @@ public sealed class CharacterViewController : Behaviour
     }
 
     /// <summary>A store price exists when the price text's letters and digits read as a non-zero number ("0.99 $" reads 99).</summary>
-    public static bool HasStorePrice(string? iap)
-    {
-        long value = 0;
-        bool any = false;
-        foreach (char ch in iap ?? "")
-        {
-            if (!char.IsAsciiLetterOrDigit(ch)) continue;
-            if (!char.IsAsciiDigit(ch)) return false;
-            any = true;
-            value = Math.Min(value * 10 + (ch - '0'), int.MaxValue);
-        }
-        return any && value != 0;
-    }
+    public static bool HasStorePrice(string? iap) => ArmorCardView.HasStorePrice(iap);
 
     void ShowBuyButtons(bool coin, bool diamond, bool store, bool video)
     {
@@ -194,11 +142,6 @@ public sealed class CharacterViewController : Behaviour
         buyDiamondButton?.Node.SetActive(diamond);
         buyPurchaseButton?.Node.SetActive(store);
         buyAdsButton?.Node.SetActive(video);
-    }
-
-    static void Place(RectLayout? button, Vector2 at)
-    {
-        if (Alive(button)) button!.AnchoredPosition = at;
     }
 
     /// <summary>Chooses the row: the single player's character, or the picking player's in a two-player game.</summary>

@@ -92,20 +92,8 @@ public class SelectCharacterController : Behaviour
     /// <summary>The video buy button: a rewarded video, then <see cref="BuyAds"/>.</summary>
     public void BuyAdsButton() => RequestVideo(BuyPlacement, static c => c.BuyAds());
 
-    void RequestVideo(string placement, Action<SelectCharacterController> granted)
-    {
-        var ads = AdsMgr.ins;
-        if (!Alive(ads)) { Log.Info($"No advert bridge; no video for {placement}"); return; }
-        Log.Info("Rewarded video for " + placement);
-        // One video earns one grant, however often the host reports it complete.
-        bool granted1 = false;
-        ads!.RequestRewardVideoAd(() =>
-        {
-            if (granted1 || !IsAlive) return;
-            granted1 = true;
-            granted(this);
-        });
-    }
+    void RequestVideo(string placement, Action<SelectCharacterController> granted) =>
+        AdsManager.Request(placement, () => { if (IsAlive) granted(this); }, null);
 
     /// <summary>After the trial video: one game with the centred character.</summary>
     public void Try()

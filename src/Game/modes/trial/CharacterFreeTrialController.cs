@@ -90,7 +90,7 @@ public class CharacterFreeTrialController : Behaviour
     }
 
     /// <summary>The try button: a rewarded video of its own placement, and the trial only when it was watched to the end.</summary>
-    public void TryButton() => RewardVideoRequest.Request(VideoPlacement, () => { if (IsAlive) ButtonClicked(); }, static () => { });
+    public void TryButton() => AdsManager.Request(VideoPlacement, () => { if (IsAlive) ButtonClicked(); }, static () => { });
 
     /// <summary>After the video: the offered character is tried in the next game, which starts now.</summary>
     public void ButtonClicked()

@@ -116,7 +116,7 @@ public class TrialCharacterGameCompleteController : Behaviour
     public void BuyVideoAds()
     {
         var r = Row;
-        RewardVideoRequest.Request(VideoPlacement, () =>
+        AdsManager.Request(VideoPlacement, () =>
         {
             if (!IsAlive || granted) return;
             r.pref.addAds(1);

@@ -31,6 +31,8 @@ public static class SelectCharacterContent
 
         var canvas = MenuKit.Canvas("Canvas", 1).Node;
         var controller = canvas.AddComponent<SelectCharacterController>();
+        // The full-height carousel has no room for a banner: the banner waits while the player chooses.
+        canvas.AddComponent<bannercontrol>();
         var back = canvas.AddComponent<EscapeDetector>();
         back.onEscape.Wire(controller, static c => c.BackButton());
 
@@ -113,7 +115,7 @@ public static class SelectCharacterContent
         return button;
     }
 
-    static Sprite VideoIcon()
+    internal static Sprite VideoIcon()
     {
         var s = new Sprite("Video Icon", new Vector2(70, 56));
         s.Add(SpriteShape.RoundedRect(new(0, 0), new(70, 56), 10, Color.White));

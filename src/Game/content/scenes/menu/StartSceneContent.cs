@@ -27,8 +27,18 @@ public static class StartSceneContent
         back.invokeOrder = StartSceneController.BackKeyOrder;
         back.onEscape.Wire(controller, static c => c.BackKey());
 
-        var menu = MenuKit.Canvas("Menu", 1).Node;
-        Logo(menu);
+        // The menu's own pieces sit in an area that makes room for the banner along the top.
+        var menuCanvas = MenuKit.Canvas("Menu", 1).Node;
+        var menu = MenuKit.Stretch(menuCanvas, "Ads Area").Node;
+        var adsArea = menu.AddComponent<RectTransformResizeByAds>();
+        var logo = Logo(menu);
+        // Under a banner the title shrinks into the room between the wallet row and the best score.
+        adsArea.OnDimensionChange.AddListener(() =>
+        {
+            if (!EngineObject.Alive(logo)) return;
+            logo.LocalScale = adsArea.isAdsShowing ? new Vector2(BannerLogoScale, BannerLogoScale) : Vector2.One;
+            logo.LocalPosition = new Vector2(0, adsArea.isAdsShowing ? BannerLogoY : LogoY);
+        });
         Wallet(menu, controller);
         SmallButtons(menu, controller);
         SettingButton(menu, controller);
@@ -54,9 +64,11 @@ public static class StartSceneContent
     static void Wire(Button button, StartSceneController controller, Action<StartSceneController> click) =>
         button.OnClick.Wire(controller, click);
 
-    static void Logo(Node menu)
+    const float LogoY = 372f, BannerLogoY = 310f, BannerLogoScale = 0.5f;
+
+    static Node Logo(Node menu)
     {
-        var logo = MenuKit.Rect(menu, "Logo", new Vector2(0, 372), new Vector2(1100, 240));
+        var logo = MenuKit.Rect(menu, "Logo", new Vector2(0, LogoY), new Vector2(1100, 240));
         var title = MenuKit.Rect(logo.Node, "Title", Vector2.Zero, new Vector2(1100, 200));
         MenuKit.Label(title.Node, "Shadow", new Vector2(6, -8), new Vector2(1100, 180), GameLanguage.getText("SSTitle"), 132f, new Color(0.1f, 0.12f, 0.2f, 0.8f));
         MenuKit.Label(title.Node, "Text", Vector2.Zero, new Vector2(1100, 180), GameLanguage.getText("SSTitle"), 132f, MenuKit.Gold);
@@ -71,6 +83,7 @@ public static class StartSceneContent
         controller.StartKey = "intro";
         controller.LoopKey = "idle";
         controller.anim = skeleton;
+        return logo.Node;
     }
 
     /// <summary>The title grows in while the arrow flies into place under it; then the title breathes.</summary>
@@ -115,8 +128,9 @@ public static class StartSceneContent
             controller, static c => c.spinButton());
         Wire(MenuKit.Button(menu, "rankButton", new Vector2(-150, 210), size, GameLanguage.getText("SSRank"), MenuKit.Blue, 40f, bottomRight),
             controller, static c => c.rankButton());
+        // The rate button opens the rate prompt, whose own rate button goes to the store page.
         Wire(MenuKit.Button(menu, "rateButton", new Vector2(-150, 90), size, GameLanguage.getText("SSRate"), MenuKit.Orange, 40f, bottomRight),
-            controller, static c => c.rateButton());
+            controller, static _ => RateMeController.ShowPopup());
         Wire(MenuKit.Button(menu, "moreGameButton", new Vector2(150, 330), size, GameLanguage.getText("SSMoreGames"), MenuKit.Green, 36f, bottomLeft),
             controller, static c => c.moreGameButton());
         Wire(MenuKit.Button(menu, "ButtonPrivateClicked", new Vector2(150, 210), size, GameLanguage.getText("SSPrivacy"), MenuKit.Grey, 40f, bottomLeft),

@@ -85,6 +85,8 @@ public static class RoundScene
     static void Hud(Node canvas, bool playerOnLeft)
     {
         var hud = RoundUi.Stretch(canvas, HudName).Node;
+        // The score, the coins and the items move below the banner while one shows.
+        hud.AddComponent<RectTransformResizeByAds>();
         var bar = RoundUi.Box(hud, ScoreBarName, new Vector2(0, -70), new Vector2(300, 110), new Vector2(0.5f, 1f)).Node;
         RoundUi.Picture(bar, RoundSprites.Plate(new Vector2(300, 110), new Color(0.08f, 0.11f, 0.2f, 0.75f)));
         var value = RoundUi.Label(bar, "Value", "0", Vector2.Zero, new Vector2(280, 100), 72, Color.White);

@@ -3,7 +3,7 @@ namespace Fernwickdale.Content;
 /// <summary>
 /// Puts a menu showcase into its state once the menu has opened: centres a carousel entry, takes
 /// away the popup the menu offered on arrival (without collecting it, so nothing saved changes) and
-/// opens the VIP offer or the settings.
+/// opens the VIP offer, the settings, a tab of the shop window or the character offer.
 /// </summary>
 public sealed class MenuShowcaseDirector : Behaviour
 {
@@ -12,6 +12,10 @@ public sealed class MenuShowcaseDirector : Behaviour
     public bool clearPopups;
     public bool vipOffer;
     public bool settings;
+    /// <summary>The shop window's tab to open; −1 for none.</summary>
+    public int shopTab = -1;
+    /// <summary>Open the character offer on the dearest character not owned.</summary>
+    public bool characterOffer;
 
     protected override void OnStart()
     {
@@ -26,5 +30,15 @@ public sealed class MenuShowcaseDirector : Behaviour
             foreach (var popup in Objects.FindAll<ClosingPopup>()) Objects.Destroy(popup.Node);
         if (vipOffer) VIPMemberPopupController.ShowPopup(null);
         if (settings) SettingPopupController.show(resetScene: false);
+        if (shopTab >= 0) Objects.FindFirst<CoinController>()?.showWeapons();
+        if (shopTab >= 0) Objects.FindFirst<ShopCoinController>()?.show(shopTab);
+        if (characterOffer)
+        {
+            // Enough coins for the zombie, so the offer shows its "you can buy it now" title.
+            GamePref.addCoin(90000 - GamePref.getCoin());
+            CoinController.UpdateUIAll(0f, 0.1f);
+            BuyArmorNotificationController.ShowNotificationCount = 1;
+            BuyArmorNotificationController.ShowEnoughCoinNotification();
+        }
     }
 }

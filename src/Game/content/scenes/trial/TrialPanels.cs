@@ -12,7 +12,7 @@ public static class TrialPanels
     static readonly Vector2 PanelSize = new(1000, 760);
 
     /// <summary>The weapons' pictures, in the weapon table's order.</summary>
-    static readonly string[] WeaponPictures =
+    internal static readonly string[] WeaponPictures =
     [
         CombatSprites.Bow, CombatSprites.Axe, CombatSprites.Knife, CombatSprites.Racket, CombatSprites.Spear,
         CombatSprites.Grenade, CombatSprites.Card, CombatSprites.Brick, CombatSprites.Bottle, CombatSprites.Shovel,

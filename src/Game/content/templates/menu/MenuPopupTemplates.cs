@@ -4,9 +4,9 @@ namespace Fernwickdale.Content;
 
 /// <summary>
 /// The popups the start menu and the character selection open: "Daily Reward", "Spin
-/// Notification", "Open Chest Popup", "VIP Member Popup" and the shop window "ShopCoins". Each
-/// popup dims the screen, grows in, takes the back key before the screen under it, and closes by
-/// its close button.
+/// Notification", "Open Chest Popup", "VIP Member Popup", the shop window "ShopCoins" and the
+/// character offer "Buy Armor Notification". Each popup dims the screen, grows in, takes the back
+/// key before the screen under it, and closes by its close button.
 /// </summary>
 public static class MenuPopupTemplates
 {
@@ -18,7 +18,9 @@ public static class MenuPopupTemplates
         Resources.RegisterTemplate(SpinNotificationController.TemplateName, SpinNotification);
         Resources.RegisterTemplate(OpenChestPopupController.TemplateName, OpenChest);
         Resources.RegisterTemplate(VIPMemberPopupController.TemplateName, VipOffer);
-        Resources.RegisterTemplate(ShopCoinController.TemplateName, ShopWindow);
+        ShopWindowTemplate.Register();
+        BuyArmorNotificationTemplate.Register();
+        Resources.RegisterTemplate(RateMeController.TemplateName, RateMe);
         SettingPopupTemplate.Register();
     }
 
@@ -123,6 +125,20 @@ public static class MenuPopupTemplates
         return panel.Parent!;
     }
 
+    static Node RateMe()
+    {
+        var panel = Frame<RateMeController>(RateMeController.TemplateName, new Vector2(1000, 560),
+            GameLanguage.getText("RateMeTitle"), MenuKit.Orange, out var controller);
+        controller.Description = MenuKit.Label(panel, "Description", new Vector2(0, 50), new Vector2(880, 160), "", 42f, MenuKit.Ink);
+        MenuKit.Button(panel, "Rate", new Vector2(0, -110), new Vector2(420, 110), GameLanguage.getText("RateMeRate"), MenuKit.Green, 50f)
+            .OnClick.Wire(controller, static c => c.rate());
+        MenuKit.Button(panel, "Later", new Vector2(-220, -220), new Vector2(300, 90), GameLanguage.getText("RateMeLater"), MenuKit.Blue, 40f)
+            .OnClick.Wire(controller, static c => c.later());
+        MenuKit.Button(panel, "Never", new Vector2(220, -220), new Vector2(300, 90), GameLanguage.getText("RateMeNever"), MenuKit.Red, 40f)
+            .OnClick.Wire(controller, static c => c.never());
+        return panel.Parent!;
+    }
+
     static Node VipOffer()
     {
         var panel = Frame<VIPMemberPopupController>(VIPMemberPopupController.TemplateName, new Vector2(1000, 640),
@@ -135,7 +151,7 @@ public static class MenuPopupTemplates
         return panel.Parent!;
     }
 
-    static Sprite ChestSprite()
+    internal static Sprite ChestSprite()
     {
         var s = new Sprite("Chest", new Vector2(220, 170));
         s.Add(SpriteShape.RoundedRect(new(0, 0), new(220, 110), 14, new Color(0.6f, 0.35f, 0.15f)));
@@ -144,102 +160,5 @@ public static class MenuPopupTemplates
         s.Add(SpriteShape.Rect(new(96, 60), new(124, 130), MenuKit.Gold));
         s.Add(SpriteShape.Circle(new(110, 96), 12, new Color(0.35f, 0.2f, 0.08f)));
         return s;
-    }
-
-    /// <summary>The shop window: three tabs over the weapon, coin-pack and diamond-pack pages.</summary>
-    static Node ShopWindow()
-    {
-        var root = DimmedScreen(ShopCoinController.TemplateName);
-        var shop = root.AddComponent<ShopCoinController>();
-        var back = root.AddComponent<EscapeDetector>();
-        back.invokeOrder = BackKeyOrder;
-        back.onEscape.Wire(shop, static c => c.close());
-        var panel = MenuKit.Panel(root, "Panel", new Vector2(0, -20), new Vector2(1500, 860), MenuKit.Cream, 36f, 8f).Node;
-        var close = MenuKit.Button(panel, "Close", new Vector2(730, 410), new Vector2(84, 84), "X", MenuKit.Red, 48f);
-        close.OnClick.Wire(shop, static c => c.close());
-        MenuKit.Button(panel, "Weapons Tab", new Vector2(-400, 360), new Vector2(360, 100), GameLanguage.getText("ShopWeaponsTab"), MenuKit.Orange, 44f)
-            .OnClick.Wire(shop, static c => c.showWeapons());
-        MenuKit.Button(panel, "Coins Tab", new Vector2(0, 360), new Vector2(360, 100), GameLanguage.getText("ShopCoins"), MenuKit.Gold, 44f)
-            .OnClick.Wire(shop, static c => c.showCoins());
-        MenuKit.Button(panel, "Diamonds Tab", new Vector2(400, 360), new Vector2(360, 100), GameLanguage.getText("ShopDiamondItemName"), MenuKit.Blue, 44f)
-            .OnClick.Wire(shop, static c => c.showDiamonds());
-
-        var pages = new Node[5];
-        pages[0] = ShopWeaponPage(panel);
-        pages[1] = ShopPackPage(panel, "Coin Page", ShopCoinPref.coinsInformation.items ?? Array.Empty<GlobalCoinFunction.ShopCoinItem>(), shop);
-        pages[2] = MessagePage(panel, "Chest Page", GameLanguage.getText("ShopChestsSoon"));
-        pages[3] = MessagePage(panel, "Armor Page", GameLanguage.getText("ShopArmorsSoon"));
-        pages[4] = ShopDiamondPage(panel, shop);
-        shop.panels = pages;
-        return root;
-    }
-
-    static Node MessagePage(Node panel, string name, string message)
-    {
-        var page = MenuKit.Rect(panel, name, new Vector2(0, -60), new Vector2(1400, 640)).Node;
-        MenuKit.Label(page, "Message", Vector2.Zero, new Vector2(1200, 200), message, 42f, MenuKit.Ink);
-        return page;
-    }
-
-    /// <summary>The ten weapons: locked ones with their price and a buy button, owned ones to use or marked in use.</summary>
-    static Node ShopWeaponPage(Node panel)
-    {
-        var page = MenuKit.Rect(panel, "Weapon Page", new Vector2(0, -60), new Vector2(1400, 640)).Node;
-        var weapons = WeaponPref.weapons;
-        for (int i = 0; i < weapons.Length; i++)
-        {
-            float x = -560f + (i % 5) * 280f, y = i < 5 ? 150f : -150f;
-            var card = MenuKit.Panel(page, "Weapon " + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, y), new Vector2(250, 270), Color.White, 24f, 5f);
-            card.RaycastTarget = false;
-            var item = card.Node.AddComponent<WeaponItemController>();
-            item.WeaponID = i;
-            MenuKit.Label(card.Node, "Name", new Vector2(0, 80), new Vector2(230, 80), weapons[i].name, 32f, MenuKit.Ink);
-
-            var locked = MenuKit.Rect(card.Node, "Locked", Vector2.Zero, new Vector2(250, 270)).Node;
-            MenuKit.Picture(locked, "Icon", new Vector2(-70, 0), new Vector2(48, 48), MenuKit.CoinIcon());
-            item.priceText = MenuKit.Label(locked, "Price", new Vector2(25, 0), new Vector2(150, 50), "", 34f, new Color(0.8f, 0.5f, 0.05f));
-            MenuKit.Button(locked, "Buy", new Vector2(0, -80), new Vector2(200, 80), GameLanguage.getText("ShopBuy"), MenuKit.Green, 36f)
-                .OnClick.Wire(item, static c => c.BuyButton());
-
-            var enabled = MenuKit.Rect(card.Node, "Enabled", Vector2.Zero, new Vector2(250, 270)).Node;
-            var use = MenuKit.Button(enabled, "Use", new Vector2(0, -80), new Vector2(200, 80), GameLanguage.getText("ShopUse"), MenuKit.Blue, 36f);
-            use.OnClick.Wire(item, static c => c.ActiveButton());
-            item.useButton = use.Node;
-            item.activeMark = MenuKit.Label(enabled, "InUse", new Vector2(0, -80), new Vector2(220, 70), GameLanguage.getText("ShopInUse"), 36f, MenuKit.Green).Node;
-            item.lockedView = locked;
-            item.enabledView = enabled;
-        }
-        return page;
-    }
-
-    static Node ShopPackPage(Node panel, string name, GlobalCoinFunction.ShopCoinItem[] packs, ShopCoinController shop)
-    {
-        _ = shop;
-        var page = MenuKit.Rect(panel, name, new Vector2(0, -60), new Vector2(1400, 640)).Node;
-        int n = Math.Min(packs.Length, 5);
-        for (int i = 0; i < n; i++)
-            PackCard(page, i, new Vector2(-560f + i * 280f, 40), 250f, MenuKit.CoinIcon(), packs[i].coin, packs[i].price);
-        return page;
-    }
-
-    static Node ShopDiamondPage(Node panel, ShopCoinController shop)
-    {
-        _ = shop;
-        var page = MenuKit.Rect(panel, "Diamond Page", new Vector2(0, -60), new Vector2(1400, 640)).Node;
-        var packs = ShopDiamondPref.diamonds;
-        for (int i = 0; i < packs.Length; i++)
-            PackCard(page, i, new Vector2(-450f + i * 300f, 40), 260f, MenuKit.DiamondIcon(), packs[i].Diamond, packs[i].IAP);
-        return page;
-    }
-
-    /// <summary>One pack on sale: its icon, how much it holds and its price.</summary>
-    static void PackCard(Node page, int index, Vector2 at, float width, Sprite icon, int amount, string price)
-    {
-        var card = MenuKit.Panel(page, "Pack " + index.ToString(CultureInfo.InvariantCulture), at, new Vector2(width, 360), Color.White, 24f, 5f);
-        card.RaycastTarget = false;
-        MenuKit.Picture(card.Node, "Icon", new Vector2(0, 90), new Vector2(100, 100), icon);
-        var line = new Vector2(width - 20f, 60);
-        MenuKit.Label(card.Node, "Amount", new Vector2(0, -10), line, amount.ToString("N0", CultureInfo.InvariantCulture), 40f, MenuKit.Ink);
-        MenuKit.Label(card.Node, "Price", new Vector2(0, -110), line, price, 36f, new Color(0.2f, 0.5f, 0.2f));
     }
 }
