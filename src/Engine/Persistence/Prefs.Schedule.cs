@@ -1,10 +1,23 @@
 namespace Fernwickdale.Engine;
 
+/// <summary>
+/// When the saved values are written: a save asked for during a frame on the main thread (or
+/// inside a <see cref="Batch"/>) is written once, at the frame's end (or the batch's), however many
+/// times it was asked for; outside a frame (start-up, tools, tests that set values between frames)
+/// a save is written at once. The runtime also writes at a scene change what changed without a
+/// save, and everything at quit. A crash loses at most the frame being run.
+/// </summary>
 public static partial class Prefs
 {
     static bool saveRequested;
     static int writes;
     static int batchDepth;
+
+    /// <summary>True when a save asked for has not been written yet.</summary>
+    public static bool SavePending => saveRequested;
+
+    /// <summary>How many times the file has been written since the run began (tests and tools).</summary>
+    public static int Writes => writes;
 
     /// <summary>
     /// Gathers every save asked for until the returned scope ends into one write (a change that
@@ -23,54 +36,41 @@ public static partial class Prefs
         public void Dispose()
         {
             if (!open || batchDepth == 0) return;
-            if (--batchDepth == 0 && saveRequested && !Runtime.InFrame) Write();
+            if (--batchDepth == 0 && saveRequested && !Runtime.InFrame) Save();
         }
     }
 
     /// <summary>
-    /// Saves the values. During a frame on the main thread the save is written once, at the frame's
-    /// end, however many times it was asked for; outside a frame (start-up, tools, tests that set
-    /// values between frames) it is written at once. A crash loses at most the frame being run.
+    /// The start of every <see cref="Save"/>: true when the save is to wait (it is marked for the
+    /// frame's or the batch's end); otherwise the write about to happen is counted.
     /// </summary>
-    public static void Save()
+    static bool SaveLater()
     {
         if ((Runtime.InFrame || batchDepth > 0) && MainThread.IsMainThread)
         {
             saveRequested = true;
-            return;
+            return true;
         }
-        Write();
-    }
-
-    /// <summary>True when a save asked for this frame has not been written yet.</summary>
-    public static bool SavePending => saveRequested;
-
-    /// <summary>How many times the file has been written since the run began (tests and tools).</summary>
-    public static int Writes => writes;
-
-    static void Write()
-    {
-        lock (gate)
-        {
-            saveRequested = false;
-            WriteNow();
-            writes++;
-        }
+        saveRequested = false;
+        Interlocked.Increment(ref writes);
         try { Runtime.PlatformOrNull?.PrefsSaved(); } catch (Exception e) { Log.Exception(e, "preferences saved"); }
+        return false;
     }
 
     /// <summary>
-    /// Frame phase, last: writes the save asked for during the frame; after a scene change, also
-    /// values changed without a save, so a new scene starts from what is on disk.
+    /// Frame phase, last (the frame is over, so a save writes): the save asked for during the frame;
+    /// after a scene change, also values changed without a save, so a new scene starts from what is
+    /// on disk.
     /// </summary>
     internal static void EndFrame(bool sceneChanged)
     {
-        if (saveRequested || (sceneChanged && dirty)) Write();
+        if (saveRequested || (sceneChanged && dirty)) Save();
     }
 
-    /// <summary>Saves if anything changed or a save is waiting (on quit).</summary>
-    internal static void SaveIfDirty()
+    /// <summary>Forgets a save asked for and any open batch (a reset of the run).</summary>
+    internal static void ResetSchedule()
     {
-        if (saveRequested || dirty) Write();
+        saveRequested = false;
+        batchDepth = 0;
     }
 }

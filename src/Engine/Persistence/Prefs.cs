@@ -9,8 +9,7 @@ namespace Fernwickdale.Engine;
 /// writes a temporary file and renames it over the old one, so a crash mid-write leaves the
 /// previous file whole; the file it replaces is kept as a backup. A damaged file is kept beside
 /// the new one for the player's sake and the backup is read instead (empty preferences when that
-/// is damaged too), with one error line. Saves asked for during a frame are written once, at its
-/// end (see Prefs.Schedule.cs).
+/// is damaged too), with one error line.
 /// </summary>
 public static partial class Prefs
 {
@@ -169,9 +168,10 @@ public static partial class Prefs
         lock (gate) { EnsureLoaded(); values.Clear(); dirty = true; }
     }
 
-    /// <summary>Writes the values to disk now (temporary file, then rename).</summary>
-    static void WriteNow()
+    /// <summary>Writes the values to disk (temporary file, then rename).</summary>
+    public static void Save()
     {
+        if (SaveLater()) return;
         lock (gate)
         {
             EnsureLoaded();
@@ -221,10 +221,13 @@ public static partial class Prefs
         stream.Flush(flushToDisk: true);
     }
 
+    /// <summary>Saves if anything changed since the last save (on quit).</summary>
+    internal static void SaveIfDirty() { if (dirty) Save(); }
+
     /// <summary>Forgets the values in memory; the next read loads the file again (a restart of the store).</summary>
     public static void Reload()
     {
-        lock (gate) { loaded = false; path = null; values.Clear(); dirty = false; saveRequested = false; batchDepth = 0; }
+        lock (gate) { loaded = false; path = null; values.Clear(); dirty = false; }
     }
 
     internal static void Reset() => Reload();

@@ -47,7 +47,7 @@ public interface IPlatform
     /// <summary>Every line the game logs, repeats included, before the log folds them (the headless host records them).</summary>
     void LogHeard(LogLevel level, string line) { }
 
-    /// <summary>The saved values were written to disk (the headless host counts the writes).</summary>
+    /// <summary>The saved values are being written to disk (the headless host counts the writes).</summary>
     void PrefsSaved() { }
 
     /// <summary>Folder for saved data (preferences, device id).</summary>

@@ -169,6 +169,7 @@ public static partial class Runtime
         Scenes.Reset();
         Resources.Reset();
         Prefs.Reset();
+        Prefs.ResetSchedule();
         Time.Reset();
         Input.Reset();
         Screen.Reset();
