@@ -2,13 +2,15 @@ namespace Fernwickdale.Engine.Tests;
 
 public class LogTests : EngineTest
 {
-    static string[] Written(HeadlessPlatform host) => host.WrittenLog.Select(static l => l.line).ToArray();
+    /// <summary>The log as written, error lines marked "E:".</summary>
+    static string[] Written(HeadlessPlatform host) => host.WrittenLog.Select(static l => (l.level == LogLevel.Error ? "E:" : "") + l.line).ToArray();
 
     [Theory]
     [InlineData("a a a b", "a|last message repeated 2 times|b")]
     [InlineData("a b a b", "a|b|a|b")]           // only lines one after the other fold
     [InlineData("a a", "a|last message repeated 1 times")] // the count is written at the flush
-    [InlineData("a E:a a", "a|E:a|a")]          // the same text at another level is another line
+    [InlineData("E:x a E:x a b", "E:x|a|last message repeated 1 times|b|E:last message repeated 1 times")] // each level folds its own run
+    [InlineData("a E:a", "a|E:a")]                 // the same text at another level is another line
     public void Identical_lines_in_a_row_fold_into_one_count_and_every_line_is_still_heard(string lines, string written)
     {
         var heard = new List<string>();
@@ -18,7 +20,7 @@ public class LogTests : EngineTest
             if (l.StartsWith("E:", StringComparison.Ordinal)) Log.Error(l[2..]); else Log.Info(l);
         }
         Log.Flush();
-        Assert.Equal(written.Split('|').Select(static w => w.Replace("E:", "", StringComparison.Ordinal)), Written(Host));
+        Assert.Equal(written.Split('|'), Written(Host));
         Assert.Equal(lines.Split(' ').Length, heard.Count);
         Assert.Equal(lines.Split(' ').Length, Host.LogLines.Count);
     }
