@@ -50,6 +50,13 @@ public static class Program
             return 3;
         }
 
+        var unreachable = DisplayProbe.Unreachable();
+        if (unreachable != null)
+        {
+            Console.Error.WriteLine("error: " + unreachable);
+            return 1;
+        }
+
         // The game's content is made (sounds synthesised, scenes registered) while the window opens.
         var content = Task.Run(static () =>
         {

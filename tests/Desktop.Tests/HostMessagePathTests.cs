@@ -9,10 +9,10 @@ public sealed class HostMessagePathTests : IDisposable
     sealed class AdvertListener : Behaviour
     {
         public static readonly List<string> Heard = new();
-        void onAdReady(string json) => Heard.Add("onAdReady " + json);
-        void onAdShow(string json) => Heard.Add("onAdShow " + json);
-        void onAdComplete(string json) => Heard.Add("onAdComplete " + json);
-        void onAdClose(string json) => Heard.Add("onAdClose " + json);
+        [HostMessage] void onAdReady(string json) => Heard.Add("onAdReady " + json);
+        [HostMessage] void onAdShow(string json) => Heard.Add("onAdShow " + json);
+        [HostMessage] void onAdComplete(string json) => Heard.Add("onAdComplete " + json);
+        [HostMessage] void onAdClose(string json) => Heard.Add("onAdClose " + json);
     }
 
     readonly HeadlessPlatform platform;

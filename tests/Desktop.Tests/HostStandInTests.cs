@@ -181,7 +181,7 @@ public sealed class HostStandInTests
     }
 
     [Fact]
-    public void A_cancelled_purchase_reports_nothing_and_dialogs_wait_their_turn()
+    public void A_cancelled_purchase_is_reported_and_dialogs_wait_their_turn()
     {
         host.Call("purchase", ["fernwickdale_package_899", "PurchaseInappHandler"]);
         host.Call("purchase", ["fernwickdale_item1_099", "PurchaseInappHandler"]);
@@ -196,7 +196,7 @@ public sealed class HostStandInTests
         host.Close();
 
         Assert.False(host.IsModal);
-        Assert.Equal(("PurchaseInappHandler", "successpurchase", "fernwickdale_item1_099"), Assert.Single(sent));
+        Assert.Equal([("PurchaseInappHandler", "failpurchase", "fernwickdale_package_899"), ("PurchaseInappHandler", "successpurchase", "fernwickdale_item1_099")], sent);
     }
 
     [Theory]
@@ -210,6 +210,24 @@ public sealed class HostStandInTests
         Assert.Empty(sent);
         Assert.False(host.IsModal);
         Assert.True(log.Count >= 2);
+    }
+
+    [Fact]
+    public void A_burst_of_toasts_shows_for_seconds_not_minutes_and_a_notice_goes_first()
+    {
+        for (int i = 0; i < 1000; i++) host.Call("showToast", ["暂无广告资源"]); // a thousand failed adverts
+        for (int i = 0; i < 1000; i++) host.Call("showToast", ["toast " + i]);
+        host.ShowNotice("Your progress cannot be saved right now");
+        host.Call("showToast", [new string('x', 100_000)]);
+
+        var shown = new List<string>();
+        for (float t = 0; t < 600f && host.Toast != null; t += 0.1f)
+        {
+            if (shown.Count == 0 || shown[^1] != host.Toast) shown.Add(host.Toast);
+            host.Update(0.1f);
+        }
+        Assert.Equal(["暂无广告资源", "Your progress cannot be saved right now", "toast 0", "toast 1", "toast 2"], shown);
+        Assert.Null(host.Toast);
     }
 
     [Fact]

@@ -104,3 +104,55 @@ public sealed class TextLayoutTests
         Assert.True(layout.Glyphs.IsEmpty);
     }
 }
+
+public sealed class TextLayoutBoundTests
+{
+    sealed class HalfWidth : IGlyphMetrics
+    {
+        public float Advance(int codepoint, float size) => size * 0.5f;
+    }
+
+    [Fact]
+    public void A_runaway_text_lays_out_no_more_than_a_label_can_hold()
+    {
+        var layout = new TextLayout();
+        layout.Layout(new string('x', 1 << 20), null, Color.White, 20f, new Rect(0, 0, 300, 40), TextAlign.MiddleLeft, false, new HalfWidth());
+        Assert.Equal(TextLayout.MaxCharacters, layout.Glyphs.Length);
+        Assert.Equal('…', layout.Glyphs[^1].Codepoint);
+    }
+}
+
+public sealed class TextLayoutKeptTests
+{
+    sealed class CountingMetrics : IGlyphMetrics
+    {
+        public int Asked;
+        public float Advance(int codepoint, float size) { Asked++; return size * 0.5f; }
+    }
+
+    [Fact]
+    public void A_label_is_laid_out_again_only_when_what_it_shows_changes()
+    {
+        var layout = new TextLayout();
+        var metrics = new CountingMetrics();
+        var label = new object();
+        var box = new Rect(0, 0, 300, 40);
+        TextRun[] runs = [new("gold ", Color.White), new("coins", Color.Red)];
+
+        layout.Layout(label, null, runs, Color.White, 20f, box, TextAlign.MiddleLeft, false, metrics);
+        int once = metrics.Asked;
+        var first = layout.Glyphs.ToArray();
+        for (int frame = 0; frame < 100; frame++) layout.Layout(label, null, runs, Color.White, 20f, box, TextAlign.MiddleLeft, false, metrics);
+        Assert.Equal(once, metrics.Asked);
+        Assert.Equal(first, layout.Glyphs.ToArray());
+
+        layout.Layout("another label", null, Color.White, 20f, box, TextAlign.MiddleLeft, false, metrics); // in between
+        layout.Layout(label, null, runs, Color.White, 20f, box, TextAlign.MiddleLeft, false, metrics);
+        Assert.Equal(first, layout.Glyphs.ToArray());
+
+        runs[1] = new("coins", Color.Green); // the same array, a new colour (a fade)
+        layout.Layout(label, null, runs, Color.White, 20f, box, TextAlign.MiddleLeft, false, metrics);
+        Assert.True(metrics.Asked > once + "another label".Length);
+        Assert.Equal(Color.Green, layout.Glyphs[^1].Color);
+    }
+}

@@ -133,6 +133,7 @@ public class MainThreadQueueTests : EngineTest
     {
         public List<string> Heard = null!;
         public List<string>? Also;
+        [HostMessage]
         void hear(string message)
         {
             Heard.Add(message);

@@ -80,7 +80,7 @@ public class NodeTests : EngineTest
     sealed class Listener : Behaviour
     {
         public readonly List<string> Got = new();
-        void onAdShow(string json) => Got.Add(json);
+        [HostMessage] void onAdShow(string json) => Got.Add(json);
     }
 
     static void AssertNear(Vector2 expected, Vector2 actual) =>

@@ -31,7 +31,7 @@ public class PrefsTests : EngineTest
         Assert.Equal(0, Prefs.GetInt("score"));
         Assert.False(Prefs.HasKey("score"));
         Assert.Single(Errors);
-        Assert.True(File.Exists(Prefs.FilePath + ".damaged"));
+        Assert.Single(Directory.GetFiles(Host.DataPath, Prefs.FileName + ".damaged-*"));
     }
 
     [Fact]
@@ -89,22 +89,6 @@ public class PrefsBackupTests : EngineTest
         Prefs.Reload();
         Assert.Equal(320, Prefs.GetInt("coins"));
         Assert.True(File.Exists(Prefs.BackupPath));
-    }
-
-    [Fact]
-    public void The_previous_saves_string_is_readable_beside_the_current_one()
-    {
-        Assert.False(Prefs.TryGetBackupString("wallet", out _));
-        Prefs.SetString("wallet", "first");
-        Prefs.Save();
-        Prefs.SetString("wallet", "second");
-        Prefs.SetInt("count", 1);
-        Prefs.Save();
-        Assert.True(Prefs.TryGetBackupString("wallet", out var previous));
-        Assert.Equal("first", previous);
-        Assert.False(Prefs.TryGetBackupString("count", out _)); // not in the previous save
-        File.WriteAllText(Prefs.BackupPath, "garbage");
-        Assert.False(Prefs.TryGetBackupString("wallet", out _));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Fernwickdale.Engine;
 
 namespace Fernwickdale.Desktop.Fonts;
@@ -5,12 +6,19 @@ namespace Fernwickdale.Desktop.Fonts;
 /// <summary>
 /// Lays a text out in a rectangle (y up): coloured runs, line breaks, word wrapping (Chinese and
 /// Japanese characters may break anywhere), and the nine alignments. Reuses its buffers, so
-/// laying out the same texts every frame makes no garbage.
+/// laying out the same texts every frame makes no garbage; a label laid out with its owner is
+/// laid out again only when something it shows changed.
 /// </summary>
 public sealed class TextLayout
 {
     /// <summary>Distance between line tops, in font sizes.</summary>
     public const float LineAdvance = 1.2f;
+
+    /// <summary>
+    /// The most characters one label lays out; a longer text ends in "…". No label of the game
+    /// comes near it; it keeps a runaway text from costing a frame seconds.
+    /// </summary>
+    public const int MaxCharacters = 4096;
 
     int[] cps = new int[64];
     Color[] colours = new Color[64];
@@ -23,8 +31,76 @@ public sealed class TextLayout
     int glyphCount;
 
     public int LineCount { get; private set; }
-    public ReadOnlySpan<PlacedGlyph> Glyphs => glyphs.AsSpan(0, glyphCount);
+    public ReadOnlySpan<PlacedGlyph> Glyphs => shown.AsSpan(0, shownCount);
     public float LineWidth(int line) => lineWidths[line];
+
+    // What the last call shows: this layout's own glyphs, or those kept for the label asked for.
+    PlacedGlyph[] shown = [];
+    int shownCount;
+
+    /// <summary>The last layout of one label, with everything it was made from.</summary>
+    sealed class Kept
+    {
+        public string? Text;
+        public (string? text, Color colour, float size)[] Runs = [];
+        public int RunCount;
+        public Color Colour;
+        public float Size, RunSizeScale;
+        public Rect Rect;
+        public TextAlign Align;
+        public bool Wrap;
+        public PlacedGlyph[] Glyphs = [];
+        public int GlyphCount, Lines;
+
+        public bool Matches(string? text, TextRun[]? runs, Color colour, float size, Rect rect, TextAlign align, bool wrap, float runSizeScale)
+        {
+            if (!ReferenceEquals(Text, text) && Text != text) return false;
+            if (Colour != colour || Size != size || !Rect.Equals(rect) || Align != align || Wrap != wrap || RunSizeScale != runSizeScale) return false;
+            int n = runs?.Length ?? 0;
+            if (n != RunCount) return false;
+            for (int i = 0; i < n; i++)
+            {
+                ref readonly var r = ref runs![i];
+                var k = Runs[i];
+                if (!ReferenceEquals(k.text, r.Text) && k.text != r.Text) return false;
+                if (k.colour != r.Color || k.size != r.Size) return false;
+            }
+            return true;
+        }
+    }
+
+    readonly ConditionalWeakTable<object, Kept> kept = new();
+
+    /// <summary>
+    /// As <see cref="Layout(string?, TextRun[]?, Color, float, Rect, TextAlign, bool, IGlyphMetrics, float)"/>,
+    /// for the label <paramref name="owner"/>: when nothing it shows changed since its last layout,
+    /// that layout is shown again without being made anew.
+    /// </summary>
+    public void Layout(object? owner, string? text, TextRun[]? runs, Color colour, float size, Rect rect, TextAlign align, bool wrap, IGlyphMetrics metrics, float runSizeScale = 1f)
+    {
+        if (owner == null) { Layout(text, runs, colour, size, rect, align, wrap, metrics, runSizeScale); return; }
+        if (kept.TryGetValue(owner, out var k) && k.Matches(text, runs, colour, size, rect, align, wrap, runSizeScale))
+        {
+            shown = k.Glyphs;
+            shownCount = k.GlyphCount;
+            LineCount = k.Lines;
+            return;
+        }
+        Layout(text, runs, colour, size, rect, align, wrap, metrics, runSizeScale);
+        if (k == null) { k = new Kept(); kept.AddOrUpdate(owner, k); }
+        k.Text = text;
+        int n = runs?.Length ?? 0;
+        if (k.Runs.Length < n) k.Runs = new (string?, Color, float)[n];
+        for (int i = 0; i < n; i++) k.Runs[i] = (runs![i].Text, runs[i].Color, runs[i].Size);
+        k.RunCount = n;
+        k.Colour = colour; k.Size = size; k.Rect = rect; k.Align = align; k.Wrap = wrap; k.RunSizeScale = runSizeScale;
+        if (k.Glyphs.Length < glyphCount) k.Glyphs = new PlacedGlyph[glyphCount];
+        glyphs.AsSpan(0, glyphCount).CopyTo(k.Glyphs);
+        k.GlyphCount = glyphCount;
+        k.Lines = LineCount;
+        shown = k.Glyphs;
+        shownCount = glyphCount;
+    }
 
     /// <summary>
     /// Lays out <paramref name="runs"/> (or <paramref name="text"/> in <paramref name="colour"/>) at
@@ -37,6 +113,8 @@ public sealed class TextLayout
         length = 0;
         glyphCount = 0;
         LineCount = 0;
+        shown = glyphs;
+        shownCount = 0;
         if (size <= 0f) return;
         if (runs != null && runs.Length > 0)
         {
@@ -72,6 +150,8 @@ public sealed class TextLayout
             }
             lineTop -= lh * LineAdvance;
         }
+        shown = glyphs;
+        shownCount = glyphCount;
     }
 
     void Append(string? s, Color c, float size, IGlyphMetrics metrics)
@@ -79,6 +159,12 @@ public sealed class TextLayout
         if (string.IsNullOrEmpty(s)) return;
         foreach (var rune in s.EnumerateRunes())
         {
+            if (length >= MaxCharacters)
+            {
+                cps[length - 1] = '…';
+                advances[length - 1] = metrics.Advance('…', sizes[length - 1]);
+                return;
+            }
             int cp = rune.Value;
             if (cp == '\r') continue;
             if (cp == '\t') cp = ' ';

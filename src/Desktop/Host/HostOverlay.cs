@@ -82,10 +82,10 @@ public sealed class HostOverlay
         }
         if (host.Toast is { } toast)
         {
-            float w = MathF.Min(1100 * s, width - 20), h = 100 * s;
+            float w = MathF.Min(1100 * s, width - 20), h = 120 * s;
             var r = new Rect((width - w) / 2f, 80 * s, w, h);
             Box(r, new Color(0.1f, 0.1f, 0.1f, 0.85f));
-            Label(toast, r, 40 * s, Light);
+            Label(toast, new Rect(r.X + 20 * s, r.Y, r.Width - 40 * s, r.Height), 40 * s, Light, wrap: true);
         }
         return list;
     }

@@ -17,6 +17,8 @@ public sealed class HostStandIn
     public const string PurchaseMethod = HostBridgeMethods.Purchase;
     /// <summary>The message that reports a finished purchase to the handler object.</summary>
     public const string PurchaseSuccess = HostBridgeMethods.PurchaseSuccess;
+    /// <summary>The message that reports a cancelled purchase to the handler object.</summary>
+    public const string PurchaseFailed = HostBridgeMethods.PurchaseFailed;
     /// <summary>The handler object told when the purchase call names none.</summary>
     public const string DefaultPurchaseTarget = HostBridgeMethods.PurchaseTarget;
 
@@ -24,7 +26,7 @@ public sealed class HostStandIn
     readonly Action<string> log;
     readonly Action quit;
     readonly List<HostPanel> waiting = new();
-    readonly Queue<string> toasts = new();
+    readonly Queue<(string text, float seconds)> toasts = new();
     double clock;
     double lastAdvertClosed = double.NegativeInfinity;
     float toastLeft;
@@ -49,6 +51,12 @@ public sealed class HostStandIn
     /// <summary>False: every advert request fails, as with no advert to show.</summary>
     public bool AdvertsAvailable { get; set; } = true;
     public float ToastSeconds { get; set; } = 2.5f;
+    /// <summary>Seconds a notice about the game's saves stays up.</summary>
+    public float NoticeSeconds { get; set; } = 6f;
+    /// <summary>Toasts waiting beside the one on screen; more are dropped (a burst of failures is one message).</summary>
+    public const int MaxWaitingToasts = 3;
+    /// <summary>The longest toast text shown.</summary>
+    public const int MaxToastLength = 200;
 
     // ---------------------------------------------------------------- state shown
 
@@ -56,7 +64,7 @@ public sealed class HostStandIn
     public HostPanel? Panel => waiting.Count > 0 ? waiting[0] : null;
     public bool IsModal => waiting.Count > 0;
     /// <summary>The toast on screen, if any.</summary>
-    public string? Toast => toastLeft > 0f && toasts.Count > 0 ? toasts.Peek() : null;
+    public string? Toast => toastLeft > 0f && toasts.Count > 0 ? toasts.Peek().text : null;
 
     // ---------------------------------------------------------------- calls from the game
 
@@ -249,11 +257,34 @@ public sealed class HostStandIn
         return true;
     }
 
-    void ShowToast(string text)
+
+    void ShowToast(string text) => Enqueue(text, ToastSeconds);
+
+    /// <summary>A message about the game's saves, shown like a toast but longer, ahead of the toasts waiting.</summary>
+    public void ShowNotice(string text) => Enqueue(text, NoticeSeconds, ahead: true);
+
+    void Enqueue(string text, float seconds, bool ahead = false)
     {
         if (string.IsNullOrWhiteSpace(text)) return;
-        toasts.Enqueue(text);
-        if (toasts.Count == 1) toastLeft = ToastSeconds;
+        if (text.Length > MaxToastLength) text = text[..(MaxToastLength - 1)] + "…";
+        foreach (var t in toasts)
+            if (t.text == text) return; // already showing or waiting
+        if (!ahead && toasts.Count > MaxWaitingToasts)
+        {
+            log($"Host stand-in: toast \"{text}\" dropped ({MaxWaitingToasts} already waiting)");
+            return;
+        }
+        if (ahead && toasts.Count > 1)
+        {
+            // After the one on screen, before the rest.
+            var rest = toasts.ToArray();
+            toasts.Clear();
+            toasts.Enqueue(rest[0]);
+            toasts.Enqueue((text, seconds));
+            for (int i = 1; i < rest.Length && i <= MaxWaitingToasts; i++) toasts.Enqueue(rest[i]);
+        }
+        else toasts.Enqueue((text, seconds));
+        if (toasts.Count == 1) toastLeft = seconds;
     }
 
     // ---------------------------------------------------------------- time and the player's answers
@@ -275,7 +306,7 @@ public sealed class HostStandIn
             if (toastLeft <= 0f)
             {
                 toasts.Dequeue();
-                toastLeft = toasts.Count > 0 ? ToastSeconds : 0f;
+                toastLeft = toasts.Count > 0 ? toasts.Peek().seconds : 0f;
             }
         }
     }
@@ -326,7 +357,7 @@ public sealed class HostStandIn
         Answer(p.Target, PurchaseSuccess, p.ProductId);
     }
 
-    /// <summary>The purchase dialog's cancel button (or Escape): nothing is reported, as a store reports nothing.</summary>
+    /// <summary>The purchase dialog's cancel button (or Escape): the cancel is reported, so the game closes the request.</summary>
     public void Cancel()
     {
         var p = Panel;
@@ -335,6 +366,7 @@ public sealed class HostStandIn
         {
             waiting.RemoveAt(0);
             log($"Host stand-in: purchase of {p.ProductId} cancelled");
+            Answer(p.Target, PurchaseFailed, p.ProductId);
         }
         else if (p.Kind == HostPanelKind.Privacy) Close();
     }

@@ -28,6 +28,8 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
     readonly StringBuilder typed = new();
     readonly (int id, Vector2 position)[] touchBuffer = new (int, Vector2)[10];
     readonly Task<FontFiles> fontSearch;
+    readonly ClickLatch leftButton = new(), rightButton = new(), middleButton = new();
+    X11ButtonEvents? buttonEvents;
     RaylibAudio? audio;
     FontAtlas? fonts;
     DrawListRenderer? renderer;
@@ -36,6 +38,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
     int targetFps;
     int openWidth = LaunchOptions.DefaultWidth, openHeight = LaunchOptions.DefaultHeight;
     string? captureFile;
+    string? firstScene;
     bool captureOk;
 
     /// <summary>Seconds from process start to the first frame on screen (-1 until then).</summary>
@@ -78,6 +81,8 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         audio = new RaylibAudio(withSound, Note);
         fonts = new FontAtlas(fontSearch.Result, Note);
         renderer = new DrawListRenderer(fonts);
+        buttonEvents = X11ButtonEvents.Open(out var noEvents);
+        if (buttonEvents == null) Log.Info($"Mouse clicks are read once a frame ({noEvents}); a click shorter than a frame may be missed");
         return true;
     }
 
@@ -106,11 +111,12 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         hostApp.Update(dt);
         audio?.Update();
         if (App.TargetFrameRate != targetFps && App.TargetFrameRate > 0) SetTargetFPS(targetFps = App.TargetFrameRate);
+        ReadButtons();
 
         if (hostApp.IsModal)
         {
             swallowPointer = true;
-            if (IsMouseButtonReleased(R.MouseButton.Left))
+            if (leftButton.Released)
             {
                 var at = PointerMapper.ToEngine(GetMousePosition(), ScreenHeight);
                 switch (overlay.ButtonAt(at))
@@ -123,7 +129,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
             }
             if (IsKeyPressed(R.KeyboardKey.Escape)) hostApp.Cancel();
         }
-        else if (swallowPointer && !IsMouseButtonDown(R.MouseButton.Left) && !IsMouseButtonDown(R.MouseButton.Right))
+        else if (swallowPointer && !leftButton.Down && !rightButton.Down)
             swallowPointer = false;
         else if (hostApp.BannerSlot != null && IsMouseButtonPressed(R.MouseButton.Left)
             && overlay.ButtonAt(PointerMapper.ToEngine(GetMousePosition(), ScreenHeight)) == OverlayButton.Banner)
@@ -134,13 +140,24 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         }
     }
 
+    /// <summary>The buttons of this frame: the sampled state, with the clicks the window system's events saw between frames.</summary>
+    void ReadButtons()
+    {
+        buttonEvents?.Poll();
+        var m = GetMousePosition();
+        bool counts = buttonEvents != null && windowOpen && IsWindowFocused()
+            && m.X >= 0 && m.Y >= 0 && m.X < GetScreenWidth() && m.Y < GetScreenHeight();
+        leftButton.Next(IsMouseButtonDown(R.MouseButton.Left), counts ? buttonEvents!.Presses(1) : 0);
+        middleButton.Next(IsMouseButtonDown(R.MouseButton.Middle), counts ? buttonEvents!.Presses(2) : 0);
+        rightButton.Next(IsMouseButtonDown(R.MouseButton.Right), counts ? buttonEvents!.Presses(3) : 0);
+    }
+
     public void ReadInput(InputState input)
     {
         bool blocked = hostApp.IsModal || swallowPointer;
         int n = Math.Min(GetTouchPointCount(), touchBuffer.Length);
         for (int i = 0; i < n; i++) touchBuffer[i] = (GetTouchPointId(i), GetTouchPosition(i));
-        PointerMapper.Fill(input, GetMousePosition(),
-            IsMouseButtonDown(R.MouseButton.Left), IsMouseButtonDown(R.MouseButton.Right), IsMouseButtonDown(R.MouseButton.Middle),
+        PointerMapper.Fill(input, GetMousePosition(), leftButton.Down, rightButton.Down, middleButton.Down,
             touchBuffer.AsSpan(0, n), ScreenHeight, blocked);
         input.ScrollDelta = blocked ? 0f : GetMouseWheelMove();
 
@@ -195,7 +212,15 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         {
             drewFirst = true;
             FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            firstScene = Scenes.ActiveName;
             Log.Info(FormattableString.Invariant($"First frame drawn {FirstFrameSeconds * 1000:0} ms after launch"));
+        }
+        else if (firstScene != null && Scenes.ActiveName != firstScene)
+        {
+            // The scene after the first (the start menu after the loading screen) on screen.
+            firstScene = null;
+            double s = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            Log.Info(FormattableString.Invariant($"'{Scenes.ActiveName}' drawn {s * 1000:0} ms after launch"));
         }
     }
 
@@ -259,6 +284,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
     static readonly RaylibAudio Silent = new(false);
 
     public void HostCall(string method, string[] args) => hostApp.Call(method, args);
+    public void ShowNotice(string text) => hostApp.ShowNotice(text);
     public string? HostQuery(string method, string[] args) => hostApp.Query(method, args);
 
     public void WriteLog(LogLevel level, string line)
@@ -299,6 +325,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
 
     public void Dispose()
     {
+        buttonEvents?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
         audio?.Dispose();

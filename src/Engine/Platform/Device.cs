@@ -17,11 +17,13 @@ public static class Device
             var file = Path.Combine(App.DataPath, IdFileName);
             try
             {
-                if (File.Exists(file))
+                var outcome = DataFile.Read(file, out var bytes, out var problem);
+                if (outcome != DataFile.Outcome.Missing)
                 {
-                    var id = File.ReadAllText(file).Trim();
+                    var id = outcome == DataFile.Outcome.Read && bytes.Length <= 256 ? System.Text.Encoding.ASCII.GetString(bytes).Trim() : "";
                     if (id.Length >= 8 && id.All(static c => char.IsAsciiLetterOrDigit(c) || c == '-')) return uniqueId = id;
-                    Log.Error("Device id file is damaged; making a new id");
+                    Log.Error($"Device id file is damaged{(problem.Length > 0 ? $" ({problem})" : "")}; making a new id");
+                    if (outcome == DataFile.Outcome.Unusable) DataFile.MoveAside(file, out _);
                 }
                 var made = Guid.NewGuid().ToString("N");
                 Directory.CreateDirectory(App.DataPath);

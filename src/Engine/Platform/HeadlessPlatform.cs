@@ -46,6 +46,10 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     public int VibrateCount { get; private set; }
     public bool QuitRequested { get; private set; }
     public readonly List<string> OpenedUrls = new();
+    /// <summary>The notices shown to the player, in order.</summary>
+    public readonly List<string> Notices = new();
+
+    public void ShowNotice(string text) => Notices.Add(text);
 
     /// <summary>When true, log lines are also written to the console.</summary>
     public bool EchoLog { get; set; }

@@ -50,6 +50,12 @@ public interface IPlatform
     /// <summary>The saved values are being written to disk (the headless host counts the writes).</summary>
     void PrefsSaved() { }
 
+    /// <summary>
+    /// A short message for the player about something only the platform can show (saving has
+    /// stopped working, the saves could not be read). Shown for a few seconds over the game.
+    /// </summary>
+    void ShowNotice(string text) { }
+
     /// <summary>Folder for saved data (preferences, device id).</summary>
     string DataPath { get; }
     /// <summary>Folder for settings (remote configuration stand-in).</summary>

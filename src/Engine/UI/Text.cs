@@ -15,6 +15,11 @@ public class Text : Graphic
     /// <summary>Break lines to fit the rectangle's width.</summary>
     public bool Wrap = true;
     public bool RichText = true;
+    /// <summary>
+    /// Nothing of the text shows outside its rectangle (labels of texts that come from stored or
+    /// remote data, whose length the layout cannot foresee).
+    /// </summary>
+    public bool ClipToBox;
 
     // Parse cache (runtime only).
     string? parsedFor;
@@ -103,6 +108,24 @@ public class Text : Graphic
         it.Wrap = Wrap;
         it.HasClip = hasClip;
         it.Clip = clip;
+        if (ClipToBox)
+        {
+            var own = ScreenBounds(Layout.Rect, toScreen);
+            it.Clip = hasClip ? Rect.Intersect(clip, own) : own;
+            it.HasClip = true;
+        }
         it.Source = this;
+    }
+
+    /// <summary>The screen rectangle that holds <paramref name="r"/> once placed by <paramref name="toScreen"/>.</summary>
+    static Rect ScreenBounds(in Rect r, in Matrix3x2 toScreen)
+    {
+        var a = Vector2.Transform(r.Min, toScreen);
+        var b = Vector2.Transform(r.Max, toScreen);
+        var c = Vector2.Transform(new Vector2(r.XMin, r.YMax), toScreen);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.YMin), toScreen);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
     }
 }

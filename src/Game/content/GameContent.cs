@@ -11,6 +11,7 @@ public static class GameContent
     {
         var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         Resources.AddTextFolder(resources);
+        SavedRecordChecks.Register();
         PhysicsLayers.Register();
         CombatContext.Current = ModeCombatContext.Instance;
         GameSounds.Register();

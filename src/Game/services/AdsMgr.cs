@@ -230,8 +230,10 @@ public sealed class AdsMgr : Behaviour
 
     // ---------------------------------------------------------------- host events
 
+    [HostMessage]
     public void onAdReady(string payload) => Parse(nameof(onAdReady), payload);
 
+    [HostMessage]
     public void onAdShow(string payload)
     {
         if (!TrySlot(nameof(onAdShow), payload, out _, out int slot)) return;
@@ -247,6 +249,7 @@ public sealed class AdsMgr : Behaviour
         }
     }
 
+    [HostMessage]
     public void onAdClose(string payload)
     {
         if (!TrySlot(nameof(onAdClose), payload, out _, out int slot)) return;
@@ -266,6 +269,7 @@ public sealed class AdsMgr : Behaviour
         }
     }
 
+    [HostMessage]
     public void onAdFailed(string payload)
     {
         var data = Parse(nameof(onAdFailed), payload);
@@ -280,12 +284,14 @@ public sealed class AdsMgr : Behaviour
         Run(onAdFailedDic, slot);
     }
 
+    [HostMessage]
     public void onAdClick(string payload) => Parse(nameof(onAdClick), payload);
 
     /// <summary>
     /// A rewarded advert finished: its completion runs once. A repeated or late report, or one for
     /// an advert that already failed, grants nothing.
     /// </summary>
+    [HostMessage]
     public void onAdComplete(string payload)
     {
         if (!TrySlot(nameof(onAdComplete), payload, out var data, out int slot)) return;
@@ -313,7 +319,7 @@ public sealed class AdsMgr : Behaviour
 
     static CallBackJson? Parse(string eventName, string payload)
     {
-        Log.Info("Zelvatr_" + eventName + ":" + payload);
+        Log.Info("Zelvatr_" + eventName + ":" + HostApp.Clip(payload ?? ""));
         try { return JsonSerializer.Deserialize<CallBackJson>(payload ?? "", json) ?? new CallBackJson(); }
         catch (JsonException e)
         {

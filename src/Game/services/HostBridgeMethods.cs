@@ -13,6 +13,8 @@ public static class HostBridgeMethods
     public const string Purchase = "purchase";
     /// <summary>Reports a finished purchase to the answering object; its argument is the product id.</summary>
     public const string PurchaseSuccess = "successpurchase";
+    /// <summary>Reports a purchase cancelled by the player or refused by the store; its argument is the product id.</summary>
+    public const string PurchaseFailed = "failpurchase";
     /// <summary>The purchase handler's object, told when a purchase call names none.</summary>
     public const string PurchaseTarget = "PurchaseInappHandler";
 

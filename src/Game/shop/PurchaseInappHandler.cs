@@ -5,8 +5,10 @@ namespace Fernwickdale.Shop;
 /// product id and its completion and tells the host which product to sell; when the host reports
 /// a finished purchase (its message "successpurchase" to this object, with the product id) the
 /// open request for that product completes on the main thread at the next frame, once. A success
-/// for a product with no open request is logged and grants nothing. The first handler of the run
-/// serves every scene.
+/// for a product with no open request is logged and grants nothing. A cancelled or failed purchase
+/// (its message "failpurchase") closes its request without completing it. A request made from a
+/// screen that is gone gives way to a newer one for the same product. The first handler of the
+/// run serves every scene.
 /// </summary>
 public sealed class PurchaseInappHandler : Behaviour
 {
@@ -35,6 +37,11 @@ public sealed class PurchaseInappHandler : Behaviour
         public GameEvent? SuccessEvent;
         public Action<bool>? Completed;
         public Action? CompletedAction;
+        /// <summary>The scene of the screen that asked; none outside a scene.</summary>
+        public Scene? Scene;
+
+        /// <summary>The screen that asked is gone (its scene was unloaded).</summary>
+        public bool ScreenGone => Scene is { IsLoaded: false };
     }
 
     readonly List<OpenRequest> open = new();
@@ -92,11 +99,25 @@ public sealed class PurchaseInappHandler : Behaviour
     }
 
     /// <summary>The host's purchase completion for <paramref name="productId"/>: completes its open request at the next frame.</summary>
+    [HostMessage]
     public void successpurchase(string productId) => ExecuteOnMainThread.Enqueue(productId ?? "");
 
-    void Complete(string productId)
+    /// <summary>The host's report of a purchase cancelled or refused: its open request closes at the next frame, granting nothing.</summary>
+    [HostMessage]
+    public void failpurchase(string productId) => ExecuteOnMainThread.Enqueue(FailedMark + (productId ?? ""));
+
+    // Failures travel the same queue as successes, so the two keep their order of arrival.
+    const char FailedMark = '\u0001';
+
+    void Complete(string report)
     {
-        int at = open.FindIndex(r => r.ProductId == productId); // the oldest open request for it
+        if (report.Length > 0 && report[0] == FailedMark)
+        {
+            Close(report[1..]);
+            return;
+        }
+        var productId = report;
+        int at = Pick(productId);
         if (at < 0)
         {
             Log.Error($"Purchase success for \"{productId}\" with no open request for it; nothing granted");
@@ -110,10 +131,51 @@ public sealed class PurchaseInappHandler : Behaviour
         else r.CompletedAction?.Invoke();
     }
 
+    /// <summary>
+    /// The open request a success for <paramref name="productId"/> answers: the oldest whose screen
+    /// is still there, else the oldest; -1 for none. Older requests of screens that are gone, whose
+    /// answer never came, are dropped, so they cannot take the goods meant for a screen still open.
+    /// </summary>
+    int Pick(string productId)
+    {
+        int oldest = -1;
+        for (int i = 0; i < open.Count; i++)
+        {
+            if (open[i].ProductId != productId) continue;
+            if (!open[i].ScreenGone)
+            {
+                for (int k = i - 1; k >= 0; k--)
+                {
+                    if (open[k].ProductId != productId) continue;
+                    Log.Info($"Open purchase request for {productId} from a screen that is gone was dropped");
+                    open.RemoveAt(k);
+                    i--;
+                }
+                return i;
+            }
+            if (oldest < 0) oldest = i;
+        }
+        return oldest;
+    }
+
+    /// <summary>A cancel or failure closes the oldest open request for the product: the host answers its dialogs in order.</summary>
+    void Close(string productId)
+    {
+        int at = open.FindIndex(r => r.ProductId == productId);
+        if (at < 0)
+        {
+            Log.Info($"Purchase of \"{productId}\" cancelled or failed with no open request for it");
+            return;
+        }
+        open.RemoveAt(at);
+        Log.Info($"Purchase of {productId} cancelled or failed; nothing paid, nothing granted");
+    }
+
     void Request(string namesku, OpenRequest request)
     {
         kProductID = namesku ?? "";
         request.ProductId = kProductID;
+        request.Scene = Scenes.Active;
         open.Add(request);
         HostApp.Call(HostPurchaseMethod, kProductID, Node.Name);
     }

@@ -12,20 +12,30 @@ internal static class SavedNumber
     /// <summary>The int stored under <paramref name="key"/>, or <paramref name="fallback"/> when absent or unreadable.</summary>
     public static int ReadInt(string key, int fallback)
     {
-        if (!Prefs.HasKey(key)) return fallback;
-        const int Probe = int.MinValue;
-        int value = Prefs.GetInt(key, Probe);
-        if (value != Probe) return value;
-        // The key holds something other than an int (or exactly the probe value, read the same way).
-        if (Prefs.GetInt(key, Probe + 1) == Probe) return Probe;
-        var text = Prefs.GetString(key, "").Trim();
-        if (text.Length == 0)
-        {
-            float f = Prefs.GetFloat(key, float.NaN);
-            if (float.IsFinite(f) && f >= int.MinValue && f <= int.MaxValue && f == MathF.Floor(f)) return (int)f;
-        }
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed)) return parsed;
+        if (!Prefs.TryGet(key, out var stored)) return fallback;
+        if (TryRead(stored, out var value)) return value;
         Log.Info($"Saved value \"{key}\" is not a number; using {fallback.ToString(CultureInfo.InvariantCulture)}");
         return fallback;
+    }
+
+    /// <summary>
+    /// The int a saved value holds: an int, a whole float, or a text of digits; false for anything else.
+    /// </summary>
+    public static bool TryRead(PrefValue stored, out int value)
+    {
+        value = 0;
+        switch (stored.Kind)
+        {
+            case PrefValue.Kinds.Int:
+                value = (int)Math.Clamp(stored.Int, int.MinValue, int.MaxValue);
+                return true;
+            case PrefValue.Kinds.Float:
+                double f = stored.Float;
+                if (!double.IsFinite(f) || f < int.MinValue || f > int.MaxValue || f != Math.Floor(f)) return false;
+                value = (int)f;
+                return true;
+            default:
+                return int.TryParse(stored.String.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+        }
     }
 }

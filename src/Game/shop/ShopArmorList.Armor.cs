@@ -97,6 +97,18 @@ public static partial class ShopArmorList
         /// <summary>The name of the row's character template.</summary>
         public string getPrefabResourcesName() => "Stickman_" + ID;
 
+        /// <summary>Cuts the texts of a row read from stored data to what its labels can show; <paramref name="cut"/> is set when any was cut.</summary>
+        public void BoundTexts(ref bool cut)
+        {
+            ID = BoundedText.Clip(ID, BoundedText.Code, ref cut);
+            name = BoundedText.Clip(name, BoundedText.Name, ref cut);
+            SkillDescription = BoundedText.Clip(SkillDescription, BoundedText.Line, ref cut);
+            resourcesImage = BoundedText.Clip(resourcesImage, BoundedText.Code, ref cut);
+            animationImage = BoundedText.Clip(animationImage, BoundedText.Code, ref cut);
+            IAP = BoundedText.Clip(IAP, BoundedText.Code, ref cut);
+            Saled_IAP = BoundedText.Clip(Saled_IAP, BoundedText.Code, ref cut);
+        }
+
         /// <summary>The row's character template (not a copy), or null.</summary>
         public StickmanArcherCharacter? loadCharacterTemplate() => Resources.Load<StickmanArcherCharacter>(getPrefabResourcesName());
 

@@ -51,6 +51,10 @@ public static partial class ShopArmorList
             Prefs.Save();
         }
 
+        /// <summary>Whether a saved value is a purchase stamp: a whole number, as text or as an int.</summary>
+        public static bool StampReads(PrefValue v) =>
+            v.IsInt || (v.IsString && long.TryParse(v.String.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _));
+
         /// <summary>The saved stamp; a damaged one counts as never bought, with a log line.</summary>
         long Stamp()
         {

@@ -60,7 +60,13 @@ public static partial class ShopArmorList
             try
             {
                 var stored = JsonSerializer.Deserialize<Armor[]>(text, Json);
-                if (stored != null && stored.Length > 10 && Array.TrueForAll(stored, static a => a != null)) return stored;
+                if (stored != null && stored.Length > 10 && Array.TrueForAll(stored, static a => a != null))
+                {
+                    bool cut = false;
+                    foreach (var a in stored) a.BoundTexts(ref cut);
+                    if (cut) Log.Info("Stored character catalogue has over-long texts; they were cut");
+                    return stored;
+                }
             }
             catch (JsonException e)
             {
@@ -162,35 +168,49 @@ public static partial class ShopArmorList
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Character sale rows ignored: {rows?.Length ?? 0} rows for {needed} characters"));
             return;
         }
+        bool cut = false;
         for (int i = 0; i + 1 < list.Length; i++)
         {
             var row = list[i + 1];
             var entry = rows[i];
             row.price = entry.Coin;
             row.video = entry.VideoView;
-            row.IAP = entry.IAP ?? "";
+            row.IAP = BoundedText.Clip(entry.IAP, BoundedText.Code, ref cut);
             row.DiamondPrice = entry.DiamondPrice;
             row.IAPSale = entry.IAPSale;
-            row.Saled_IAP = entry.Saled_IAP ?? "";
+            row.Saled_IAP = BoundedText.Clip(entry.Saled_IAP, BoundedText.Code, ref cut);
         }
+        if (cut) Log.Info("Character sale rows have over-long price texts; they were cut");
         updateArmorsInformation(list);
     }
 
     static void ReportOutOfRange(string key, int value)
         => Log.Info(string.Create(CultureInfo.InvariantCulture, $"Saved character \"{key}\" = {value} is not in the catalogue"));
 
+    /// <summary>The ids of the built-in characters, in catalogue order.</summary>
+    static readonly string[] BuiltInIds = ["none", "santa", "xcap", "witch", "chevalier", "cowboy", "viking", "zombie"];
+
+    /// <summary>
+    /// Tells the store what a readable purchase stamp is, for every built-in character, so that a
+    /// damaged stamp is restored from the previous save before anything saves over it.
+    /// </summary>
+    public static void RegisterChecks()
+    {
+        foreach (var id in BuiltInIds) Prefs.Check(id + "pref", ArmorPref.StampReads);
+    }
+
     static Armor[] BuiltIn()
     {
         return
         [
-            Row(0, "none", "Normal", "Normal Animation Image", 0, float.MaxValue, 0, 0, 0),
-            Row(1, "santa", "Santa", "Santa Animation Image", 10, YearSeconds, 7500, 0, 1),
-            Row(2, "xcap", "XCap", "X-cap Animation Image", 12, YearSeconds, 9000, 0, 1),
-            Row(3, "witch", "Witch", "Witch Animation Image", 15, YearSeconds, 10000, 500, 1),
-            Row(4, "chevalier", "Chevalier", "Chevalier Animation Image", 20, YearSeconds, 30000, 0, 1),
-            Row(5, "cowboy", "Cowboy", "Cowboy Animation Image", 30, YearSeconds, 40000, 0, 1),
-            Row(6, "viking", "Viking", "Viking Animation Image", 40, YearSeconds, 80000, 0, 1),
-            Row(7, "zombie", "Zombie", "Zombie Animation Image", 50, YearSeconds, 90000, 1200, 1),
+            Row(0, BuiltInIds[0], "Normal", "Normal Animation Image", 0, float.MaxValue, 0, 0, 0),
+            Row(1, BuiltInIds[1], "Santa", "Santa Animation Image", 10, YearSeconds, 7500, 0, 1),
+            Row(2, BuiltInIds[2], "XCap", "X-cap Animation Image", 12, YearSeconds, 9000, 0, 1),
+            Row(3, BuiltInIds[3], "Witch", "Witch Animation Image", 15, YearSeconds, 10000, 500, 1),
+            Row(4, BuiltInIds[4], "Chevalier", "Chevalier Animation Image", 20, YearSeconds, 30000, 0, 1),
+            Row(5, BuiltInIds[5], "Cowboy", "Cowboy Animation Image", 30, YearSeconds, 40000, 0, 1),
+            Row(6, BuiltInIds[6], "Viking", "Viking Animation Image", 40, YearSeconds, 80000, 0, 1),
+            Row(7, BuiltInIds[7], "Zombie", "Zombie Animation Image", 50, YearSeconds, 90000, 1200, 1),
         ];
     }
 

@@ -34,7 +34,11 @@ public static class ShopCoinPref
     public static GlobalCoinFunction.ShopCoinInformation getCoinsInformation()
     {
         var stored = StoredTable.Read<GlobalCoinFunction.ShopCoinInformation>(CoinInformationKey, static t => t.items != null, "coin table");
-        return stored ?? BuiltIn();
+        if (stored == null) return BuiltIn();
+        bool cut = false;
+        foreach (var item in stored.items!) if (item != null) item.price = BoundedText.Clip(item.price, BoundedText.Code, ref cut);
+        if (cut) Log.Info("Stored coin table has over-long price texts; they were cut");
+        return stored;
     }
 
     public static void setCoinInformation(GlobalCoinFunction.ShopCoinInformation table)

@@ -31,7 +31,11 @@ public static class ShopDiamondPref
     {
         var stored = StoredTable.Read<GlobalCoinFunction.ShopDiamondInformation>(DiamondPriceKey,
             static t => t.items is { Length: > 0 } rows && Array.TrueForAll(rows, static r => r != null), "diamond table");
-        return stored ?? BuiltIn();
+        if (stored == null) return BuiltIn();
+        bool cut = false;
+        foreach (var item in stored.items!) item.IAP = BoundedText.Clip(item.IAP, BoundedText.Code, ref cut);
+        if (cut) Log.Info("Stored diamond table has over-long price texts; they were cut");
+        return stored;
     }
 
     public static void setPriceInformation(GlobalCoinFunction.ShopDiamondInformation table)

@@ -44,6 +44,16 @@ public static class WeaponPref
         return weapon == null ? -1 : Array.IndexOf(weapons, weapon);
     }
 
+    /// <summary>The number of weapons in the catalogue.</summary>
+    public const int CatalogueSize = 10;
+
+    /// <summary>
+    /// Tells the store what a readable active weapon is (an index of the catalogue), so that a
+    /// damaged one is restored from the previous save before anything saves over it.
+    /// </summary>
+    public static void RegisterChecks() =>
+        Prefs.Check(weaponActiveKey, static v => SavedNumber.TryRead(v, out int i) && i >= 0 && i < CatalogueSize);
+
     /// <summary>The saved active index, or 0 (the bow) when it names no weapon.</summary>
     internal static int ActiveIndex()
     {
@@ -59,6 +69,7 @@ public static class WeaponPref
 
     static WeaponProperty[] Build()
     {
+        // CatalogueSize counts these rows.
         const string x2 = "x2 <color=#73d0de>", x3 = "x3 <color=#73d0de>";
         const string number = "ShopWeaponPropertyPowerTypeNumber", damage = "ShopWeaponPropertyPowerTypeDamage";
         return

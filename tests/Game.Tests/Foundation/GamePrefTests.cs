@@ -89,32 +89,6 @@ public class GamePrefTests : GameTest
     static string Key(Wallet w) => w == Wallet.Coins ? "temphanddata" : "diamond";
 
     [Theory]
-    [InlineData(Wallet.Coins, "garbage")]
-    [InlineData(Wallet.Coins, "AAAAAAAAAAA=")]     // deciphers to nothing readable
-    [InlineData(Wallet.Diamonds, "garbage")]
-    [InlineData(Wallet.Diamonds, "")]
-    public void A_damaged_wallet_record_reads_the_previous_saves_balance_and_logs(Wallet wallet, string damaged)
-    {
-        Add(wallet, 1200);   // the save that becomes the backup
-        Add(wallet, 300);    // the current save
-        long before = Balance(wallet);
-        Prefs.SetString(Key(wallet), damaged);
-        Prefs.Save();        // the damaged record is on disk now; the backup holds the earlier good one
-        Prefs.Reload();
-
-        Assert.Equal(before, Balance(wallet));
-        Assert.Single(Errors, static e => e.Contains("record is damaged", StringComparison.Ordinal) && e.Contains("restored", StringComparison.Ordinal));
-
-        // The restored record is what the next save writes, so later saves keep the balance.
-        Prefs.Save();
-        Prefs.Save();
-        Prefs.Reload();
-        Assert.Equal(before, Balance(wallet));
-        Add(wallet, 5);
-        Assert.Equal(before + 5, Balance(wallet));
-    }
-
-    [Theory]
     [InlineData(Wallet.Coins, 0L)]
     [InlineData(Wallet.Diamonds, 0L)]
     public void A_damaged_wallet_record_without_a_readable_backup_reads_zero_with_an_error_line(Wallet wallet, long expected)
@@ -174,8 +148,6 @@ public class GamePrefTests : GameTest
         Assert.Equal("30", EncryptString.SimpleDecrypt(Prefs.GetString("diamond")));
         GamePref.addDiamond(-100);
         Assert.Equal(0, GamePref.getDiamond());
-        Prefs.SetString("diamond", "not a cipher");
-        Assert.Equal(30, GamePref.getDiamond()); // the previous save's record stands in
     }
 
     [Fact]

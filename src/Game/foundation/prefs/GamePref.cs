@@ -72,15 +72,14 @@ public static class GamePref
     // ---------------------------------------------------------------- coins
 
     /// <summary>
-    /// The coin balance: the enciphered record when it reads as a number (0 included); a damaged
-    /// record is replaced by the previous save's record when that reads (with an error line); else
-    /// the legacy plain balance when one exists; 500 on a fresh install.
+    /// The coin balance: the enciphered record when it reads as a number (0 included); else the
+    /// legacy plain balance when one exists; 500 on a fresh install. (A damaged record is put back
+    /// from the previous save when the store is read, see <see cref="RegisterChecks"/>.)
     /// </summary>
     public static long getCoin()
     {
         bool hasRecord = Prefs.HasKey(coinKey);
         if (hasRecord && TryReadCoinRecord(Prefs.GetString(coinKey, ""), out var coins)) return coins;
-        if (hasRecord && TryRestoreFromBackup(coinKey, "coin", out coins)) return coins;
         if (Prefs.HasKey(oldCoinKey)) return Math.Max(0, EncryptString.parseLong(Prefs.GetString(oldCoinKey, "")));
         if (hasRecord) Log.Error("Coin record is damaged and no earlier save holds a readable one; the balance reads 0");
         return hasRecord ? 0 : StartingCoins;
@@ -95,16 +94,13 @@ public static class GamePref
     }
 
     /// <summary>
-    /// A wallet record that no longer deciphers: the previous save's record, when it reads, is put
-    /// back in the store (the next save writes it) and its balance returned.
+    /// Tells the store what a readable wallet record is, so that a damaged coin or diamond record is
+    /// restored from the previous save before anything saves over it.
     /// </summary>
-    static bool TryRestoreFromBackup(string key, string what, out long balance)
+    public static void RegisterChecks()
     {
-        balance = 0;
-        if (!Prefs.TryGetBackupString(key, out var cipher) || !TryReadCoinRecord(cipher, out balance)) return false;
-        Prefs.SetString(key, cipher);
-        Log.Error($"The {what} record is damaged; the previous save's balance {balance.ToString(CultureInfo.InvariantCulture)} was restored");
-        return true;
+        Prefs.Check(coinKey, static v => v.IsString && TryReadCoinRecord(v.String, out _));
+        Prefs.Check(diamondKey, static v => v.IsString && TryReadDiamondRecord(v.String, out _));
     }
 
     /// <summary>Adds a signed amount to the coin balance, never below 0, and saves.</summary>
@@ -122,15 +118,11 @@ public static class GamePref
 
     // ---------------------------------------------------------------- diamonds
 
-    /// <summary>
-    /// The diamond balance; 0 when never stored. A damaged record is replaced by the previous
-    /// save's record when that reads (with an error line), else reads 0 with an error line.
-    /// </summary>
+    /// <summary>The diamond balance; 0 when never stored, and 0 with an error line when the record is damaged.</summary>
     public static int getDiamond()
     {
         if (!Prefs.HasKey(diamondKey)) return 0;
         if (TryReadDiamondRecord(Prefs.GetString(diamondKey, ""), out int diamonds)) return diamonds;
-        if (TryRestoreFromBackup(diamondKey, "diamond", out long restored) && restored <= int.MaxValue) return (int)restored;
         Log.Error("Diamond record is damaged and no earlier save holds a readable one; the balance reads 0");
         return 0;
     }

@@ -36,6 +36,12 @@ public class LvLSelectManager : Behaviour
         set { Prefs.SetInt(LvLKey, value); Prefs.Save(); }
     }
 
+    /// <summary>
+    /// Tells the store what readable level progress is (a level number), so that damaged progress
+    /// is restored from the previous save before anything saves over it.
+    /// </summary>
+    public static void RegisterChecks() => Prefs.Check(LvLKey, static v => v.IsInt && v.Int >= 0 && v.Int <= MaxLevel);
+
     /// <summary>Kills needed to win <paramref name="level"/>.</summary>
     public static int LvLEnermyNumberSet(int level) => level switch
     {

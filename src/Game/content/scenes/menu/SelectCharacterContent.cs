@@ -64,6 +64,7 @@ public static class SelectCharacterContent
         var view = plate.AddComponent<CharacterViewController>();
         view.AnimationImage = animationImage;
         view.title = MenuKit.Label(plate, "Title", new Vector2(0, 200), new Vector2(1000, 90), "", 68f, MenuKit.Ink);
+        view.title.ClipToBox = true; // catalogue texts may come from stored data
 
         var health = MenuKit.Panel(plate, "Health", new Vector2(0, 120), new Vector2(400, 70), new Color(0.86f, 0.26f, 0.24f, 0.15f), 30f);
         health.RaycastTarget = false;
@@ -72,6 +73,7 @@ public static class SelectCharacterContent
         MenuKit.Label(health.Node, "Percent", new Vector2(135, 0), new Vector2(40, 60), "%", 38f, MenuKit.Red, TextAlign.MiddleLeft);
         MenuKit.Label(plate, "SkillLabel", new Vector2(0, 55), new Vector2(400, 44), GameLanguage.getText("SelectCharacterSkill"), 30f, MenuKit.Grey);
         view.Skill = MenuKit.Label(plate, "Skill", new Vector2(0, 5), new Vector2(1040, 60), "", 38f, MenuKit.Ink);
+        view.Skill.ClipToBox = true;
 
         var row = new Vector2(260, -96);
         var coin = BuyButton(plate, "buyButton", row, MenuKit.Gold, MenuKit.CoinIcon(), out view.price);
@@ -174,6 +176,7 @@ public static class SelectCharacterContent
         avatar.RaycastTarget = false;
         item.fallbackAvatar = portrait;
         item.CharacterName = MenuKit.Label(card.Node, "CharacterName", new Vector2(0, -105), new Vector2(220, 50), "", 34f, MenuKit.Ink);
+        item.CharacterName.ClipToBox = true;
 
         var lockNode = MenuKit.Rect(card.Node, "LockTransform", new Vector2(80, 90), new Vector2(56, 70)).Node;
         var lockImage = lockNode.AddComponent<Image>();
