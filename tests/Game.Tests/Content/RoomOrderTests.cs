@@ -152,6 +152,7 @@ public class RoomOrderTests
         "Fernwickdale.Foundation.GlobalFunction -> Fernwickdale.Shop.ShopPackageFunction",
         "Fernwickdale.Foundation.Popup -> Fernwickdale.Services.AdsMgr",
         "Fernwickdale.Foundation.Popup -> Fernwickdale.Shop.RemoveAdsPref",
+        "Fernwickdale.Foundation.SettingControlButton -> Fernwickdale.Modes.LvLSelectManager",
         "Fernwickdale.Foundation.SettingControlButton -> Fernwickdale.Modes.SceneManager",
         "Fernwickdale.Foundation.UniGOFunc -> Fernwickdale.Services.RectTransformResizeByAds",
         "Fernwickdale.Modes.CharacterViewController -> Fernwickdale.Content.MenuSprites",
