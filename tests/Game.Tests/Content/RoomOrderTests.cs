@@ -166,10 +166,12 @@ public class RoomOrderTests
         "Fernwickdale.Shop.CoinTakeController -> Fernwickdale.Modes.PlayingSceneController",
         "Fernwickdale.Shop.ItemPanelController -> Fernwickdale.Combat.StickmanArcherCharacter",
         "Fernwickdale.Shop.ItemPanelController -> Fernwickdale.Modes.PlayingSceneController",
+        "Fernwickdale.Shop.NotEnoughKeyPopupController -> Fernwickdale.Online.PlayLifePref",
         "Fernwickdale.Shop.ShopArmorItemController -> Fernwickdale.Modes.SceneManager",
         "Fernwickdale.Shop.ShopArmorList -> Fernwickdale.Combat.StickmanArcherCharacter",
         "Fernwickdale.Shop.ShopArmorList -> Fernwickdale.Online.OnlineModePref",
         "Fernwickdale.Shop.ShopCoinController -> Fernwickdale.Modes.SceneManager",
+        "Fernwickdale.Shop.ShopKeyList -> Fernwickdale.Online.PlayLifePref",
         "Fernwickdale.Shop.VIPMemberButtonController -> Fernwickdale.Online.OnlineModePref",
         "Fernwickdale.Shop.WeaponItemController -> Fernwickdale.Modes.SceneManager",
     ];
