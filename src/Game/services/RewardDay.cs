@@ -4,7 +4,7 @@ namespace Fernwickdale.Services;
 
 /// <summary>
 /// The calendar the daily rewards keep: local dates written "dd/MM/yyyy" in the invariant culture,
-/// read from one clock that tests can set. A stored day later than today (the clock was moved back)
+/// read from the platform's wall clock (which the headless host can set). A stored day later than today (the clock was moved back)
 /// counts as today, so moving the clock back never opens a day a second time.
 /// </summary>
 public static class RewardDay
@@ -12,13 +12,7 @@ public static class RewardDay
     public const string DateFormat = "dd/MM/yyyy";
 
     /// <summary>The local date and time the day rules read.</summary>
-    public static Func<DateTime> clock = DefaultClock;
-
-    static DateTime DefaultClock() => DateTime.Now;
-
-    static RewardDay() => GameStatics.OnReset(static () => clock = DefaultClock);
-
-    public static DateTime Now => clock();
+    public static DateTime Now => WallClock.Local;
 
     /// <summary>Today's date text.</summary>
     public static string Today() => Format(Now);

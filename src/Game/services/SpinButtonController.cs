@@ -24,7 +24,4 @@ public sealed class SpinButtonController : Behaviour
         }
         else mark?.SetActive(true);
     }
-
-    /// <summary>Bound to the button.</summary>
-    public void spinButton() => SceneManager.spin();
 }

@@ -3,7 +3,8 @@ namespace Fernwickdale.Services;
 /// <summary>The spin screen's way back (the start menu unless a caller set another) and its banner.</summary>
 public sealed class SpinRewardSceneController : Behaviour
 {
-    static readonly Action toStartMenu = static () => SceneManager.startMenu();
+    /// <summary>The way back when no caller set one: the start menu (the spin scene's builder sets it).</summary>
+    public static Action toStartMenu = static () => Log.Info("The spin screen has no way back set");
 
     public static Action onBackButton = toStartMenu;
 

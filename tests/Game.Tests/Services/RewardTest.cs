@@ -3,9 +3,14 @@ namespace Fernwickdale.Game.Tests.Services;
 /// <summary>Reward tests on a clock they set: the day rules read it, so a test can walk through days.</summary>
 public abstract class RewardTest : SceneTest
 {
-    protected DateTime Clock = new(2026, 12, 17, 10, 0, 0);
+    /// <summary>The host's wall clock, as local time.</summary>
+    protected DateTime Clock
+    {
+        get => Host.WallClock.DateTime;
+        set => Host.WallClock = new DateTimeOffset(value, TimeSpan.Zero);
+    }
 
-    protected RewardTest() => RewardDay.clock = () => Clock;
+    protected RewardTest() => Clock = new DateTime(2026, 12, 17, 10, 0, 0);
 
     protected void NextDay(int days = 1) => Clock = Clock.Date.AddDays(days).AddHours(10);
 

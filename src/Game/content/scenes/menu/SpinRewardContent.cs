@@ -12,7 +12,12 @@ public static class SpinRewardContent
     public const string ButtonAnimator = "Spin Button";
     public const float WheelRadius = 400f;
 
-    public static void Register() => Scenes.Register(SceneManager.SpinSceneName, Build);
+    public static void Register()
+    {
+        SpinRewardSceneController.toStartMenu = static () => SceneManager.startMenu();
+        SpinRewardSceneController.onBackButton = SpinRewardSceneController.toStartMenu;
+        Scenes.Register(SceneManager.SpinSceneName, Build);
+    }
 
     public static void Build(Scene scene)
     {
