@@ -34,6 +34,8 @@ public static class RewardShowcase
         StartSceneContent.Build(scene);
         var director = new Node("Showcase").AddComponent<MenuShowcaseDirector>();
         director.clearPopups = true;
-        director.then = open;
+        // The cleared popups go at the end of their frame and give the banner back as they go;
+        // the popup of the showcase opens after that, as a player would meet it.
+        director.then = () => director.StartRoutine(UniGOFunc.JumpFrame(open, 2));
     });
 }
