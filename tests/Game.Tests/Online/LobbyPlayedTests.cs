@@ -174,6 +174,23 @@ public sealed class LobbyPlayedTests : SceneTest
         Assert.Equal(2, server.Of(WireCommand.Login).Count());
     }
 
+    [Fact]
+    public void Without_the_server_address_the_connect_view_gives_up_after_20_s_and_sends_nothing()
+    {
+        // Opened without the start menu, nothing listens for the address the configuration gives.
+        FOnUsername.setUsername("Eve");
+        Scenes.Load(OnlineSceneManager.SelectModeScene);
+        Frames(2);
+        var lost = Find("Lobby/Screen/Lost Connection");
+        Assert.True(Find("Lobby/Screen/Initialize View").ActiveInHierarchy);
+        Assert.False(Until(() => lost.ActiveInHierarchy, 60 * 19));
+        Assert.True(Until(() => lost.ActiveInHierarchy, 60 * 2));
+        Assert.False(Find("Lobby/Screen/Initialize View").ActiveInHierarchy);
+        Thread.Sleep(50);
+        Assert.Empty(server.Frames);
+        Assert.DoesNotContain("OK", LogLines);
+    }
+
     [Theory]
     [InlineData(999, 5, false, "single", "coins 1000")]
     [InlineData(1000, 5, false, "single", "stake 1000")]

@@ -62,14 +62,14 @@ public static class StartSceneContent
         MenuScreen.PopupLayer();
     }
 
-    /// <summary>The way to online play, beside the play column; greyed out while online play is not offered.</summary>
+    /// <summary>The way to online play, over the small buttons at the bottom right; greyed out while online play is not offered.</summary>
     static void OnlineButton(Node column, StartSceneController controller)
     {
-        var button = MenuKit.Button(column, "onlineButton", new Vector2(470, -60), new Vector2(300, 120), "", MenuKit.Purple, 50f);
+        var button = MenuKit.Button(column, "onlineButton", new Vector2(810, 5), new Vector2(230, 110), "", MenuKit.Purple, 44f);
         Wire(button, controller, static c => c.onlineButton());
         var look = button.Node.AddComponent<OnlineButtonEnableController>();
-        look.OnlineEnable = MenuKit.Label(button.Node, "OnlineEnable", new Vector2(0, 4), new Vector2(276, 104), GameLanguage.getText("OnlinePlay"), 50f, Color.White).Node;
-        look.OnlineDisabled = MenuKit.Label(button.Node, "OnlineDisabled", new Vector2(0, 4), new Vector2(276, 104), GameLanguage.getText("OnlinePlay"), 50f, MenuKit.Grey).Node;
+        look.OnlineEnable = MenuKit.Label(button.Node, "OnlineEnable", new Vector2(0, 4), new Vector2(210, 96), GameLanguage.getText("OnlinePlay"), 46f, Color.White).Node;
+        look.OnlineDisabled = MenuKit.Label(button.Node, "OnlineDisabled", new Vector2(0, 4), new Vector2(210, 96), GameLanguage.getText("OnlinePlay"), 46f, MenuKit.Grey).Node;
     }
 
     static void Wire(Button button, StartSceneController controller, Action<StartSceneController> click) =>

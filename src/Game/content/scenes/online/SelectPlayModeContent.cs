@@ -38,8 +38,8 @@ public static class SelectPlayModeContent
 
         var lost = LostConnection(screen, root);
         var records = Records(screen);
-        var topPlayer = Card(screen, "Top Player", new Vector2(620, 150), new Vector2(520, 140), T("OnlineTopPlayers"), MenuKit.Purple);
-        var achievements = MenuKit.Button(screen, "Achievement Button", new Vector2(620, -20), new Vector2(520, 110), T("OnlineAchievements"), MenuKit.Orange, 44f);
+        var topPlayer = Card(screen, "Top Player", new Vector2(620, 210), new Vector2(520, 120), T("OnlineTopPlayers"), MenuKit.Purple);
+        var achievements = MenuKit.Button(screen, "Achievement Button", new Vector2(620, 70), new Vector2(520, 110), T("OnlineAchievements"), MenuKit.Orange, 44f);
         achievements.OnClick.AddListener(static () => Log.Info("Online: the achievements open in a later build"));
         achievements.Node.SetActive(false);
 
@@ -185,7 +185,7 @@ public static class SelectPlayModeContent
 
     static Node Records(Node parent)
     {
-        var panel = MenuKit.Panel(parent, "Player Record", new Vector2(620, -290), new Vector2(520, 440), MenuKit.Cream, 28f, 6f).Node;
+        var panel = MenuKit.Panel(parent, "Player Record", new Vector2(620, -260), new Vector2(520, 440), MenuKit.Cream, 28f, 6f).Node;
         var view = panel.AddComponent<OnlinePlayerRecordController>();
         MenuKit.Line(panel, "Title", new Vector2(0, 180), new Vector2(480, 60), T("OnlineRecords"), 42f, MenuKit.Ink);
         (string id, Action<OnlinePlayerRecordController, Text> bind)[] rows =
