@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Fernwickdale.Engine;
 
 namespace Fernwickdale.Bench;
@@ -9,19 +11,45 @@ internal static class AllocationProbe
     {
         Measure("engine frame, 200 trees", () => EngineFrameBenchmarks.World.Build(200));
         Measure("busy play field", BusySceneBenchmarks.Build);
+        // The round draws from several random sources, so it is measured over a longer stretch.
+        Measure("round: player, two opponents, arrows, pick-ups", () => RoundBenchmarks.Build(3), 12_000);
         Measure("duel: pad, two computer archers, arrows", DuelBenchmarks.Build);
+        Flatness("duel over 60,000 frames", DuelBenchmarks.Build, 60_000, 6_000);
         SessionSteadyProbe.Run();
     }
 
-    static void Measure(string name, Func<HeadlessPlatform> build)
+    static void Measure(string name, Func<HeadlessPlatform> build, int frames = 600)
     {
         var host = build();
         host.Run(600); // warm up: lifetimes run out and lists reach their size
+        PhysicsWorld.AetherBytes = 0;
+        PhysicsWorld.MeasureAether = true;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        const int frames = 600;
         host.Run(frames);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{name}: {bytes / (double)frames:0.#} bytes per frame");
+        PhysicsWorld.MeasureAether = false;
+        // Aether's own steps allocate (its continuous collision of fast bodies makes new shape
+        // proxies each time); the rest is the engine's and the game's.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name}: {bytes / (double)frames:0.#} bytes per frame, of which Aether's steps {PhysicsWorld.AetherBytes / (double)frames:0.#}"));
+        Runtime.Reset();
+    }
+
+    /// <summary>The frame's time and bytes in each stretch of a long run: a steady scenario stays flat.</summary>
+    static void Flatness(string name, Func<HeadlessPlatform> build, int frames, int stretch)
+    {
+        var host = build();
+        var line = new System.Text.StringBuilder($"{name} (µs / bytes per frame, each {stretch} frames):");
+        for (int done = 0; done < frames; done += stretch)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Run(stretch);
+            double us = (Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency / stretch;
+            double bytes = (GC.GetAllocatedBytesForCurrentThread() - b0) / (double)stretch;
+            line.Append(string.Create(CultureInfo.InvariantCulture, $" {us:0}/{bytes:0.#}"));
+        }
+        Console.WriteLine(line);
         Runtime.Reset();
     }
 }

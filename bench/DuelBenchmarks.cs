@@ -23,6 +23,7 @@ public class DuelBenchmarks : SceneFrameBenchmark
         {
             var (player, pad, spawner) = PadDuelShowcase.Build(aimAssist: true);
             pad.Node.AddComponent<Shooter>().spawner = spawner;
+            pad.Node.AddComponent<StuckArrowSweeper>();
         });
         Scenes.Load("Bench Duel");
         host.Run(5);

@@ -8,7 +8,7 @@ namespace Fernwickdale.Bench;
 /// <summary>
 /// The physics' cost beside bare Aether: the same world (<see cref="PhysicsWorldLayout"/>) dropped
 /// and stepped 600 times at 1/60 s, once through the engine's frame on a headless host and once
-/// directly in Aether. The Aether run is the baseline, so the ratio column is the engine's cost.
+/// directly in Aether with the same free-flight correction. The Aether run is the baseline, so the ratio column is the engine's cost.
 /// </summary>
 /// One invocation is one whole run from the drop, so every iteration starts from a fresh world.
 [MemoryDiagnoser]
@@ -19,6 +19,7 @@ public class PhysicsBesideAetherBenchmarks
     public int N;
 
     World? world;
+    readonly List<Body> corrected = new();
 
     [IterationSetup(Target = nameof(Engine))]
     public void SetupEngine() => PhysicsWorlds.BuildEngine(N);
@@ -43,6 +44,6 @@ public class PhysicsBesideAetherBenchmarks
     public void Aether()
     {
         var w = world!;
-        for (int i = 0; i < L.Steps; i++) w.Step(L.Step);
+        for (int i = 0; i < L.Steps; i++) PhysicsWorlds.StepAether(w, corrected);
     }
 }

@@ -18,6 +18,7 @@ internal static class PhysicsComparison
         foreach (int n in sizes)
         {
             double engine = double.MaxValue, aether = double.MaxValue, physics = double.MaxValue;
+            var corrected = new List<nkast.Aether.Physics2D.Dynamics.Body>();
             int asleepE = 0, asleepA = 0;
             for (int r = 0; r < runs; r++)
             {
@@ -36,7 +37,7 @@ internal static class PhysicsComparison
 
                 var w = PhysicsWorlds.BuildAether(n);
                 t.Restart();
-                for (int i = 0; i < L.Steps; i++) w.Step(L.Step);
+                for (int i = 0; i < L.Steps; i++) PhysicsWorlds.StepAether(w, corrected);
                 aether = Math.Min(aether, t.Elapsed.TotalMilliseconds);
                 asleepA = 0;
                 foreach (var b in w.BodyList) if (b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && !b.Awake) asleepA++;
@@ -60,9 +61,10 @@ internal static class PhysicsComparison
         Runtime.Reset();
         var w = PhysicsWorlds.BuildAether(n);
         var a = new List<int>();
+        var corrected = new List<nkast.Aether.Physics2D.Dynamics.Body>();
         for (int i = 1; i <= L.Steps; i++)
         {
-            w.Step(L.Step);
+            PhysicsWorlds.StepAether(w, corrected);
             if (i % 60 == 0) a.Add(w.BodyList.Count(static b => b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && b.Awake));
         }
         Console.WriteLine($"N = {n} awake every second, engine: {string.Join(" ", e)}");
@@ -123,9 +125,10 @@ internal static class PhysicsComparison
         Runtime.Reset();
 
         var w = PhysicsWorlds.BuildAether(n);
-        for (int i = 0; i < 300; i++) w.Step(L.Step);
+        var corrected = new List<nkast.Aether.Physics2D.Dynamics.Body>();
+        for (int i = 0; i < 300; i++) PhysicsWorlds.StepAether(w, corrected);
         before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) w.Step(L.Step);
+        for (int i = 0; i < 300; i++) PhysicsWorlds.StepAether(w, corrected);
         double a = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
         return (e, a);
     }

@@ -114,6 +114,38 @@ internal static class PhysicsWorlds
         return world;
     }
 
+    /// <summary>
+    /// One step of the bare world doing the same work as the engine's: a body in free flight (no
+    /// joint, no solid contact tracked) starts the step half a gravity kick early and gets it back
+    /// after, so its flight is the exact parabola the engine gives; without it the two piles land
+    /// differently, settle differently and the comparison measures different work.
+    /// </summary>
+    public static void StepAether(World world, List<Body> corrected)
+    {
+        var g = world.Gravity;
+        var half = new AVec(g.X * L.Step * 0.5f, g.Y * L.Step * 0.5f);
+        corrected.Clear();
+        foreach (var b in world.BodyList)
+        {
+            if (b.BodyType != ABodyType.Dynamic || !b.Awake || b.JointList != null || Tracked(b, touching: false)) continue;
+            b.LinearVelocity -= half;
+            corrected.Add(b);
+        }
+        world.Step(L.Step);
+        foreach (var b in corrected)
+            if (b.Awake && !Tracked(b, touching: true)) b.LinearVelocity += half;
+    }
+
+    static bool Tracked(Body b, bool touching)
+    {
+        for (var ce = b.ContactList; ce != null; ce = ce.Next)
+        {
+            var c = ce.Contact;
+            if ((!touching || c.IsTouching) && c.Enabled && !c.FixtureA.IsSensor && !c.FixtureB.IsSensor) return true;
+        }
+        return false;
+    }
+
     static float DensityFor(float areaMetres) => 1f / areaMetres; // 1 kg a body
 
     static void Rect(Body body, Vector2 sizeUnits, float density)

@@ -5,8 +5,11 @@ namespace Fernwickdale.Bench;
 /// <summary>
 /// Benchmarks of the game's hot paths. Run: dotnet run -c Release --project bench -- --filter '*'
 /// ("--allocations" prints the bytes one steady frame allocates, without BenchmarkDotNet;
-/// "--session" only the online session's steady frame;
-/// "--physics [N ...]" runs the physics beside bare Aether quickly, best of five).
+/// "--physics [N ...]" runs the physics beside bare Aether quickly, best of five; "--round
+/// [archers ...]" times the round's frame and its physics path beside Aether's own step; "--draw"
+/// replays a frozen round frame through the engine and as bare Raylib calls in a window;
+/// "--allocation-types" samples what the steady frames allocate, by type; "--session" only the
+/// online session's steady frame).
 /// </summary>
 public static class Program
 {
@@ -20,6 +23,21 @@ public static class Program
         if (args.Length > 0 && args[0] == "--session")
         {
             SessionSteadyProbe.Run();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--allocation-types")
+        {
+            AllocationSampler.Run();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--draw")
+        {
+            DrawBesideRaylib.Run(rounds: args.Length > 1 ? int.Parse(args[1]) : 6, framesPerRound: 100);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--round")
+        {
+            RoundPhysicsRun.Run(args.Length > 1 ? args[1..].Select(int.Parse).ToArray() : new[] { 2, 8, 32 });
             return;
         }
         if (args.Length > 0 && args[0] == "--physics-awake")

@@ -9,25 +9,41 @@ namespace Fernwickdale.Bench;
 
 /// <summary>
 /// A frame of a full endless round: the player (kept alive) shooting at the pad every second and a
-/// half, the two opponents the round sets up at kill 20 shooting back, arrows in flight and stuck,
-/// pick-ups dropping over the arena, the score bar, the coin counter and the menus in the tree. Run:
+/// half, the two opponents the round sets up at kill 20 shooting back (and, for more archers, more
+/// opponents from the same spawners), every opponent kept alive, arrows in flight and stuck, pick-ups dropping
+/// over the arena, the score bar, the coin counter and the menus in the tree. Run:
 /// dotnet run -c Release --project bench -- --filter '*RoundBenchmarks*'
 /// (BenchmarkDotNet's memory column is the bytes one frame allocates).
 /// </summary>
 [MemoryDiagnoser]
 public class RoundBenchmarks : SceneFrameBenchmark
 {
-    protected override void BuildScene() => Build();
+    /// <summary>Archers in the round, the player included.</summary>
+    [Params(2, 8, 32)]
+    public int Archers;
 
-    internal static HeadlessPlatform Build()
+    protected override void BuildScene() => Build(Archers);
+
+    /// <summary>The round with <paramref name="archers"/> archers (at least 2: the player and the first opponent).</summary>
+    internal static HeadlessPlatform Build(int archers = 3)
     {
         var host = StartGame();
+        DuelRandom.Seed(3); // the same round every run
         Scenes.Load(SceneManager.PlayingSceneName);
         host.Run(3);
         var game = PlayingSceneController.instance!;
-        for (int i = 0; i < 20; i++) game.addScore(null); // the second pair of opponents
-        new Node("Bench Player").AddComponent<SteadyPlayer>();
-        host.Run(900); // the first spawner leaves, opponents and arrows reach their steady count
+        if (archers >= 3)
+            for (int i = 0; i < 20; i++) game.addScore(null); // the second pair of opponents
+        var steady = new Node("Bench Player").AddComponent<SteadyPlayer>();
+        steady.Node.AddComponent<StuckArrowSweeper>();
+        host.Run(180); // the first spawner leaves, the second pair comes
+        if (archers > 3)
+        {
+            var spawners = Objects.FindAll<AutomaticSpawnController>();
+            for (int i = 3; i < archers; i++) spawners[i % spawners.Count].spawnQuondrel();
+        }
+        foreach (var c in Objects.FindAll<StickmanArcherCharacter>()) c.health?.setMaximumHealth(1e9f);
+        host.Run(720); // opponents and arrows reach their steady count
         return host;
     }
 

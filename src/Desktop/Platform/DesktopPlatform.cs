@@ -38,6 +38,7 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
     int targetFps;
     int openWidth = LaunchOptions.DefaultWidth, openHeight = LaunchOptions.DefaultHeight;
     string? captureFile;
+    string? firstScene;
     bool captureOk;
 
     /// <summary>Seconds from process start to the first frame on screen (-1 until then).</summary>
@@ -211,7 +212,15 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         {
             drewFirst = true;
             FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            firstScene = Scenes.ActiveName;
             Log.Info(FormattableString.Invariant($"First frame drawn {FirstFrameSeconds * 1000:0} ms after launch"));
+        }
+        else if (firstScene != null && Scenes.ActiveName != firstScene)
+        {
+            // The scene after the first (the start menu after the loading screen) on screen.
+            firstScene = null;
+            double s = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            Log.Info(FormattableString.Invariant($"'{Scenes.ActiveName}' drawn {s * 1000:0} ms after launch"));
         }
     }
 

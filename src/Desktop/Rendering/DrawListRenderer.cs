@@ -10,7 +10,8 @@ namespace Fernwickdale.Desktop.Rendering;
 /// Draws a frame's draw list in the window. Items come in screen pixels with the origin at the
 /// bottom-left and y up; only here is y turned over for the window. Every item becomes
 /// triangles (vector shapes, image quads, glyph quads, lines, particles), cut to a filled
-/// image's visible part and to the item's clip rectangle.
+/// image's visible part and to the item's clip rectangle. The triangles of items that share a
+/// clip go to the graphics card together.
 /// </summary>
 public sealed unsafe class DrawListRenderer : IDisposable
 {
@@ -19,6 +20,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     readonly TextLayout layout = new();
     readonly FontAtlas fonts;
     readonly TextureCache textures = new();
+    readonly VertexStream stream = new();
     Vector2[] scratch = new Vector2[64];
     int screenHeight;
     bool scissor;
@@ -30,15 +32,23 @@ public sealed unsafe class DrawListRenderer : IDisposable
         shapes = new ShapeMesher(mesh);
     }
 
+    /// <summary>Benchmarks only: everything but the graphics driver's own work (see <see cref="VertexStream.SkipDriver"/>).</summary>
+    public bool SkipDriver { get => stream.SkipDriver; set => stream.SkipDriver = value; }
+
     /// <summary>Draws <paramref name="list"/> over what is already drawn.</summary>
     public void Render(DrawList list, int width, int height)
     {
         screenHeight = height;
         PrepareFonts(list);
+        stream.BeginFrame();
+        mesh.Clear();
         foreach (ref readonly var it in list.Items)
         {
-            SetClip(it.HasClip, it.Clip, width, height);
-            mesh.Clear();
+            if (ClipChanges(it.HasClip, it.Clip))
+            {
+                Submit();
+                SetClip(it.HasClip, it.Clip, width, height);
+            }
             try
             {
                 switch (it.Kind)
@@ -54,8 +64,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
                 // A malformed item is skipped; the rest of the frame still draws.
                 Log.Error($"Drawing skipped an item: {e.Message}");
             }
-            Submit();
         }
+        Submit();
         SetClip(false, default, width, height);
         textures.EndFrame();
     }
@@ -76,6 +86,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
         fonts.Refresh();
     }
+
+    bool ClipChanges(bool on, in Rect clip) => on ? !scissor || clip != scissorRect : scissor;
 
     void SetClip(bool on, Rect clip, int width, int height)
     {
@@ -236,43 +248,16 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     // ---------------------------------------------------------------- to the window
 
+    /// <summary>Draws the triangles collected since the last clip change, and starts collecting afresh.</summary>
     void Submit()
     {
-        var verts = mesh.Vertices;
-        if (verts.Length == 0) return;
-        float h = screenHeight;
-        foreach (var b in mesh.Batches)
-        {
-            uint tex = b.Texture == 0 ? R.Rlgl.GetTextureIdDefault() : b.Texture;
-            int done = 0;
-            while (done < b.Count)
-            {
-                int n = Math.Min(b.Count - done, 3000);
-                // Each triangle goes as a quad with its last corner twice: quads are what the
-                // batch keeps aligned when the texture changes between draws.
-                R.Rlgl.CheckRenderBatchLimit(n / 3 * 4);
-                R.Rlgl.SetTexture(tex);
-                R.Rlgl.Begin(R.DrawMode.Quads);
-                for (int i = b.Start + done, end = b.Start + done + n; i + 2 < end; i += 3)
-                {
-                    Corner(verts[i], h);
-                    Corner(verts[i + 1], h);
-                    Corner(verts[i + 2], h);
-                    Corner(verts[i + 2], h);
-                }
-                R.Rlgl.End();
-                R.Rlgl.SetTexture(0);
-                done += n;
-            }
-        }
+        stream.Draw(mesh.Vertices, mesh.Batches, screenHeight);
+        mesh.Clear();
     }
 
-    static void Corner(in MeshVertex v, float h)
+    public void Dispose()
     {
-        R.Rlgl.Color4ub(v.R, v.G, v.B, v.A);
-        R.Rlgl.TexCoord2f(v.U, v.V);
-        R.Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
+        stream.Dispose();
+        textures.Dispose();
     }
-
-    public void Dispose() => textures.Dispose();
 }

@@ -174,6 +174,13 @@ internal static partial class PhysicsWorld
 
     internal static void DeliverContacts()
     {
+        long t0 = MeasureAether ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        DeliverContactsNow();
+        if (MeasureAether) PathTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+    }
+
+    static void DeliverContactsNow()
+    {
         DeliverQueued();
         stayPairs.Clear();
         stayGenerations.Clear();

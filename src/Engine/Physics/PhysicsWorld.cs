@@ -304,6 +304,13 @@ internal static partial class PhysicsWorld
 
     internal static void PushBodies()
     {
+        long t0 = MeasureAether ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        PushBodiesNow();
+        if (MeasureAether) { long d = System.Diagnostics.Stopwatch.GetTimestamp() - t0; PathTicks += d; PushTicks += d; }
+    }
+
+    static void PushBodiesNow()
+    {
         if (world == null) return;
         Sync();
         for (int i = 0; i < joints.Count; i++)
@@ -313,11 +320,21 @@ internal static partial class PhysicsWorld
         }
     }
 
-    /// <summary>Benchmarks only: when set, the time and bytes of Aether's own steps add up in the two counters.</summary>
+    /// <summary>
+    /// Benchmarks only: when set, the time and bytes of Aether's own steps add up in the first two
+    /// counters, and the time of the whole physics path (push, step, pull, contacts) in the third.
+    /// </summary>
     internal static bool MeasureAether;
-    internal static long AetherTicks, AetherBytes;
+    internal static long AetherTicks, AetherBytes, PathTicks, PushTicks, PullTicks;
 
     internal static void Step(float dt)
+    {
+        long t0 = MeasureAether ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        StepNow(dt);
+        if (MeasureAether) PathTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+    }
+
+    static void StepNow(float dt)
     {
         if (world == null || !(dt > 0f)) return;
         step++;
@@ -355,6 +372,13 @@ internal static partial class PhysicsWorld
     }
 
     internal static void PullBodies()
+    {
+        long t0 = MeasureAether ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        PullBodiesNow();
+        if (MeasureAether) { long d = System.Diagnostics.Stopwatch.GetTimestamp() - t0; PathTicks += d; PullTicks += d; }
+    }
+
+    static void PullBodiesNow()
     {
         if (world == null) return;
         moving.Clear();

@@ -26,6 +26,18 @@ public sealed class RectLayout : Component
     internal int clipStamp = -1;
     int notifying;
 
+    // The rectangle is worked out once and kept until a layout value or the tree changes anywhere
+    // (a parent's size, anchors or pivot, a re-parenting, a layout added or taken away): layouts
+    // change far less often than they are read, and a read otherwise walks up every parent.
+    static long version;
+    Rect cachedRect;
+    long cachedVersion = -1, cachedTree = -1;
+
+    /// <summary>Forgets every kept rectangle: some layout value changed.</summary>
+    static void Changed() => version++;
+
+    public RectLayout() => Changed();
+
     static RectLayout() => Node.Reparented += OnNodeReparented;
 
     /// <summary>Raised after the rectangle's width or height changed (code listeners; not copied).</summary>
@@ -53,10 +65,21 @@ public sealed class RectLayout : Component
     // ---------------------------------------------------------------- values
 
     /// <summary>The rectangle in the node's own local units, the pivot at the origin.</summary>
-    public Rect Rect => RectOf(SizeIn(ParentRect(), anchorMin, anchorMax, sizeDelta), pivot);
+    public Rect Rect
+    {
+        get
+        {
+            if (cachedVersion == version && cachedTree == Node.TreeVersion) return cachedRect;
+            var r = RectOf(SizeIn(ParentRect(), anchorMin, anchorMax, sizeDelta), pivot);
+            cachedRect = r;
+            cachedVersion = version;
+            cachedTree = Node.TreeVersion;
+            return r;
+        }
+    }
 
     /// <summary>Width and height of <see cref="Rect"/>.</summary>
-    public Vector2 Size => SizeIn(ParentRect(), anchorMin, anchorMax, sizeDelta);
+    public Vector2 Size => Rect.Size;
 
     /// <summary>The pivot's position relative to the anchor reference point.</summary>
     public Vector2 AnchoredPosition
@@ -79,6 +102,7 @@ public sealed class RectLayout : Component
             if (sizeDelta == value) return;
             var old = Rect;
             sizeDelta = value;
+            Changed();
             AfterRectChange(old);
         }
     }
@@ -141,6 +165,7 @@ public sealed class RectLayout : Component
         var d = (newPivot - pivot) * size;
         var pr = ParentRect();
         pivot = newPivot;
+        Changed();
         laidIn = pr; laid = true;
         node.LocalPosition += Mathx.Rotate(d * node.LocalScale, node.LocalRotation);
         AfterRectChange(old);
@@ -186,6 +211,7 @@ public sealed class RectLayout : Component
         var old = RectOf(SizeIn(pr, anchorMin, anchorMax, sizeDelta), pivot);
         var anchored = Node.LocalPosition - AnchorReference(pr, anchorMin, anchorMax, pivot);
         anchorMin = newMin; anchorMax = newMax; pivot = newPivot;
+        Changed();
         laidIn = pr; laid = true;
         Node.LocalPosition = anchored + AnchorReference(pr, anchorMin, anchorMax, pivot);
         AfterRectChange(old);
@@ -195,6 +221,7 @@ public sealed class RectLayout : Component
     {
         var old = Rect;
         sizeDelta = sd;
+        Changed();
         AnchoredPosition = anchored;
         AfterRectChange(old);
     }
@@ -213,6 +240,7 @@ public sealed class RectLayout : Component
     /// <summary>The node was hung under another parent.</summary>
     internal void OnReparented(bool keepWorld)
     {
+        Changed();
         var pr = ParentRect();
         if (keepWorld || !laid)
         {
@@ -268,6 +296,8 @@ public sealed class RectLayout : Component
         ArgumentNullException.ThrowIfNull(node);
         return node.GetComponent<RectLayout>() ?? node.AddComponent<RectLayout>();
     }
+
+    internal override void EngineDestroy() => Changed();
 
     static void OnNodeReparented(Node node, bool keepWorld) => node.GetComponent<RectLayout>()?.OnReparented(keepWorld);
 }

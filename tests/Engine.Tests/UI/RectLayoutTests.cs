@@ -166,4 +166,30 @@ public class RectLayoutTests : UiTest
         r.SizeDelta = new Vector2(50, 50);
         Assert.Contains(Errors, e => e.Contains("keeps changing its own size", StringComparison.Ordinal));
     }
+
+    // A rectangle already read is kept; any change above it must still show. The leaf fills its
+    // middle panel less 50 each way, the middle fills a 1000 × 500 panel less 100 each way.
+    [Theory]
+    [InlineData("the outer panel resized", 450f, 150f)]
+    [InlineData("the middle panel's anchors changed", 350f, 350f)]
+    [InlineData("the middle panel hung under a larger one", 1850f, 850f)]
+    [InlineData("the middle panel's layout taken away", -50f, -50f)]
+    public void A_read_rectangle_follows_every_change_above_it(string change, float width, float height)
+    {
+        var outer = Panel(1000, 500);
+        var middle = MakeRect(outer.Node, "middle", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-100, -100));
+        var leaf = MakeRect(middle.Node, "leaf", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-50, -50));
+        Assert.Equal(new Vector2(850, 350), leaf.Rect.Size);
+
+        switch (change)
+        {
+            case "the outer panel resized": outer.SizeDelta = new Vector2(600, 300); break;
+            case "the middle panel's anchors changed": middle.AnchorMax = new Vector2(0.5f, 1f); break;
+            case "the middle panel hung under a larger one": middle.Node.SetParent(Panel(2000, 1000).Node, false); break;
+            case "the middle panel's layout taken away": Objects.DestroyImmediate(middle); break;
+        }
+
+        Assert.Equal(new Vector2(width, height), leaf.Rect.Size);
+        Assert.Equal(new Vector2(width, height), leaf.Size);
+    }
 }
