@@ -246,6 +246,12 @@ public sealed class HostStandIn
     }
 
     /// <summary>
+    /// A web address the game asks to open (the store page, the developer's games): the desktop
+    /// build shows where it points rather than start a browser that may not be there.
+    /// </summary>
+    public void ShowAddress(string url) => ShowToast("Opens " + url);
+
+    /// <summary>
     /// A web page the game opens that lives in the phone's store (a store address on the reserved
     /// ".example" domain, which no browser can reach): a notice in its place. False for any other address.
     /// </summary>

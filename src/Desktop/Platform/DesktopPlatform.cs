@@ -309,16 +309,8 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
             return;
         }
         if (hostApp.ShowStorePage(uri)) return;
-        try
-        {
-            var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            info.ArgumentList.Add(uri.AbsoluteUri);
-            Process.Start(info)?.Dispose();
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Error($"The browser could not be started: {e.Message}");
-        }
+        // Any other page: the host application would open it; its desktop stand-in shows where it points.
+        hostApp.ShowAddress(uri.AbsoluteUri);
     }
 
     public void Quit() => quit = true;

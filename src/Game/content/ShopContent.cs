@@ -8,8 +8,5 @@ public static class ShopContent
         ItemPanelTemplate.Register();
         ArmorTemplates.Register();
         CharacterPreviewTemplates.Register();
-        // The archer switches to and from its skill model through the model swap.
-        StickmanArcherController.modelSwap = static (character, template) =>
-            StickmanWeaponUpdateFunction.SetWeapon(character, template?.GetComponent<StickmanArcherCharacter>());
     }
 }
