@@ -29,7 +29,9 @@ public static class SelectPlayModeContent
         rootNode.AddComponent<OnlineConnectionCheckController>();
 
         var canvas = MenuKit.Canvas("Lobby", 1).Node;
+        // The lobby's pieces sit in an area that makes room for the banner along the top.
         var screen = MenuKit.Stretch(canvas, "Screen").Node;
+        screen.AddComponent<RectTransformResizeByAds>();
         MenuKit.Line(screen, "Title", new Vector2(0, 460), new Vector2(900, 110), T("OnlineTitle"), 84f, MenuKit.Gold);
         MenuKit.Button(screen, "Back", new Vector2(110, -70), new Vector2(160, 100), "<", MenuKit.Red, 60f, new Vector2(0, 1))
             .OnClick.Wire(root, static r => r.backButton());
