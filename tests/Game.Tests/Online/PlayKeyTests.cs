@@ -5,7 +5,7 @@ public sealed class PlayKeyTests : GameTest
 {
     DateTime now = new(2026, 3, 1, 12, 0, 0);
 
-    public PlayKeyTests() => PlayLifePref.LocalNow = () => now;
+    public PlayKeyTests() => ShopClock.Now = () => now;
 
     void Pass(double seconds) => now = now.AddSeconds(seconds);
 
@@ -18,7 +18,7 @@ public sealed class PlayKeyTests : GameTest
     public void Adding_and_spending_keeps_the_wait_or_restarts_it(int start, double into, int add, int count, double nextIn)
     {
         PlayLifePref.SetSingleKey(start);
-        PlayLifePref.setLastTime(PlayLifePref.Now());
+        PlayLifePref.setLife(0);
         Pass(into);
         PlayLifePref.AddFullKey(add);
         Assert.Equal(count, PlayLifePref.GetFullKey());
@@ -34,11 +34,11 @@ public sealed class PlayKeyTests : GameTest
     {
         Assert.Equal(5, PlayLifePref.GetFullKey());
         PlayLifePref.SetSingleKey(3);
-        PlayLifePref.setLastTime(PlayLifePref.Now() - 250);
+        PlayLifePref.setLife(250.0 / PlayLifePref.lifeFillTime);
         Pass(700);
         Assert.Equal(5, PlayLifePref.GetFullKey());
         Assert.Equal(5, Prefs.GetInt(PlayLifePref.playKeyKey, 0));
-        Assert.Equal(PlayLifePref.Now(), PlayLifePref.getLastTime());
+        Assert.Equal(now.Ticks / (double)TimeSpan.TicksPerSecond, PlayLifePref.getLastTime());
 
         PlayLifePref.AddFullKey(-2);
         Pass(-3600);
@@ -52,7 +52,7 @@ public sealed class PlayKeyTests : GameTest
     public void The_key_view_counts_down_on_real_time_and_shows_the_regained_key()
     {
         var start = now;
-        PlayLifePref.LocalNow = () => start.AddSeconds(Time.Realtime);
+        ShopClock.Now = () => start.AddSeconds(Time.Realtime);
         PlayLifePref.AddFullKey(-1);
         var node = new Node("Keys");
         var label = new Node("Count", node).AddComponent<Text>();
