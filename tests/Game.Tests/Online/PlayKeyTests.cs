@@ -3,11 +3,11 @@ namespace Fernwickdale.Game.Tests.Online;
 /// <summary>The play keys on a clock the test moves: spending, regaining one every 300 s, and the key view.</summary>
 public sealed class PlayKeyTests : GameTest
 {
-    DateTime now = new(2026, 3, 1, 12, 0, 0);
+    public PlayKeyTests() => Host.WallClock = new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    public PlayKeyTests() => ShopClock.Now = () => now;
+    DateTime now => Host.WallClock.DateTime;
 
-    void Pass(double seconds) => now = now.AddSeconds(seconds);
+    void Pass(double seconds) => Host.AdvanceWallClock(TimeSpan.FromSeconds(seconds));
 
     [Theory]
     [InlineData(5, 0, -1, 4, 300)]
@@ -47,8 +47,7 @@ public sealed class PlayKeyTests : GameTest
     [Fact]
     public void The_key_view_counts_down_on_real_time_and_shows_the_regained_key()
     {
-        var start = now;
-        ShopClock.Now = () => start.AddSeconds(Time.Realtime);
+        // The platform's wall clock moves with the frames.
         PlayLifePref.AddFullKey(-1);
         var node = new Node("Keys");
         var label = new Node("Count", node).AddComponent<Text>();
