@@ -28,5 +28,6 @@ public static class GameContent
         TrialContent.Register();
         GuideContent.Register();
         CountryFlagSprites.Register();
+        GlobalOnlineFunction.ListenToRemoteConfig();
     }
 }

@@ -37,6 +37,19 @@ public static class GlobalOnlineFunction
         if (status is int s) returnValue?.Invoke(s);
     }
 
+    /// <summary>Takes the server address and status the remote configuration delivers (into the session, then the slots).</summary>
+    public static void ListenToRemoteConfig()
+    {
+        RemoteConfigReceivers.serverAddress = static (host, port) =>
+        {
+            var session = socketplugin.ShareNetWork.session;
+            session.hostname = host;
+            session.port = port;
+            deliverIPPort();
+        };
+        RemoteConfigReceivers.serverStatus = static status => deliverServerStatus(status);
+    }
+
     /// <summary>The server address is in the session (any thread): tells the receiver now or when it comes.</summary>
     public static void deliverIPPort()
     {

@@ -88,15 +88,14 @@ public sealed class ServiceControl : Behaviour
         {
             case RemoteConfigStore.LocalhostKey:
                 if (!RemoteConfigValues.TryServer(text, out var host, out var port, out var why)) { Bad(key, text, why); return; }
-                var session = socketplugin.ShareNetWork.session;
-                session.hostname = host;
-                session.port = port;
-                GlobalOnlineFunction.deliverIPPort();
+                var address = RemoteConfigReceivers.serverAddress;
+                if (address == null) Log.Info("Remote configuration: nothing takes the server address in this build");
+                else address(host, port);
                 return;
             case RemoteConfigStore.StatusServerKey:
                 if (text.Length == 0) return;
                 if (!RemoteConfigValues.TryInt(text, out var status)) { Bad(key, text, "is not a whole number"); return; }
-                GlobalOnlineFunction.deliverServerStatus(status);
+                RemoteConfigReceivers.serverStatus?.Invoke(status);
                 return;
             case RemoteConfigStore.AdDurationKey:
                 if (text.Length == 0) return;

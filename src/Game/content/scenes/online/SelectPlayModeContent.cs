@@ -26,7 +26,8 @@ public static class SelectPlayModeContent
         var back = rootNode.AddComponent<EscapeDetector>();
         back.invokeOrder = StartSceneController.BackKeyOrder;
         back.onEscape.Wire(root, static r => r.backButton());
-        rootNode.AddComponent<OnlineConnectionCheckController>();
+        root.onOfferPopup.Wire(root, static _ => StartSceneController.OfferOnePopup(static () => StartScreenNotificationController.ShowNotification(0)));
+        root.onLeave.Wire(root, static _ => SceneManager.startMenu());
 
         var canvas = MenuKit.Canvas("Lobby", 1).Node;
         // The lobby's pieces sit in an area that makes room for the banner along the top.
@@ -190,6 +191,10 @@ public static class SelectPlayModeContent
     {
         var panel = MenuKit.Panel(parent, "Player Record", new Vector2(-340, 250), new Vector2(520, 440), MenuKit.Cream, 28f, 6f, new Vector2(1, 0)).Node;
         var view = panel.AddComponent<OnlinePlayerRecordController>();
+        // The watchdog starts with the lobby the login reveals: before the first connection there
+        // is no link to lose (and the sign of life would read as lost to a player who waited long
+        // in the start menu).
+        panel.AddComponent<OnlineConnectionCheckController>();
         MenuKit.Line(panel, "Title", new Vector2(0, 180), new Vector2(480, 60), T("OnlineRecords"), 42f, MenuKit.Ink);
         (string id, Action<OnlinePlayerRecordController, Text> bind)[] rows =
         [
