@@ -28,5 +28,7 @@ public static class GameContent
         TrialContent.Register();
         GuideContent.Register();
         AchievementContent.Register();
+        CountryFlagSprites.Register();
+        GlobalOnlineFunction.ListenToRemoteConfig();
     }
 }

@@ -11,5 +11,6 @@ public static class MenuContent
         StartSceneContent.Register();
         SelectCharacterContent.Register();
         SpinRewardContent.Register();
+        SelectPlayModeContent.Register();
     }
 }
