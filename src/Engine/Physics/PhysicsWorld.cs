@@ -70,7 +70,7 @@ internal static partial class PhysicsWorld
     static World EnsureWorld()
     {
         if (world != null) return world;
-        world = new World(PhysicsUnits.ToMetres(gravity));
+        world = new World(new SplitBroadPhase()) { Gravity = PhysicsUnits.ToMetres(gravity) };
         world.ContactManager.ContactFilter = filterDelegate;
         world.ContactManager.BeginContact = beginDelegate;
         world.ContactManager.EndContact = endDelegate;
