@@ -275,14 +275,14 @@ internal static partial class PhysicsWorld
     // ---------------------------------------------------------------- the fixed step
 
     /// <summary>Brings bodies, shapes and masses up to date with the nodes.</summary>
-    internal static void Sync()
+    internal static void Sync(bool forStep = false)
     {
         if (world == null) return;
         ProcessHomeless();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            if (rb.Simulated) rb.PushFromNode();
+            if (rb.Simulated) rb.PushFromNode(forStep);
         }
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -312,7 +312,7 @@ internal static partial class PhysicsWorld
     static void PushBodiesNow()
     {
         if (world == null) return;
-        Sync();
+        Sync(forStep: true);
         for (int i = 0; i < joints.Count; i++)
         {
             var j = joints[i];
@@ -386,7 +386,7 @@ internal static partial class PhysicsWorld
         {
             var rb = bodies[i];
             var b = rb.body!;
-            if (!b.Enabled || b.BodyType == ABodyType.Static || !b.Awake) continue;
+            if (!b.Enabled || rb.BodyType == BodyType.Static || !b.Awake) continue; // static bodies (gliding ones too) follow their nodes
             if (rb.depthVersion != Node.TreeVersion)
             {
                 int depth = 0;
