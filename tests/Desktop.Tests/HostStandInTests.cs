@@ -28,6 +28,16 @@ public sealed class HostStandInTests
     }
 
     [Theory]
+    [InlineData("https://store.example/fernwickdale")]
+    [InlineData("https://games.example/developer")]
+    public void A_web_address_is_shown_where_it_points_without_a_browser(string url)
+    {
+        host.ShowAddress(url);
+        Assert.Equal("Opens " + url, host.Toast);
+        Assert.Empty(sent);
+    }
+
+    [Theory]
     [InlineData("showWaterFallRewardAd")]
     [InlineData("showRewardVideo")]
     [InlineData("showFullVideo")]

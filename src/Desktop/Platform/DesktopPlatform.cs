@@ -53,7 +53,10 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         this.fixedStep = fixedStep;
         SystemLocale = locale;
         fontSearch = Task.Run(() => FontLocator.ForThisMachine().Find());
-        hostApp = new HostStandIn(Engine.HostApp.Send, Log.Info, () => quit = true);
+        hostApp = new HostStandIn(Engine.HostApp.Send, Log.Info, () => quit = true)
+        {
+            PurchaseRecordPath = Path.Combine(paths.Data, "store-purchases.txt"),
+        };
     }
 
     /// <summary>Opens a window of the given size and the sound device; false when no window can be made.</summary>
@@ -309,16 +312,8 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
             return;
         }
         if (hostApp.ShowStorePage(uri)) return;
-        try
-        {
-            var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            info.ArgumentList.Add(uri.AbsoluteUri);
-            Process.Start(info)?.Dispose();
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Error($"The browser could not be started: {e.Message}");
-        }
+        // Any other page: the host application would open it; its desktop stand-in shows where it points.
+        hostApp.ShowAddress(uri.AbsoluteUri);
     }
 
     public void Quit() => quit = true;

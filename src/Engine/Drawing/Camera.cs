@@ -11,6 +11,22 @@ public sealed class Camera : Behaviour
 {
     /// <summary>Half the view's height in world units.</summary>
     public float OrthographicSize = 540f;
+    /// <summary>
+    /// World width the view always holds (0: none). A viewport narrower than that widens the view
+    /// beyond <see cref="OrthographicSize"/>, so a tall window sees more above and below rather
+    /// than less at the sides.
+    /// </summary>
+    public float KeepWidth;
+
+    /// <summary>Half the view's height as drawn: <see cref="OrthographicSize"/>, raised so the view holds <see cref="KeepWidth"/>.</summary>
+    public float ViewHalfHeight
+    {
+        get
+        {
+            float a = Aspect;
+            return KeepWidth > 0f && a > 0f ? MathF.Max(OrthographicSize, KeepWidth * 0.5f / a) : OrthographicSize;
+        }
+    }
     /// <summary>Cameras draw in ascending depth; the lowest clears the window.</summary>
     public float Depth;
     /// <summary>Bit n set: nodes on layer n are drawn.</summary>
@@ -55,7 +71,8 @@ public sealed class Camera : Behaviour
         get
         {
             var h = PixelRect.Height;
-            return OrthographicSize > 0 && h > 0 ? h / (2f * OrthographicSize) : 1f;
+            float half = ViewHalfHeight;
+            return half > 0 && h > 0 ? h / (2f * half) : 1f;
         }
     }
 

@@ -2,9 +2,9 @@ namespace Fernwickdale.Combat;
 
 /// <summary>
 /// An explosive barrel. The first solid thing that touches it (an arrow, a falling body) or a skill
-/// ray sets it off, once: every unshielded stickman with a body part in its blast circle dies and is
-/// thrown away from it, the arrow that hit it is used up, and the barrel bursts, smoulders for a
-/// moment and is gone after a second.
+/// ray sets it off, once: every unshielded stickman with a body part in its blast circle dies (it
+/// falls where it stood: the blast gives no push), the arrow that hit it is used up, and the barrel
+/// bursts, smoulders for a moment and is gone after a second.
 /// </summary>
 public class BoomController : Behaviour
 {
@@ -12,8 +12,6 @@ public class BoomController : Behaviour
     public const string ImageName = "Image";
     public const string SmokeName = "Smoke";
     public const float Volume = 0.6f;
-    /// <summary>How fast a caught body is thrown away from the barrel, world units per second.</summary>
-    public const float ThrowSpeed = 900f;
 
     [NotCopied] public bool exploded;
     /// <summary>Colliders with these tags do not set the barrel off.</summary>
@@ -28,8 +26,8 @@ public class BoomController : Behaviour
     public CircleCollider? affectArea;
 
     readonly List<Collider> caughtColliders = new();
-    readonly List<StickmanArcherCharacter> caughtCharacters = new();
-    readonly List<Rigidbody> thrown = new();
+    // The character of every part in the circle, found before any dies (a dying body leaves its character).
+    readonly List<(StickmanArcherCharacter character, Vector2 at)> caughtParts = new();
 
     protected override void OnCreate()
     {
@@ -67,9 +65,10 @@ public class BoomController : Behaviour
     }
 
     /// <summary>
-    /// Applies the blast: removes the arrow that set it off, then kills every unshielded character
-    /// with a part inside the circle, once each however many parts are inside, and throws its body
-    /// away from the barrel. True when at least one unshielded character was caught.
+    /// Applies the blast: removes the arrow that set it off, then, for every body part inside the
+    /// circle whose character has no shield, records a "boom" on the character and calls its
+    /// death (a character dies once; each part inside adds its record). True when at least one
+    /// unshielded character was caught.
     /// </summary>
     public bool calculateExplosion(Collider? coll)
     {
@@ -84,39 +83,23 @@ public class BoomController : Behaviour
         var origin = Node.Position;
         bool result = false;
         caughtColliders.Clear();
-        caughtCharacters.Clear();
+        caughtParts.Clear();
         Physics.OverlapCircleAll(centre, radius, Physics.AllLayers, caughtColliders);
         foreach (var c in caughtColliders)
         {
             var character = c.Node.GetComponentInParent<StickmanArcherCharacter>();
-            if (character == null || caughtCharacters.Contains(character)) continue;
+            if (character == null) continue;
             if (character.Node.GetComponentInChildren<ShieldController>(includeInactive: true) != null) continue;
-            caughtCharacters.Add(character);
+            caughtParts.Add((character, c.Node.Position));
+        }
+        foreach (var (character, at) in caughtParts)
+        {
             character.healthChanges.Add(StickmanArcherCharacter.HealthChangeType.boom);
-            character.die(null, c.Node.Position - origin);
+            character.die(null, at - origin);
             result = true;
         }
-        foreach (var character in caughtCharacters) throwAway(character, origin);
         caughtColliders.Clear();
-        caughtCharacters.Clear();
+        caughtParts.Clear();
         return result;
-    }
-
-    /// <summary>Sends every loose body part of the character flying away from the barrel.</summary>
-    void throwAway(StickmanArcherCharacter character, Vector2 origin)
-    {
-        // The dying body leaves the character for the play field, so it is found through its archer.
-        var body = character.archer;
-        if (body == null || !Alive(body)) return;
-        thrown.Clear();
-        body.Node.GetComponentsInChildren(thrown);
-        foreach (var part in thrown)
-        {
-            if (part.BodyType != BodyType.Dynamic || !part.Simulated) continue;
-            var away = part.Position - origin;
-            away = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : Vector2.UnitY;
-            part.Velocity += (away + new Vector2(0, 0.5f)) * ThrowSpeed;
-        }
-        thrown.Clear();
     }
 }

@@ -1,21 +1,10 @@
 namespace Fernwickdale.Combat;
 
-/// <summary>
-/// The base of the pick-ups: the first object to take one owns it, for good. A pick-up with a
-/// <see cref="lifeTime"/> drifts away unclaimed after that many seconds.
-/// </summary>
+/// <summary>The base of the pick-ups: the first object to take one owns it, for good.</summary>
 public class ItemInterface : Behaviour
 {
     /// <summary>The object that took the pick-up, or none while it is free.</summary>
     [NotCopied] public EngineObject? owner;
-    /// <summary>Seconds until an untaken pick-up goes; 0 or less: it stays.</summary>
-    public float lifeTime;
-
-    protected override void OnStart()
-    {
-        if (lifeTime > 0f) Objects.Destroy(Node, lifeTime);
-    }
-
     /// <summary>Takes the pick-up for <paramref name="o"/> when it is still free; false when someone has it.</summary>
     public virtual bool setOwner(EngineObject o)
     {

@@ -60,12 +60,6 @@ public class StickmanArcherController : Behaviour
 
     int shownVariant;
 
-    /// <summary>How many kills this archer's arrows were counted for (the achievements add them up).</summary>
-    [NotCopied] public int countedKills;
-
-    /// <summary>Swaps the character's model; the model swap fills it in.</summary>
-    public static Action<StickmanArcherCharacter, Node?>? modelSwap;
-
     [NotCopied] BowGuideController? _guide;
 
     /// <summary>The trajectory preview among the archer's descendants, if its weapon has one.</summary>
@@ -325,7 +319,6 @@ public class StickmanArcherController : Behaviour
             if (enemyArcher.lastHitHeadshot) ArchievementList.instance.addHeadshotArchievement(1);
         }
         if (round) ArchievementList.instance.addKillEnemyArchievement(1);
-        countedKills++;
     }
 
     // ---------------------------------------------------------------- weapon variants
@@ -390,7 +383,7 @@ public class StickmanArcherController : Behaviour
             Log.Error($"No character template \"{name}\" for the model swap");
             return;
         }
-        if (parentCharacter != null) modelSwap?.Invoke(parentCharacter, template);
+        if (parentCharacter != null) StickmanWeaponUpdateFunction.SetWeapon(parentCharacter, template.GetComponent<StickmanArcherCharacter>());
         CurrentSpecialControllableSkill = IsControllableSkill;
     }
 

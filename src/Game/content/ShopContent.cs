@@ -5,11 +5,11 @@ public static class ShopContent
 {
     public static void Register()
     {
+        ChestSprites.Register();
+        PackageSprites.Register();
+        ShopPopupTemplates.Register();
         ItemPanelTemplate.Register();
         ArmorTemplates.Register();
         CharacterPreviewTemplates.Register();
-        // The archer switches to and from its skill model through the model swap.
-        StickmanArcherController.modelSwap = static (character, template) =>
-            StickmanWeaponUpdateFunction.SetWeapon(character, template?.GetComponent<StickmanArcherCharacter>());
     }
 }

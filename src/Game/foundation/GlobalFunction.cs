@@ -77,11 +77,21 @@ public static partial class GlobalFunction
 
     public static bool checkreadyvideoads() => true;
 
-    public static void onePlayerShareScore() => ServiceControl.Instance?.OnShowLeaderBoard();
-    public static void twoPlayerShareScore() => ServiceControl.Instance?.OnShowLeaderBoard();
+    /// <summary>The result panels' share: the leaderboard stand-in, and a word to the player that sharing is coming.</summary>
+    public static void onePlayerShareScore()
+    {
+        ServiceControl.Instance?.OnShowLeaderBoard();
+        ComingSoonNotice.Tell("share");
+    }
 
-    /// <summary>The start screen's ranking button: nothing.</summary>
-    public static void Rank() { }
+    public static void twoPlayerShareScore()
+    {
+        ServiceControl.Instance?.OnShowLeaderBoard();
+        ComingSoonNotice.Tell("share");
+    }
+
+    /// <summary>The start screen's ranking button: the rankings are not in this build yet, and the player is told so.</summary>
+    public static void Rank() => ComingSoonNotice.Tell("ranking");
 
     /// <summary>A single-player game ended with a new best score: nothing.</summary>
     public static void NewHighScore(int Score) { _ = Score; }
@@ -184,8 +194,12 @@ public static partial class GlobalFunction
 
     public static void PurchaseVIPMember(Action? OnSuccess) => Handler()?.BuySubscription(OnSuccess, VipProductId);
 
-    /// <summary>Nothing to restore here.</summary>
-    public static void RestorePurchase() { }
+    /// <summary>Asks the store to report again what this player bought; the purchase handler restores it.</summary>
+    public static void RestorePurchase()
+    {
+        var h = Handler();
+        if (h != null) HostApp.Call(HostBridgeMethods.RestorePurchases, h.Node.Name);
+    }
 
     static PurchaseInappHandler? Handler()
     {

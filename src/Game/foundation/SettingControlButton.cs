@@ -46,6 +46,8 @@ public sealed class SettingControlButton : Behaviour
         // When the scene unloads the player is already on the way somewhere else.
         if (Scenes.IsUnloading) return;
         hasChanged = false;
-        SceneManager.playingScene();
+        // A level being played is played again in the new layout; any other round starts endless.
+        if (LvLSelectManager.IsLvLMode() && Scenes.ActiveName == SceneManager.LvLSceneName) SceneManager.resetCurrentScene();
+        else SceneManager.playingScene();
     }
 }

@@ -45,15 +45,12 @@ public class GamePlayGuideController : Behaviour
 
         if (!GuidePref.isAimingGuided.getValue())
         {
-            var active = WeaponPref.getCurrentActiveWeapon();
-            bool firstWeapon = active != null && active == WeaponPref.weapons[0];
+            bool firstWeapon = TutorialLoadout.On || WeaponPref.getCurrentActiveWeapon() == WeaponPref.weapons[0];
             if (!firstWeapon || !string.Equals(Scenes.ActiveName, SceneManager.PlayingSceneName, StringComparison.OrdinalIgnoreCase))
             {
                 // The tutorial is laid out for the first weapon on the left: the play scene comes
-                // again that way, and its own tutorial takes the player on from there.
-                WeaponPref.weapons[0].setActive();
-                GamePref.setLeftHand(true);
-                SceneManager.playingScene();
+                // again that way (lent, not saved), and its own tutorial takes the player on from there.
+                TutorialLoadout.Start();
                 yield break;
             }
             // The steps begin once the player stands on the field with a bow in hand.
@@ -90,6 +87,7 @@ public class GamePlayGuideController : Behaviour
             Log.Info("Done guide");
         }
         EndSteps();
+        TutorialLoadout.End();
         Node.SetActive(false);
     }
 

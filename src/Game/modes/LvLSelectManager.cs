@@ -54,8 +54,8 @@ public class LvLSelectManager : Behaviour
         _ => 12,
     };
 
-    /// <summary>The stage the grid opens on: the one holding the highest completed level (stage 1 before any).</summary>
-    public static int OpeningState(int progress) => Math.Clamp((progress - 1) / LevelsPerStage + 1, 1, MaxState);
+    /// <summary>The stage the grid opens on: the one holding the next level to play (the last stage once all are won).</summary>
+    public static int OpeningState(int progress) => Math.Clamp(progress / LevelsPerStage + 1, 1, MaxState);
 
     /// <summary>The level of button <paramref name="index"/> (0..9) on stage <paramref name="state"/>.</summary>
     public static int LevelOf(int state, int index) => (state - 1) * LevelsPerStage + index + 1;

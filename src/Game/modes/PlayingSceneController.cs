@@ -105,7 +105,7 @@ public class PlayingSceneController : Behaviour
         playerAlive = true;
         playing = true;
         if (ArenaRound.IsAlive(player)) return;
-        var weapon = WeaponPref.getCurrentActiveWeapon() ?? WeaponPref.weapons[0];
+        var weapon = TutorialLoadout.Weapon();
         var copy = ArenaRound.SpawnPlayer(playerPrefab, weapon.resourceName, "round", onPlayerInitialized, onPlayerDie);
         if (copy == null) return;
         playingStickman = copy;
@@ -303,6 +303,18 @@ public class PlayingSceneController : Behaviour
     // ---------------------------------------------------------------- result buttons
 
     public void toStartMenu() => SceneManager.startMenu();
+
+    /// <summary>
+    /// The back key: the player leaves the round for the start menu. A round left this way is
+    /// over: no continue is offered and nothing is paid.
+    /// </summary>
+    public void leaveRound()
+    {
+        playing = false;
+        gameEnded = true;
+        CancelInvoke();
+        SceneManager.startMenu();
+    }
 
     public void resetGame() => SceneManager.resetCurrentScene();
 

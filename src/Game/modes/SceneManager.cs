@@ -32,6 +32,7 @@ public static class SceneManager
 
     public static void startMenu()
     {
+        TutorialLoadout.End();
         freeMemory();
         Scenes.Load(StartSceneName);
     }
@@ -44,9 +45,14 @@ public static class SceneManager
         Scenes.Load(SelectCharacterSceneName);
     }
 
-    /// <summary>The playing scene laid out for the player's hand.</summary>
+    /// <summary>
+    /// The playing scene laid out for the player's hand, as an endless game: levels are played in
+    /// the level scene only, from the level grid.
+    /// </summary>
     public static void playingScene()
     {
+        LvLSelectManager.isLvL = 0;
+        TutorialLoadout.End();
         freeMemory();
         Scenes.Load(GamePref.isLeftHand() ? PlayingSceneName : PlayingSceneRightName);
     }
@@ -55,6 +61,7 @@ public static class SceneManager
     {
         TrialSceneController.weaponID = weaponID;
         TrialSceneController.armorID = armorID;
+        LvLSelectManager.isLvL = 0;
         freeMemory();
         Scenes.Load(TrialSceneName);
     }
@@ -65,8 +72,17 @@ public static class SceneManager
         Scenes.Load(TwoPlayerSceneName);
     }
 
+    /// <summary>Whether this build has the spin screen.</summary>
+    public static bool CanSpin => Scenes.IsRegistered(SpinSceneName);
+
+    /// <summary>The spin screen; until the build has one, the player is told it is coming.</summary>
     public static void spin()
     {
+        if (!CanSpin)
+        {
+            ComingSoonNotice.Tell(SpinSceneName);
+            return;
+        }
         freeMemory();
         Scenes.Load(SpinSceneName);
     }

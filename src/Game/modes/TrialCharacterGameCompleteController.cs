@@ -48,7 +48,17 @@ public class TrialCharacterGameCompleteController : Behaviour
         if (template != null)
         {
             var preview = Objects.Instantiate(template, CharacterAnimationImage);
-            if (preview.GetComponent<RectLayout>() is { } r) r.AnchoredPosition = Vector2.Zero;
+            if (preview.GetComponent<RectLayout>() is { } r)
+            {
+                r.AnchoredPosition = Vector2.Zero;
+                // The preview keeps to its place on the panel, clear of the name and the buttons.
+                var room = CharacterAnimationImage.GetComponent<RectLayout>()?.SizeDelta ?? r.SizeDelta;
+                if (r.SizeDelta.X > 0f && r.SizeDelta.Y > 0f)
+                {
+                    float k = MathF.Min(1f, MathF.Min(room.X / r.SizeDelta.X, room.Y / r.SizeDelta.Y));
+                    preview.LocalScale = new Vector2(k, k);
+                }
+            }
             return;
         }
         // Without an animated preview, the character's picture.
@@ -141,6 +151,7 @@ public class TrialCharacterGameCompleteController : Behaviour
         SceneManager.playingScene();
     }
 
+    /// <summary>The "Shop" button: the start menu, which opens the shop on its characters.</summary>
     public void close()
     {
         StartSceneController.showShopWeapon = false;

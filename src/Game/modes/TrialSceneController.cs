@@ -180,6 +180,15 @@ public class TrialSceneController : Behaviour
         SceneManager.startMenu();
     }
 
+    /// <summary>The back key: the trial is given up for the start menu; nothing is paid or offered.</summary>
+    public void leaveRound()
+    {
+        playing = false;
+        CancelInvoke();
+        StopAllRoutines();
+        SceneManager.startMenu();
+    }
+
     /// <summary>The same trial again.</summary>
     public void resetGame()
     {

@@ -44,7 +44,7 @@ public sealed class SpinNotificationController : ClosingPopup
     public void ButtonClicked()
     {
         if (clicked) return;
-        clicked = true;
+        clicked = SceneManager.CanSpin;
         SceneManager.spin();
     }
 

@@ -48,6 +48,37 @@ public class CanvasAndCameraTests : UiTest
         AssertNear(Rect.MinMax(0, 0, w, h), WorldRect(canvas.Layout), 0.05f);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1f, 1920, 1080)]
+    [InlineData(1280, 720, 0.6666667f, 1920, 1080)]
+    [InlineData(2560, 1080, 1f, 2560, 1080)]   // wider: the reference height fills the window
+    [InlineData(1920, 800, 0.7407407f, 2592, 1080)]
+    [InlineData(1280, 1024, 0.6666667f, 1920, 1536)] // taller: the reference width fills it
+    public void An_expanding_scaler_keeps_the_whole_reference_inside_any_window(int w, int h, float scale, float cw, float ch)
+    {
+        var canvas = MakeCanvas(scaler: true);
+        canvas.Node.GetComponent<CanvasScaler>()!.Expand = true;
+        Host.ScreenWidth = w; Host.ScreenHeight = h;
+        Frames(1);
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        AssertNear(new Vector2(cw, ch), canvas.Layout.Size, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 540f)]
+    [InlineData(2560, 1080, 540f)]  // wide enough already
+    [InlineData(1280, 1024, 768f)]  // a tall window sees more above and below, all 1920 across
+    [InlineData(1080, 1920, 1706.6666f)]
+    public void A_camera_that_keeps_a_width_widens_its_view_in_narrow_windows(int w, int h, float half)
+    {
+        var cam = new Node("cam").AddComponent<Camera>();
+        cam.KeepWidth = 1920f;
+        Host.ScreenWidth = w; Host.ScreenHeight = h;
+        Frames(1);
+        Assert.Equal(half, cam.ViewHalfHeight, 2);
+        Assert.True(cam.ScreenToWorldPoint(Vector2.Zero).X <= -959f, "the whole width is in view");
+    }
+
     [Fact]
     public void A_window_resize_relays_the_canvas_children_by_their_anchors()
     {

@@ -76,11 +76,11 @@ public class AiDuelTests : PadDuelFixture
     }
 
     [Theory]
-    [InlineData(1f, 3f)]
-    [InlineData(2f, 6f)]
+    [InlineData(3f, 3f)]
+    [InlineData(4.5f, 4.5f)]
     public void The_first_order_comes_after_half_a_second_and_then_one_every_period(float delay, float period)
     {
-        AutomaticStickmanController.shootDelay = delay; // the bow reloads in 0.6 s: three times the reference
+        AutomaticStickmanController.shootDelay = delay; // the bow reloads in 0.2 s, the reference
         LoadWatched();
         float started = Time.Now;
         float lead = OrderToVolley;
@@ -96,7 +96,7 @@ public class AiDuelTests : PadDuelFixture
     [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
     public void At_the_starting_difficulty_the_first_two_shots_miss_and_a_hit_comes_by_the_fifth(int seed)
     {
-        AutomaticStickmanController.shootDelay = 1f;
+        AutomaticStickmanController.shootDelay = 3f;
         LoadWatched(seed: seed);
         Run(0.5f + 2.7f + 4 * 3f + 0.2f);
         var hits = aims.Take(5).Select(AimedToHit).ToList();
@@ -111,7 +111,7 @@ public class AiDuelTests : PadDuelFixture
     [InlineData(1, 2)]
     public void The_easiest_difficulty_aims_every_shot_at_the_player(int min, int max)
     {
-        AutomaticStickmanController.shootDelay = 0.8f;
+        AutomaticStickmanController.shootDelay = 2.4f;
         AutomaticStickmanController.perfectShotCountMin = min;
         AutomaticStickmanController.perfectShotCountMax = max;
         LoadWatched();
@@ -123,7 +123,7 @@ public class AiDuelTests : PadDuelFixture
     [Fact]
     public void Frozen_it_stops_shooting_and_unfrozen_it_starts_again_after_half_a_second()
     {
-        AutomaticStickmanController.shootDelay = 1f;
+        AutomaticStickmanController.shootDelay = 3f;
         LoadWatched();
         Run(4f); // the first volley is away
         int before = volleys.Count;
@@ -141,7 +141,7 @@ public class AiDuelTests : PadDuelFixture
     [Fact]
     public void Dead_it_raises_its_death_once_and_goes_and_a_later_thaw_wakes_nothing()
     {
-        AutomaticStickmanController.shootDelay = 1f;
+        AutomaticStickmanController.shootDelay = 3f;
         LoadWatched();
         var brain = Brain;
         var opponent = Opponent;
@@ -163,7 +163,7 @@ public class AiDuelTests : PadDuelFixture
     [Fact]
     public void It_aims_at_the_living_player_not_at_a_corpse_of_the_same_side()
     {
-        AutomaticStickmanController.shootDelay = 0.8f;
+        AutomaticStickmanController.shootDelay = 2.4f;
         AutomaticStickmanController.perfectShotCountMin = 1;
         AutomaticStickmanController.perfectShotCountMax = 1;
         StickmanArcherCharacter? corpse = null;
@@ -185,7 +185,7 @@ public class AiDuelTests : PadDuelFixture
     [Fact]
     public void A_knife_thrower_always_throws_low()
     {
-        AutomaticStickmanController.shootDelay = 0.8f;
+        AutomaticStickmanController.shootDelay = 2.4f;
         LoadWatched(setup: () => Spawner.score = 16);
         Assert.Contains("Knife", Opponent.Node.Name);
         Run(0.5f + 2.85f + 4 * 2.4f + 0.2f);
@@ -202,7 +202,7 @@ public class AiDuelTests : PadDuelFixture
     [Fact]
     public void In_a_play_scene_that_is_not_being_played_no_orders_are_made()
     {
-        AutomaticStickmanController.shootDelay = 0.8f;
+        AutomaticStickmanController.shootDelay = 2.4f;
         PlayingSceneController.playing = false;
         LoadWatched(scene: "PlayingScene Duel");
         Run(8f);
@@ -215,7 +215,7 @@ public class AiDuelTests : PadDuelFixture
     [Fact]
     public void A_walking_player_is_shot_at_on_its_path_even_by_orders_to_miss()
     {
-        AutomaticStickmanController.shootDelay = 1f; // the starting difficulty: the first orders are misses
+        AutomaticStickmanController.shootDelay = 3f; // the starting difficulty: the first orders are misses
         Node path = null!;
         LoadWatched(setup: () =>
         {
@@ -239,7 +239,7 @@ public class AiDuelTests : PadDuelFixture
     [Fact]
     public void A_walking_player_without_a_usable_path_is_aimed_at_where_it_stands()
     {
-        AutomaticStickmanController.shootDelay = 0.8f;
+        AutomaticStickmanController.shootDelay = 2.4f;
         AutomaticStickmanController.perfectShotCountMin = 1;
         AutomaticStickmanController.perfectShotCountMax = 1;
         LoadWatched(setup: () => Player.Node.AddComponent<MovableObject>());

@@ -38,8 +38,12 @@ public class BarrelTests : ItemTestKit
         Assert.False(EngineObject.Alive(arrow));
         Assert.Equal(0, farDeaths);
         Assert.True(far.archer!.alive);
-        Assert.Equal(shielded ? 0 : 1, nearDeaths);
-        Assert.Equal(shielded ? 0 : 1, Count(near.healthChanges, StickmanArcherCharacter.HealthChangeType.boom));
+        if (immortal) Assert.True(nearDeaths >= 1); // every death call on an immortal is heard, and it stands
+        else Assert.Equal(shielded ? 0 : 1, nearDeaths);
+        // One "boom" for every body part the blast reached; one death however many.
+        int inside = Count(near.healthChanges, StickmanArcherCharacter.HealthChangeType.boom);
+        if (shielded) Assert.Equal(0, inside);
+        else Assert.True(inside >= 1, $"{inside} parts in the blast");
         Assert.Equal(shielded || immortal, near.archer!.alive);
         Assert.Equal(caughtSound ? 1 : 0, Played(ItemSounds.BarrelBlastHit));
         Assert.Equal(caughtSound ? 0 : 1, Played(ItemSounds.BarrelBlast));
@@ -51,7 +55,7 @@ public class BarrelTests : ItemTestKit
     }
 
     [Fact]
-    public void The_blast_throws_the_dead_away_from_the_barrel_and_the_barrel_is_gone_a_second_later()
+    public void The_blast_kills_without_a_push_and_the_barrel_is_gone_a_second_later()
     {
         var left = Fighter(-420f);
         var right = Fighter(-80f, PhysicsLayers.StickmanB, facingLeft: true);
@@ -66,8 +70,9 @@ public class BarrelTests : ItemTestKit
         Assert.False(barrel.Node.Find(BoomController.SmokeName)!.ActiveSelf);
         Assert.False(barrel.GetComponent<Image>()!.Enabled);
         Frames(6);
-        Assert.True(Middle(left).X < leftBefore.X - 20f, $"{leftBefore} -> {Middle(left)}");
-        Assert.True(Middle(right).X > rightBefore.X + 20f, $"{rightBefore} -> {Middle(right)}");
+        // The dead fall where they stood: nothing flings them across the arena.
+        Assert.True(MathF.Abs(Middle(left).X - leftBefore.X) < 40f, $"{leftBefore} -> {Middle(left)}");
+        Assert.True(MathF.Abs(Middle(right).X - rightBefore.X) < 40f, $"{rightBefore} -> {Middle(right)}");
         Frames(8);
         Assert.False(EngineObject.Alive(exploder));
         Assert.True(EngineObject.Alive(barrel));
@@ -116,5 +121,25 @@ public class BarrelTests : ItemTestKit
         Assert.True(barrel.calculateExplosion(null));
         Assert.False(inside.archer!.alive);
         Assert.True(outside.archer!.alive);
+    }
+
+    [Fact]
+    public void Each_body_part_in_the_blast_is_recorded_and_the_stickman_dies_once()
+    {
+        var victim = Fighter(-100f, PhysicsLayers.StickmanB, facingLeft: true);
+        var barrel = Barrel(-150f);
+        int deaths = 0;
+        victim.onDie.AddListener(() => deaths++);
+        Frames(3);
+        var area = barrel.affectArea!;
+        var inside = new List<Collider>();
+        Physics.OverlapCircleAll(area.Node.TransformPoint(area.Offset), area.Radius * MathF.Abs(area.Node.LossyScale.X), Physics.AllLayers, inside);
+        int parts = inside.Count(c => c.Node.GetComponentInParent<StickmanArcherCharacter>() == victim);
+        Assert.True(parts >= 3, $"{parts} parts inside");
+        barrel.OnBoomCollision(null, null);
+        Frames(2);
+        Assert.Equal(parts, Count(victim.healthChanges, StickmanArcherCharacter.HealthChangeType.boom));
+        Assert.Equal(1, deaths);
+        Assert.False(victim.archer!.alive);
     }
 }

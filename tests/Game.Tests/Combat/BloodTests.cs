@@ -49,8 +49,7 @@ public class BloodTests : CombatTest
     [InlineData(60f, 4f, 1f + 40f / 600f)]
     public void A_hard_impact_on_a_bleeding_body_sprays_blood_at_the_contact_and_a_soft_one_does_not(float speed, float sharpness, float factor)
     {
-        Duel(setUp: static (_, b) =>
-            StickmanCharacterTemplate.BoneOf(b.Node, "Head_HHH")!.AddComponent<StickmanCollisionController>());
+        Duel(); // the head bleeds as every character's does
         // Arrows and other bleeding are left out: only the impact blood is counted.
         Ball(speed, sharpness);
         Frames(30);
@@ -66,5 +65,43 @@ public class BloodTests : CombatTest
         Assert.True(MathF.Abs(b.Node.Position.X - (HeadCentre().X - StickmanCharacterTemplate.HeadSize / 2f)) < 6f); // the near side of the head
         Frames(60 * 6);
         Assert.False(EngineObject.Alive(b)); // 0.5 s of spray and 5 s of falling drops
+    }
+
+    [Fact]
+    public void A_body_bleeds_on_impact_without_any_set_up()
+    {
+        Duel();
+        Ball(700f);
+        Frames(30);
+        Assert.NotEmpty(Objects.FindAll<BloodController>());
+    }
+
+    [Fact]
+    public void An_arrow_in_the_body_bleeds_and_the_drops_stay_by_the_wound()
+    {
+        Duel();
+        var chest = Along(B, "BackBone_BBB", 0.5f);
+        ShootAt(chest, 0f);
+        var cam = Camera.Main!;
+        var origins = new Dictionary<ParticleSystem, Vector2>();
+        float farthest = 0f, highest = float.NegativeInfinity;
+        int seen = 0;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            Frames(1);
+            foreach (var b in Objects.FindAll<BloodController>())
+                if (b.particle != null && !origins.ContainsKey(b.particle)) origins[b.particle] = cam.WorldToScreenPoint(b.Node.Position);
+            foreach (var item in Runtime.DrawList.Items.ToArray())
+            {
+                if (item.Source is not ParticleSystem ps || !origins.TryGetValue(ps, out var o) || item.Color.A < 0.05f) continue;
+                var at = item.Transform.Translation;
+                seen++;
+                farthest = MathF.Max(farthest, Vector2.Distance(at, o));
+                highest = MathF.Max(highest, o.Y - at.Y); // the screen's y runs down
+            }
+        }
+        Assert.True(seen > 0, "the wound bled");
+        Assert.True(farthest < 200f, $"a drop was seen {farthest:0} pixels from the wound");
+        Assert.True(highest < 90f, $"a drop was seen {highest:0} pixels above the wound");
     }
 }

@@ -171,7 +171,8 @@ public class CharacterRulesTests : CombatTest
         Assert.Single(B.Node.GetComponentsInChildren<ShieldController>());
         var arrow = ShootAt(Along(B, "L_Leg_LLL", 0.5f), 0f);
         Frames(30);
-        Assert.NotEqual(ArrowController.ArrowStatus.fixedjoint, arrow.status);
+        // The arrow strikes the shield (it may stick in it) and never the body inside.
+        if (EngineObject.Alive(arrow)) Assert.Null(arrow.Node.GetComponentInParent<StickmanArcherController>());
         Assert.Equal(StickmanCharacterTemplate.MaximumHealth, B.health!.currentHealth);
         Frames(5 * 60);
         Assert.Empty(B.Node.GetComponentsInChildren<ShieldController>());

@@ -103,7 +103,7 @@ public class ItemEffectTests : ItemTestKit
     }
 
     [Fact]
-    public void The_dome_turns_the_other_sides_arrows_away_and_lets_its_own_out()
+    public void The_shield_takes_the_other_sides_arrows_and_lets_its_own_out()
     {
         var guarded = Fighter(0f);
         var attacker = Fighter(700f, PhysicsLayers.StickmanB, facingLeft: true);
@@ -114,8 +114,9 @@ public class ItemEffectTests : ItemTestKit
         var incoming = Shoot(attacker, middle + new Vector2(400f, 0f), middle);
         var outgoing = Shoot(guarded, middle + new Vector2(40f, 0f), middle + new Vector2(600f, 0f));
         Frames(12);
-        Assert.True(incoming.rigidBody!.Velocity.X > 0f, $"{incoming.rigidBody.Velocity}");   // sent back the way it came
-        Assert.True(incoming.Node.Position.X > middle.X + 100f);
+        // Struck at the dome's edge: stuck in the shield or glanced off it, never through to the body.
+        Assert.True(incoming.Node.Position.X > middle.X + 100f, $"the arrow reached {incoming.Node.Position}");
+        Assert.Null(incoming.Node.GetComponentInParent<StickmanArcherController>());
         Assert.True(outgoing.rigidBody!.Velocity.X > 1000f);                                  // untouched
         Assert.Equal(guarded.health!.maximumHealth, guarded.health.currentHealth);
     }

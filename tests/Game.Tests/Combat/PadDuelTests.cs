@@ -11,13 +11,13 @@ public class PadDuelTests : PadDuelFixture
     public static TheoryData<bool, Vector2, float, float, float, float> Gestures => new()
     {
         // facing right; the pointer pulls back (left) to shoot right
-        { true, new Vector2(-125f, 0f), 1f, 0.501f, 600f, 0f },
-        { true, new Vector2(-100f, -57.735f), 0.619f, 0.801f, 447.6f, 30f },
-        { true, new Vector2(-80f, 120f), 1f, 0f, 600f, -50.1f },      // held at the window's low end
-        { true, new Vector2(-110f, -5f), 0.404f, 0.527f, 361.8f, 2.6f },
+        { true, new Vector2(-450f, 0f), 1f, 0.501f, 600f, 0f },
+        { true, new Vector2(-249.07f, -143.8f), 0.619f, 0.801f, 447.6f, 30f },
+        { true, new Vector2(-255f, 383f), 1f, 0f, 600f, -50.1f },      // held at the window's low end
+        { true, new Vector2(-201.6f, -9.16f), 0.404f, 0.527f, 361.8f, 2.6f },
         // facing left: the pull goes right
-        { false, new Vector2(125f, 0f), 1f, 0.501f, 600f, 180f },
-        { false, new Vector2(110f, 60f), 1f, 0.2149f, 600f, 208.6f },
+        { false, new Vector2(450f, 0f), 1f, 0.501f, 600f, 180f },
+        { false, new Vector2(440f, 240f), 1f, 0.2149f, 600f, 208.6f },
     };
 
     [Theory]
@@ -60,7 +60,7 @@ public class PadDuelTests : PadDuelFixture
         LoadDuel(aimAssist: true);
         bool Drawn(Node n) => Runtime.DrawList.Items.ToArray().Any(i => i.Source is Image img && img.Node == n);
         Assert.False(Drawn(Pad.line!.Node));
-        PressAndPull(Press, new Vector2(-118f, -38f));
+        PressAndPull(Press, new Vector2(-413f, -133f));
         Frames(1);
         Assert.True(Drawn(Pad.pointer_start!.Node));
         Assert.True(Drawn(Pad.pointer_end!.Node));
@@ -69,13 +69,33 @@ public class PadDuelTests : PadDuelFixture
         Assert.All(guide.dots, d => Assert.True(Drawn(d)));
         // The line runs from the press the way the arrow will go, as long as the pull.
         Assert.Equal(Pad.startPosition, Pad.line.AnchoredPosition);
-        Assert.Equal(new Vector2(118f, 38f).Length() / PadTemplates.PadScale, Pad.line.SizeDelta.X, 0.1f);
-        Assert.Equal(MathF.Atan2(38f, 118f) * 180f / MathF.PI, Pad.line.Node.LocalRotation, 0.5f);
+        Assert.Equal(new Vector2(413f, 133f).Length() / PadTemplates.PadScale, Pad.line.SizeDelta.X, 0.1f);
+        Assert.Equal(MathF.Atan2(133f, 413f) * 180f / MathF.PI, Pad.line.Node.LocalRotation, 0.5f);
         Release();
         Frames(1);
         Assert.False(Drawn(Pad.line.Node));
         Assert.False(Drawn(Pad.pointer_start.Node));
         Assert.DoesNotContain(guide.dots, Drawn);
+    }
+
+    [Theory]
+    // pull in reference pixels, released force: slack below 40, an even rise up to the full draw at 440
+    [InlineData(30f, -1f)]
+    [InlineData(60f, 220f)]
+    [InlineData(150f, 310f)]
+    [InlineData(250f, 410f)]
+    [InlineData(350f, 510f)]
+    [InlineData(440f, 600f)]
+    [InlineData(600f, 600f)]
+    public void Longer_pulls_shoot_harder_over_four_hundred_pixels(float length, float force)
+    {
+        AutomaticStickmanController.shootDelay = 1000f;
+        LoadDuel();
+        var forces = new List<float>();
+        Pad.onShootable.AddListener((f, _, _) => forces.Add(f));
+        PressAndPull(Press, new Vector2(-length, 0f));
+        Release();
+        Assert.Equal(force, Assert.Single(forces), 1f);
     }
 
     [Fact]
@@ -85,7 +105,7 @@ public class PadDuelTests : PadDuelFixture
         LoadDuel();
         var forces = new List<float>();
         Pad.onShootable.AddListener((f, _, _) => forces.Add(f));
-        PressAndPull(Press, new Vector2(-60f, 0f));
+        PressAndPull(Press, new Vector2(-30f, 0f));
         Assert.False(Pad.anim!.GetBool("shootable"));
         Release();
         Assert.Equal(-1f, Assert.Single(forces));

@@ -13,8 +13,8 @@ public class PadPreviewTests : PadDuelFixture
     static Color DotColor(Node dot) => dot.GetComponentInChildren<Graphic>()!.Color;
 
     [Theory]
-    [InlineData(-118f, -38f, true)]   // (23.6, 7.6) pad units: within 2 in length and 5° of (23, 8)
-    [InlineData(-100f, -70f, false)]  // too steep
+    [InlineData(-413f, -120f, true)]   // (82.6, 24) pad units: within 7 in length and 5° of (80, 21)
+    [InlineData(-350f, -245f, false)]  // too steep
     public void A_near_drag_snaps_onto_the_ideal_one_and_turns_the_live_preview_green(float x, float y, bool perfect)
     {
         AutomaticStickmanController.shootDelay = 1000f;
@@ -26,7 +26,7 @@ public class PadPreviewTests : PadDuelFixture
 
         PressAndPull(Press, new Vector2(x, y));
         // 1920 × 1080 has no banner-aware frame around the pad, so the ratio is 1 and the 4:3 entry is the nearest.
-        Assert.Equal(new Vector2(23f, 6f), Pad.guideVector);
+        Assert.Equal(new Vector2(80f, 21f), Pad.guideVector);
         var live = LiveGuide;
         Assert.True(live.Node.ActiveInHierarchy);
         var colour = DotColor(live.dots[0]);
@@ -41,7 +41,7 @@ public class PadPreviewTests : PadDuelFixture
 
         Release();
         Assert.Equal(perfect, Assert.Single(perfects));
-        if (perfect) Assert.Equal(200f + (new Vector2(23f, 6f).Length() - 20f) / 5f * 400f, Assert.Single(forces), 0.5f);
+        if (perfect) Assert.Equal(200f + (new Vector2(80f, 21f).Length() - 8f) / 80f * 400f, Assert.Single(forces), 0.5f);
         Assert.False(live.Node.ActiveSelf);
         Assert.False(ghost.Node.ActiveSelf);
     }
@@ -53,10 +53,10 @@ public class PadPreviewTests : PadDuelFixture
         var frame = Pad.Node.AddComponent<RectTransformResizeByAds>();
         RectLayout.Of(Pad.Node).SizeDelta = new Vector2(2.17f * 100f, 100f);
         Pad.updateGuideVector();
-        Assert.Equal(new Vector2(23f, 10f), Pad.guideVector);
+        Assert.Equal(new Vector2(80f, 35f), Pad.guideVector);
         Pad.initGuideVectors.Clear();
         Pad.updateGuideVector();
-        Assert.Equal(new Vector2(23f, 10f), Pad.guideVector); // an empty list keeps it
+        Assert.Equal(new Vector2(80f, 35f), Pad.guideVector); // an empty list keeps it
         _ = frame;
     }
 
@@ -65,7 +65,7 @@ public class PadPreviewTests : PadDuelFixture
     {
         AutomaticStickmanController.shootDelay = 1000f;
         LoadDuel(aimAssist: true, setup: () => Pad.initGuideVectors.Clear());
-        PressAndPull(Press, new Vector2(-118f, -20f));
+        PressAndPull(Press, new Vector2(-413f, -70f));
         Assert.Equal(Vector2.Zero, Pad.guideVector);
         Assert.True(LiveGuide.Node.ActiveInHierarchy);
         Assert.All(LiveGuide.dots, static d => Assert.True(float.IsFinite(d.Position.X) && float.IsFinite(d.Position.Y)));
@@ -81,7 +81,7 @@ public class PadPreviewTests : PadDuelFixture
         LoadDuel(aimAssist: false);
         var perfects = new List<bool>();
         Pad.onPerfectGuideShot.AddListener(perfects.Add);
-        PressAndPull(Press, new Vector2(-115f, -30f));
+        PressAndPull(Press, new Vector2(-400f, -105f));
         var guide = PlayerArcher.Node.GetComponentInChildren<BowGuideController>(includeInactive: true);
         Assert.True(guide == null || !guide.Node.ActiveInHierarchy);
         Release();
@@ -89,9 +89,9 @@ public class PadPreviewTests : PadDuelFixture
     }
 
     [Theory]
-    [InlineData(-118f, -20f)]
-    [InlineData(-110f, -60f)]
-    [InlineData(-120f, 10f)]
+    [InlineData(-413f, -70f)]
+    [InlineData(-385f, -210f)]
+    [InlineData(-420f, 35f)]
     public void The_live_preview_lies_on_the_path_the_arrow_flies(float x, float y)
     {
         AutomaticStickmanController.shootDelay = 1000f;

@@ -55,11 +55,11 @@ public class PadRulesTests : PadDuelFixture
         var perfects = new List<bool>();
         Pad.onShootable.AddListener((_, _, _) => shots++);
         Pad.onPerfectGuideShot.AddListener(perfects.Add);
-        PressAndPull(Press, new Vector2(-116f, -30f));
+        PressAndPull(Press, new Vector2(-413f, -110f));
         PlayerCharacter.freeze = true;
         Frames(1);
         Assert.False(Pad.line!.Node.ActiveSelf); // the marks go at once
-        Host.PointerMove(ToScreen(Press + new Vector2(-117f, -31f)));
+        Host.PointerMove(ToScreen(Press + new Vector2(-417f, -113f)));
         Frames(1);
         Release();
         Assert.Equal(0, shots);
@@ -76,7 +76,7 @@ public class PadRulesTests : PadDuelFixture
     {
         AutomaticStickmanController.shootDelay = 1000f;
         LoadDuel();
-        PressAndPull(Press, new Vector2(-116f, -30f));
+        PressAndPull(Press, new Vector2(-413f, -110f));
         PlayerCharacter.freeze = true;
         Frames(1);
         PlayerCharacter.freeze = false;

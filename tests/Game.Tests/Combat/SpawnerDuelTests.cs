@@ -95,7 +95,7 @@ public class SpawnerDuelTests : PadDuelFixture
     [Fact]
     public void A_tutorial_opponent_is_passive_and_stays_at_the_templates_place()
     {
-        AutomaticStickmanController.shootDelay = 0.5f;
+        AutomaticStickmanController.shootDelay = 1.5f;
         LoadDuel(setup: () => Spawner.forGuide = true);
         var slot = Assert.Single(Opponents());
         Assert.Null(slot.Node.GetComponent<AutomaticStickmanController>());

@@ -21,7 +21,7 @@ public sealed class GuideArcher(HeadlessPlatform host)
         if (float.IsNaN(angle)) angle = Math.Clamp((MathF.Abs(dx) - 560f) / 16f, 0f, 35f);
         var before = new HashSet<ArrowController>(Objects.FindAll<ArrowController>());
         var cam = Camera.Main!;
-        var pull = new Vector2(MathF.Cos(angle * MathF.PI / 180f) * MathF.Sign(dx), MathF.Sin(angle * MathF.PI / 180f)) * 125f;
+        var pull = new Vector2(MathF.Cos(angle * MathF.PI / 180f) * MathF.Sign(dx), MathF.Sin(angle * MathF.PI / 180f)) * (PadTemplates.FullDraw + 20f);
         host.Drag(cam.WorldToScreenPoint(Vector2.Zero), cam.WorldToScreenPoint(-pull), 8);
         Shots++;
         host.RunSeconds(1.6f);

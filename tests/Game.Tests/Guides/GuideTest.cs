@@ -15,6 +15,21 @@ public abstract class GuideTest : GameTest
         CharacterFreeTrialController.TrialCount = 1;
     }
 
+    /// <summary>A player who has been through the tutorial: the game meets normal games.</summary>
+    protected static void TutorialDone()
+    {
+        foreach (var f in new[] { GuidePref.isStartGuided, GuidePref.isAimingGuided, GuidePref.isBoomGuided, GuidePref.isItemGuided }) f.setValue(true);
+    }
+
+    /// <summary>Launches the game as a player does and closes whatever greets them on the start menu.</summary>
+    protected void Launch()
+    {
+        Open(Fernwickdale.Content.GameContent.FirstScene, 3);
+        Host.RunSeconds(1.5f);
+        Assert.Equal(StartSceneContent.SceneName, Scenes.ActiveName);
+        CloseGreetingPopups();
+    }
+
     protected void Open(string scene, int frames = 3)
     {
         Scenes.Load(scene);

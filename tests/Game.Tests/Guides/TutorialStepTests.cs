@@ -66,7 +66,7 @@ public class TutorialStepTests : GuideTest
         // A steep pull sends the arrow into the ground a short way in front of the player.
         var cam = Camera.Main!;
         Host.RunSeconds(1f);
-        var pull = new Vector2(-MathF.Cos(-50f * MathF.PI / 180f), -MathF.Sin(-50f * MathF.PI / 180f)) * 125f;
+        var pull = new Vector2(-MathF.Cos(-50f * MathF.PI / 180f), -MathF.Sin(-50f * MathF.PI / 180f)) * (PadTemplates.FullDraw + 20f);
         Host.Drag(cam.WorldToScreenPoint(Vector2.Zero), cam.WorldToScreenPoint(pull), 8);
         Host.RunSeconds(2f);
         Assert.True(Shown(PlayGuideContent.AimingViewName));
@@ -119,9 +119,11 @@ public class TutorialStepTests : GuideTest
         Open(scene, 5);
         Host.RunSeconds(0.3f);
         Assert.Equal(SceneManager.PlayingSceneName, Scenes.ActiveName);
-        Assert.Equal(0, Prefs.GetInt("WP.a", -1));
-        Assert.Equal(2, Prefs.GetInt("Hand", -1));
+        // Lent for the tutorial, not saved: the player's own choices stay.
+        Assert.Equal(weapon, Prefs.GetInt("WP.a", -1));
+        Assert.Equal(hand, Prefs.GetInt("Hand", -1));
         Host.RunSeconds(0.5f);
+        Assert.Equal(WeaponPref.weapons[0].resourceName, Game.player!.Node.GetComponentInParent<StickmanUpdater>()!.stickmanName);
         Assert.True(Shown(PlayGuideContent.AimingViewName));
     }
 
@@ -139,8 +141,8 @@ public class TutorialStepTests : GuideTest
         Assert.Equal(0, Prefs.GetInt("AimGuideKey", 1));
         Assert.Equal(0, Prefs.GetInt("BoomGuideKey", 1));
         Assert.Equal(0, Prefs.GetInt("AimItemKey", 1));
-        Assert.Equal(0, Prefs.GetInt("WP.a", -1));
-        Assert.Equal(2, Prefs.GetInt("Hand", -1));
+        Assert.Equal(3, Prefs.GetInt("WP.a", -1));
+        Assert.Equal(1, Prefs.GetInt("Hand", -1));
         Assert.Equal(SceneManager.PlayingSceneName, Scenes.ActiveName);
         Host.RunSeconds(0.5f);
         Assert.True(GamePlayGuideController.inGuide);

@@ -77,13 +77,15 @@ public class LevelModeTests : GameTest
     [Theory]
     [InlineData(0, 0, 1, 1)]
     [InlineData(9, 9, 1, 10)]
-    [InlineData(10, 10, 1, 11)]
+    [InlineData(10, 10, 2, 11)]
     [InlineData(15, 15, 2, 16)]
+    [InlineData(19, 19, 2, 20)]
+    [InlineData(20, 20, 3, 21)]
     [InlineData(299, 299, 30, 300)]
     [InlineData(300, 300, 30, 300)]
     [InlineData(350, 300, 30, 300)]
     [InlineData(-4, 0, 1, 1)]
-    public void The_grid_opens_on_the_stage_of_the_last_completed_level_with_the_next_one_playable(
+    public void The_grid_opens_on_the_stage_of_the_next_level_to_play(
         int saved, int progress, int stage, int lastPlayable)
     {
         var grid = OpenGrid(saved);
@@ -104,6 +106,8 @@ public class LevelModeTests : GameTest
     public void The_stage_arrows_step_through_the_stages_and_hide_at_the_ends()
     {
         var grid = OpenGrid(progress: 10);
+        Press(grid.PreLastObj!);
+        Assert.Equal(1, grid.CurState);
         Press(grid.PreNextObj!);
         Assert.Equal(2, grid.CurState);
         var buttons = Buttons(grid);
@@ -125,7 +129,6 @@ public class LevelModeTests : GameTest
     {
         LvLManager.HeadShoot = 4; LvLManager.EnermyNumber = 7; LvLManager.Win = true; LvLManager.WinComplete = true;
         var grid = OpenGrid(progress: 10);
-        Press(grid.PreNextObj!);
         Host.Tap(EventSystem.ScreenPointOf(Buttons(grid)[0].GetComponent<RectLayout>()!)); // loads at the end of the frame
         Assert.Equal(11, LvLSelectManager.SelectLvL);
         Assert.Equal(3, LvLSelectManager.SelectGoal);

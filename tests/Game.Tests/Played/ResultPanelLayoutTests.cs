@@ -61,4 +61,30 @@ public class ResultPanelLayoutTests : RoundTest
             for (int j = i + 1; j < boxes.Count; j++)
                 Assert.False(Overlap(boxes[i].box, boxes[j].box), $"{boxes[i].name} covers {boxes[j].name}");
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_fireworks_burst_behind_the_panel_never_over_its_numbers(int levelMode, bool won)
+    {
+        LvLSelectManager.isLvL = levelMode;
+        LvLSelectManager.SelectLvL = 3;
+        LoadRound();
+        Game.gameOver(0f, won);
+        var panelRoot = Game.gameOverMenu!.Node;
+        var firework = panelRoot.GetComponentInChildren<FireworkBurst>(includeInactive: true)!;
+        firework.Node.SetActive(true);
+        var panel = panelRoot.Find("Panel")!.GetComponent<Image>()!;
+        var words = panelRoot.Find("Param")!.GetComponentsInChildren<Text>();
+        for (int f = 0; f < 120; f++)
+        {
+            Frames(1);
+            var items = Runtime.DrawList.Items.ToArray();
+            int panelAt = Array.FindIndex(items, i => i.Source == panel);
+            Assert.True(panelAt >= 0);
+            for (int i = panelAt + 1; i < items.Length; i++)
+                Assert.False(items[i].Source is Image img && img.Node.Parent == firework.Node, "a star is drawn over the panel");
+            Assert.All(words, t => Assert.Contains(items, i => i.Source == t));
+        }
+    }
 }

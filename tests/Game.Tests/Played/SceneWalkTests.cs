@@ -8,20 +8,6 @@ namespace Fernwickdale.Game.Tests.Played;
 /// </summary>
 public class SceneWalkTests : GuideTest
 {
-    /// <summary>A player who has been through the tutorial: the walk meets normal games.</summary>
-    void TutorialDone()
-    {
-        foreach (var f in new[] { GuidePref.isStartGuided, GuidePref.isAimingGuided, GuidePref.isBoomGuided, GuidePref.isItemGuided }) f.setValue(true);
-    }
-
-    void Launch()
-    {
-        Open(Fernwickdale.Content.GameContent.FirstScene, 3);
-        Host.RunSeconds(1.5f);
-        Assert.Equal(StartSceneContent.SceneName, Scenes.ActiveName);
-        CloseGreetingPopups();
-    }
-
     /// <summary>The scene switch asked for: the scene now playing, or the one the switcher could not find.</summary>
     bool Asked(string scene) => Scenes.ActiveName == scene || Errors.Any(e => e == $"Scene '{scene}' is not registered");
 

@@ -52,7 +52,7 @@ public sealed class RoundArcher
 
         var cam = Camera.Main!;
         var start = new Vector2(0f, 0f);
-        var pull = new Vector2(MathF.Cos(angle * MathF.PI / 180f) * MathF.Sign(dx), MathF.Sin(angle * MathF.PI / 180f)) * 125f;
+        var pull = new Vector2(MathF.Cos(angle * MathF.PI / 180f) * MathF.Sign(dx), MathF.Sin(angle * MathF.PI / 180f)) * (PadTemplates.FullDraw + 20f);
         host.Drag(cam.WorldToScreenPoint(start), cam.WorldToScreenPoint(start - pull), 8);
         Shots++;
         host.RunSeconds(1.6f);

@@ -62,6 +62,35 @@ public class TrialResultTests : TrialTest
         Frames(1);
     }
 
+    static (Vector2 min, Vector2 max) Box(Node node)
+    {
+        var c = new Vector2[4];
+        node.GetComponent<RectLayout>()!.GetWorldCorners(c);
+        return (Vector2.Min(c[0], c[2]), Vector2.Max(c[0], c[2]));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void The_tried_characters_preview_stands_clear_of_its_name_and_the_buttons(int row)
+    {
+        OpenTrial(0, row);
+        ToResult();
+        var panel = CharacterPanel.Find("Panel")!;
+        var preview = panel.Find("CharacterAnimationImage")!;
+        Assert.NotEmpty(preview.Children);
+        var shown = Box(preview.Children[0]);
+        foreach (var other in new[] { "CharacterName", "CoinPriceButton", "DiamondPriceButton", "IAPButton", "VideoAdsButton", "Close", "Replay" })
+        {
+            var node = panel.Find(other)!;
+            if (!node.ActiveSelf) continue;
+            var b = Box(node);
+            bool overlap = shown.min.X < b.max.X && b.min.X < shown.max.X && shown.min.Y < b.max.Y && b.min.Y < shown.max.Y;
+            Assert.False(overlap, $"the preview {shown} lies over {other} {b}");
+        }
+    }
+
     [Theory]
     // path, row, coins, diamonds, videos, wallet coins, wallet diamonds
     [InlineData("coins", 3, 10000, 500, 1, 10000, 0)]

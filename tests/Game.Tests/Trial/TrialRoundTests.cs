@@ -15,6 +15,8 @@ public class TrialRoundTests : TrialTest
         Assert.Equal(4, slot.armor!.index);
         Assert.True(TrialSceneController.playing);
         Assert.Equal(PhysicsLayers.StickmanA, Game.player.Node.Layer);
+        // The opponents' arrows are not what this trial is about: the player stands them all.
+        Game.player.health!.maximumHealth = Game.player.health.currentHealth = 1e9f;
 
         int kills = 0;
         void Kill() { KillOpponent(); kills++; Frames(1); }

@@ -30,6 +30,12 @@ public abstract class TrialTest : SceneTest
         for (int wait = 0; wait < 40 && (target = Opponent()) == null; wait++) Host.RunSeconds(0.25f);
         Assert.NotNull(target);
         var by = Game.player!;
+        if (by.archer is not { alive: true })
+        {
+            // A fallen player's body goes soon: the opponent falls to a blow instead.
+            target!.beHit(target.health!.currentHealth + 1f, target.Node.Position + new Vector2(0, 150), new Vector2(300, 0));
+            Frames(2);
+        }
         for (int i = 0; i < 20 && target!.archer!.alive; i++)
         {
             var head = target.archer.Node.Find(StickmanCharacterTemplate.PathOf("Head_HHH"))!.Find(StickmanCharacterTemplate.Image)!;

@@ -63,8 +63,13 @@ public static class ArcherClips
         clip.SetPosition(BowPath + "/TipBottom", TangentMode.Linear, Keys(t => Lerp(BowRest.tip, BowDrawn.tip, t) * new Vector2(1, -1)));
     }
 
-    /// <summary>The clips of a thrower: the right hand holds what it throws.</summary>
-    public static AnimationClip[] Throw(float shotLength = 0.36f)
+    /// <summary>
+    /// The clips of a thrower: the right hand holds what it throws. With <paramref name="heldEvents"/>
+    /// the throw tells the weapon in hand when it starts ("StartShoot") and when the hand lets go
+    /// ("EndShoot", as the projectile leaves at <paramref name="releaseAt"/> of the throw), and the
+    /// idle pose shows the weapon in hand again.
+    /// </summary>
+    public static AnimationClip[] Throw(float shotLength = 0.36f, bool heldEvents = false, float releaseAt = 0.5f)
     {
         var aim = new AnimationClip("Bowing")
             .SetRotation(P(Hand), TangentMode.Linear, (0f, LowestAim * 0.6f), (1f, HighestAim * 0.6f))
@@ -80,7 +85,10 @@ public static class ArcherClips
             .SetRotation(P(RArm), TangentMode.Linear, (0f, 78f), (shotLength * 0.5f, 0f), (shotLength, -95f))
             .SetRotation(P(RWrist), TangentMode.Linear, (0f, -50f), (shotLength * 0.5f, -10f), (shotLength, 5f))
             .SetRotation(P(Back), TangentMode.Linear, (0f, 8f), (shotLength, -12f));
-        return Common(aim, pull, shot);
+        if (!heldEvents) return Common(aim, pull, shot);
+        shot.AddEvent(0f, nameof(HeldThrowAnimationController.StartShoot))
+            .AddEvent(shotLength * releaseAt, nameof(HeldThrowAnimationController.EndShoot));
+        return Common(aim, pull, shot, static idle => idle.AddEvent(0f, nameof(HeldThrowAnimationController.StartShoot)));
     }
 
     static AnimationClip[] Common(AnimationClip aim, AnimationClip pull, AnimationClip shot, Action<AnimationClip>? idleExtra = null)

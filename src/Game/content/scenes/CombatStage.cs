@@ -13,7 +13,8 @@ public static class CombatStage
     public static Canvas Build()
     {
         var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.OrthographicSize = 540f;
+        cam.OrthographicSize = 540;
+        cam.KeepWidth = 1920; // the whole field in view, in a tall window too
         cam.BackgroundColor = new Color(0.62f, 0.8f, 0.93f, 1f);
         var fieldNode = new Node("PlayField");
         var field = fieldNode.AddComponent<Canvas>();

@@ -1,9 +1,8 @@
 namespace Fernwickdale.Content;
 
 /// <summary>
-/// The effects a fighter shows: "Blood" (a spray of drops), "HeadshotTip", "HealthUpAnimation",
-/// "freeze" (an icy shell for 3 s), and "shield" (a bubble whose
-/// collider is tagged "Shield").
+/// The effects a fighter shows: "Blood" (a spray of drops), "HeadshotTip" and "HealthUpAnimation".
+/// Its "freeze" and "shield" come with the pick-ups.
 /// </summary>
 public static class CombatEffectTemplates
 {
@@ -12,9 +11,10 @@ public static class CombatEffectTemplates
         Resources.RegisterTemplate(BloodController.TemplateName, Blood);
         Resources.RegisterTemplate(StickmanArcherCharacter.HeadshotTipTemplate, () => Tip(StickmanArcherCharacter.HeadshotTipTemplate, "HEADSHOT!", new Color(0.95f, 0.22f, 0.08f, 1f), 1.2f));
         Resources.RegisterTemplate(StickmanArcherCharacter.HealthUpTemplate, () => Tip(StickmanArcherCharacter.HealthUpTemplate, "+HP", new Color(0.3f, 0.95f, 0.35f, 1f), 1.5f));
-        Resources.RegisterTemplate(StickmanArcherCharacter.FreezeTemplate, Freeze);
-        Resources.RegisterTemplate(StickmanArcherCharacter.ShieldTemplate, Shield);
     }
+
+    static readonly Gradient BloodFade = new(
+        new GradientKey(0f, Color.White), new GradientKey(0.06f, Color.White), new GradientKey(0.1f, new Color(1f, 1f, 1f, 0f)));
 
     static Node Blood()
     {
@@ -27,10 +27,14 @@ public static class CombatEffectTemplates
         ps.EmissionRate = 140f;
         ps.Shape = ParticleShape.Cone;
         ps.ShapeAngle = 28f;
-        ps.StartSpeed = new ParticleRange(80f, 280f);
+        // A short spurt by the wound: slow drops that sink a little and are gone from sight in the
+        // first tenth of their life (half a second of the usual five), long before they could
+        // drift across the field.
+        ps.StartSpeed = new ParticleRange(50f, 150f);
         ps.StartSize = new ParticleRange(4f, 9f);
         ps.StartColor = new Color(0.78f, 0.05f, 0.1f, 1f);
-        ps.GravityModifier = 1f;
+        ps.ColorOverLifetime = BloodFade;
+        ps.GravityModifier = 0.5f;
         ps.SimulationSpace = SimulationSpace.World;
         ps.Sprite = Resources.Load<Sprite>(CombatSprites.BloodDrop);
         ps.MaxParticles = 200;
@@ -49,35 +53,6 @@ public static class CombatEffectTemplates
         label.Wrap = false;
         label.RaycastTarget = false;
         root.AddComponent<EffectLifetime>().lifetime = lifetime;
-        return root;
-    }
-
-    static Node Freeze()
-    {
-        var root = new Node(StickmanArcherCharacter.FreezeTemplate);
-        var rect = root.AddComponent<RectLayout>();
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(150, 230);
-        var image = root.AddComponent<Image>();
-        image.Sprite = Resources.Load<Sprite>(CombatSprites.Snowflake);
-        image.RaycastTarget = false;
-        root.AddComponent<FreezeElement>();
-        return root;
-    }
-
-    static Node Shield()
-    {
-        var root = new Node(StickmanArcherCharacter.ShieldTemplate) { Tag = PhysicsLayers.ShieldTag };
-        var rect = root.AddComponent<RectLayout>();
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(240, 260);
-        var image = root.AddComponent<Image>();
-        image.Sprite = Resources.Load<Sprite>(CombatSprites.ShieldBubble);
-        image.RaycastTarget = false;
-        var c = root.AddComponent<CircleCollider>();
-        c.Radius = 125f;
-        c.Offset = new Vector2(0f, 125f);
-        root.AddComponent<ShieldController>();
         return root;
     }
 }

@@ -88,8 +88,9 @@ public static class ItemPanelTemplate
         var button = slot.AddComponent<Button>();
         slot.AddComponent<ButtonLurchController>();
 
-        var icon = new Node("icon", slot, new Vector2(0f, 6f));
-        icon.AddComponent<RectLayout>().SizeDelta = new Vector2(92, 92);
+        // The icon sits above the price, which stays on the slot's lower edge when the stock is out.
+        var icon = new Node("icon", slot, new Vector2(0f, 14f));
+        icon.AddComponent<RectLayout>().SizeDelta = new Vector2(80, 80);
         var iconImage = icon.AddComponent<Image>();
         iconImage.Sprite = Resources.Load<Sprite>(sprite);
         iconImage.RaycastTarget = false;
@@ -105,8 +106,8 @@ public static class ItemPanelTemplate
         badge.RaycastTarget = false;
         Label(number, "text", "1", new Vector2(48, 48), 30f, Color.White);
 
-        var priceLayout = new Node("PriceLayout", countNode, new Vector2(0f, -50f));
-        priceLayout.AddComponent<RectLayout>().SizeDelta = new Vector2(116, 38);
+        var priceLayout = new Node("PriceLayout", countNode, new Vector2(0f, -45f));
+        priceLayout.AddComponent<RectLayout>().SizeDelta = new Vector2(116, 34);
         var plate = priceLayout.AddComponent<Image>();
         plate.Color = new Color(0f, 0f, 0f, 0.7f);
         plate.RaycastTarget = false;

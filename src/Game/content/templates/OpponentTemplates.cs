@@ -30,8 +30,10 @@ public static class OpponentTemplates
         slot.normalType = false;
         slot.watchRight = !facingLeft;
         slot.dieforCoin = false;
-        // Dressed like the player's equipped character, so the round's stronger opponents get their extra health.
-        slot.useArmor = true;
+        slot.onDieDestroyTime = StickmanCharacterTemplate.FallenLifetime;
+        // Plain stickmen, whatever the player wears; the slot's health factor still makes the
+        // round's stronger opponents tougher.
+        slot.useArmor = false;
         var brain = template.AddComponent<AutomaticStickmanController>();
         brain.stickmanUpdater = slot;
         // A shot aimed over the rival's head has no level path and flies on the drawn force:

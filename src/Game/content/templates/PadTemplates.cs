@@ -11,8 +11,20 @@ public static class PadTemplates
     public const string GuideDot = "Guide Dot";
     public const string GuideName = "BowGuide";
 
-    /// <summary>World units per pad unit: a drag of 100 to 125 world units bends the bow from its least to its most.</summary>
+    /// <summary>World units per pad unit (the rings and the line are drawn in pad units).</summary>
     public const float PadScale = 5f;
+    /// <summary>The shortest pull that shoots, in world units; anything shorter lets the string go slack.</summary>
+    public const float ShortestShot = 40f;
+    /// <summary>The pull of a full draw, in world units: from the shortest shot to here the force rises evenly.</summary>
+    public const float FullDraw = 440f;
+
+    /// <summary>The aim assist's ideal drag (pad units) for each usual screen shape (width / height).</summary>
+    public static readonly (float ratio, Vector2 drag)[] IdealDrags =
+    {
+        (4f / 3f, new Vector2(80f, 21f)),
+        (16f / 9f, new Vector2(80f, 28f)),
+        (2.17f, new Vector2(80f, 35f)),
+    };
 
     public static void Register()
     {
@@ -45,12 +57,13 @@ public static class PadTemplates
         animator.Controller = Resources.Load<AnimatorController>(PadAnimations.Controller);
         var controller = pad.AddComponent<DragConsoleController>();
         controller.flipStickman = false;
-        controller.guideMagnitudeRange = 2f;
+        // A mouse or a finger sets the force over 400 reference pixels of pull.
+        controller.minimumDragDistance = ShortestShot / PadScale;
+        controller.maximumDragDistance = FullDraw / PadScale;
+        controller.guideMagnitudeRange = 7f;
         controller.guideAngleRange = 5f;
         // The ideal drags for the usual screen shapes: a long, slightly raised pull.
-        controller.initGuideVectors.Add(new GuideVector(4f / 3f, new Vector2(23f, 6f)));
-        controller.initGuideVectors.Add(new GuideVector(16f / 9f, new Vector2(23f, 8f)));
-        controller.initGuideVectors.Add(new GuideVector(2.17f, new Vector2(23f, 10f)));
+        foreach (var (ratio, drag) in IdealDrags) controller.initGuideVectors.Add(new GuideVector(ratio, drag));
         return pad;
     }
 

@@ -24,8 +24,6 @@ public static class PickupTemplates
     /// <summary>Every pick-up, in the order the spawners list them.</summary>
     public static readonly string[] Pickups = { HealthItem, ShieldItem, FreezeItem, SuperArrowItem, VideoItem, HealthPack };
 
-    /// <summary>Seconds an untaken pick-up stays in the arena.</summary>
-    public const float LifeTime = 14f;
     /// <summary>Fall speed of a pick-up, world units per second (the drag holds it near this).</summary>
     public const float GravityScale = 0.2f;
 
@@ -62,8 +60,7 @@ public static class PickupTemplates
         // on the ground; arrows and fighters never touch it.
         var foot = new Node("Foot", root, new Vector2(0f, -PickupSprites.ItemSize / 2f + 6f)) { Layer = PhysicsLayers.Stuck, Tag = FootTag };
         foot.AddComponent<BoxCollider>().Size = new Vector2(PickupSprites.ItemSize * 0.6f, 12f);
-        var item = kind != null ? (ItemInterface)root.AddComponent(kind) : root.AddComponent<ItemInterface>();
-        item.lifeTime = LifeTime;
+        _ = kind != null ? (ItemInterface)root.AddComponent(kind) : root.AddComponent<ItemInterface>();
         return root;
     }
 
@@ -87,7 +84,8 @@ public static class PickupTemplates
         var root = new Node(ShieldEffect) { Tag = PhysicsLayers.ShieldTag };
         RectLayout.Of(root).SizeDelta = new Vector2(290, 290);
         // The dome is its own child, so its pop and flicker leave the mirrored root alone. Its
-        // trigger, tagged "Shield", turns arrows away at the bubble's edge.
+        // collider, tagged "Shield", is what the other side's arrows strike: they stick in it or
+        // glance off, and never reach the body inside.
         var dome = new Node(ShieldDome, root) { Tag = PhysicsLayers.ShieldTag };
         RectLayout.Of(dome).SizeDelta = new Vector2(290, 290);
         var image = dome.AddComponent<Image>();
@@ -95,7 +93,6 @@ public static class PickupTemplates
         image.RaycastTarget = false;
         var edge = dome.AddComponent<CircleCollider>();
         edge.Radius = 145f;
-        edge.IsTrigger = true;
         var anim = root.AddComponent<Animator>();
         anim.Controller = Resources.Load<AnimatorController>(ShieldAnimator);
         root.AddComponent<AudioSource>();

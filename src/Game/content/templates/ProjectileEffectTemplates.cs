@@ -126,6 +126,9 @@ public static class ProjectileEffectTemplates
 
     // ---------------------------------------------------------------- effects
 
+    /// <summary>A fresh copy of the grenade's flash or the bottle's shards, for a weapon to hold.</summary>
+    public static Node BuildInHandEffect(bool grenade) => grenade ? BuildFlash() : BuildShards(Shards);
+
     static Node BuildFlash()
     {
         var root = new Node(Flash);

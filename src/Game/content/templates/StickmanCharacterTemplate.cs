@@ -57,6 +57,15 @@ public static class StickmanCharacterTemplate
         return string.Join("/", parts);
     }
 
+    /// <summary>
+    /// Seconds a fallen character stays on the field: its body, its health bar and the rest of it
+    /// go together (the slots that hold characters keep the body as long), after the weapon it dropped.
+    /// </summary>
+    public const float FallenLifetime = 4f;
+
+    /// <summary>The bones whose impacts bleed.</summary>
+    public static readonly string[] BleedingBones = { "BackBone_BBB", "Head_HHH" };
+
     /// <summary>The bone node of a built character.</summary>
     public static Node? BoneOf(Node root, string bone) => root.Find("Stickman/" + PathOf(bone));
 
@@ -80,7 +89,7 @@ public static class StickmanCharacterTemplate
         rootRect.SizeDelta = new Vector2(Width, Height);
         var character = root.AddComponent<StickmanArcherCharacter>();
         character.x2DamageName = HeadNames;
-        character.destroyDelay = 4f;
+        character.destroyDelay = FallenLifetime;
 
         var healthNode = new Node(StickmanArcherCharacter.HealthName, root, new Vector2(0, Height - 12f));
         var healthRect = healthNode.AddComponent<RectLayout>();
@@ -100,14 +109,16 @@ public static class StickmanCharacterTemplate
         bodyRect.SizeDelta = new Vector2(Width, Height);
         var bones = new Dictionary<string, Node>();
         foreach (var b in Bones) bones[b.Name] = MakeBone(b, b.Parent == null ? body : bones[b.Parent].Find(Image)!, bones);
+        // The trunk and the head bleed when they strike or are struck hard.
+        foreach (var bleeding in BleedingBones) bones[bleeding].AddComponent<StickmanCollisionController>();
         body.AddComponent<StickmanStartGenerator>();
         var player = body.AddComponent<ClipPlayer>();
         player.Clips = clips;
         player.Clip = Array.Find(clips, c => c.Name == StickmanArcherController.idleState);
         player.PlayAutomatically = true;
         var archer = body.AddComponent<StickmanArcherController>();
-        archer.destroyDelay = 4f;
-        archer.arrowLoadingTime = 0.6f;
+        archer.destroyDelay = FallenLifetime;
+        archer.arrowLoadingTime = WeaponTemplates.Reload;
         archer.delayShot = 1f;
         root.Walk(static n => n.Layer = PhysicsLayers.UI);
         return root;

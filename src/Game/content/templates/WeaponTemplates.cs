@@ -18,6 +18,12 @@ public static class WeaponTemplates
     /// body before it falls into the ground, and one capped at this speed still strikes the body.
     /// </summary>
     public const float SolvedShotTopSpeed = 1200f;
+    /// <summary>
+    /// Every weapon reloads in 0.2 s. The computer archers' shot period is their shot delay scaled
+    /// by reload / 0.2, so at this reload the round's difficulty is the pace itself: an opponent
+    /// at the start difficulty orders a shot every 4.5 s.
+    /// </summary>
+    public const float Reload = 0.2f;
 
     /// <summary>A projectile: its template name, sprite, size, damage, sharpness, mass and gravity factor.</summary>
     public readonly record struct Projectile(string Name, string Sprite, Vector2 Size, float Damage, float Sharpness, float Mass, float GravityScale, bool Trail);
@@ -128,12 +134,15 @@ public static class WeaponTemplates
 
         Spawn(nock, "ArrowNormal", 0, ArrowShot, new Vector2(ArrowShot.Size.X / 2f, 0));
         Spawn(nock, "ArrowSuper", 1, SuperArrowShot, new Vector2(SuperArrowShot.Size.X / 2f, 0));
-        return Finish(root, ArcherName, 0.6f, 0.35f);
+        return Finish(root, ArcherName, Reload, 0.35f);
     }
+
+    const float ThrowerRelease = 0.5f;
 
     static Node BuildThrower(string name, Projectile shot)
     {
-        var root = StickmanCharacterTemplate.Build(name, ArcherClips.Throw());
+        bool inHandEffect = name is GrenadeThrower or BottleThrower;
+        var root = StickmanCharacterTemplate.Build(name, ArcherClips.Throw(heldEvents: inHandEffect, releaseAt: ThrowerRelease));
         var hand = StickmanCharacterTemplate.ImageOf(root, "R_Wrist_HHHAND")!;
         var weapon = HeldWeapon(hand, "Weapon", "R_Wrist_HHHAND");
         if (HeldSprite(name) is { } held)
@@ -146,7 +155,38 @@ public static class WeaponTemplates
         }
         else Spawn(weapon, "Held", 0, shot, new Vector2(shot.Size.X * 0.3f, 0));
         Spawn(weapon, "HeldSuper", 1, SuperArrowShot, new Vector2(SuperArrowShot.Size.X * 0.3f, 0));
-        return Finish(root, name, 0.7f, 0.5f);
+        if (inHandEffect) AddInHandEffect(root, weapon, name);
+        return Finish(root, name, Reload, ThrowerRelease);
+    }
+
+    public const string GrenadeThrower = "StickmanGrenade";
+    public const string BottleThrower = "StickmanBottle";
+
+    /// <summary>
+    /// The grenade's flash and the bottle's shards where the hand lets go: the throw clip's events
+    /// reach the controller beside the clip player, which hides the weapon in hand and plays the
+    /// effect (kept inactive under the weapon) at its place.
+    /// </summary>
+    static void AddInHandEffect(Node root, Node weapon, string name)
+    {
+        var body = root.Find(StickmanArcherCharacter.StickmanName)!;
+        var held = weapon.Find("Held")!.GetComponent<Image>();
+        var effect = ProjectileEffectTemplates.BuildInHandEffect(name == GrenadeThrower);
+        effect.SetParent(weapon, keepWorld: false);
+        effect.LocalPosition = Vector2.Zero;
+        effect.SetActive(false);
+        if (name == GrenadeThrower)
+        {
+            var c = body.AddComponent<GrenadeExplodeAnimationController>();
+            c.image = held;
+            c.BottleBreakAnimation = effect.GetComponent<ExplodeBehavior>();
+        }
+        else
+        {
+            var c = body.AddComponent<BottleBreakAnimationController>();
+            c.image = held;
+            c.BottleBreakAnimation = effect.GetComponent<BottleBreakAnimation>();
+        }
     }
 
     /// <summary>The weapon object at the tip of <paramref name="bone"/>'s hand, where the model swap finds it.</summary>

@@ -24,7 +24,7 @@ public static class MenuKit
         var node = new Node(name, parent);
         var canvas = node.AddComponent<Canvas>();
         canvas.SortingOrder = order;
-        node.AddComponent<CanvasScaler>();
+        node.AddComponent<CanvasScaler>().Expand = true;
         return canvas;
     }
 

@@ -15,7 +15,9 @@ public static class MenuScreen
         MenuPopupTemplates.Register();
         MenuServices.Add();
         var background = MenuKit.Canvas("Background", 0).Node;
-        MenuKit.Stretch(background, "Landscape").Node.AddComponent<Image>().Sprite = MenuSprites.Landscape(archers);
+        var landscape = MenuKit.Stretch(background, "Landscape").Node;
+        landscape.AddComponent<Image>().Sprite = MenuSprites.Landscape(archers);
+        landscape.AddComponent<BackdropCover>();
         return background;
     }
 

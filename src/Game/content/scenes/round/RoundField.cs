@@ -57,13 +57,17 @@ public static class RoundField
         Place(two, "Place1", new Vector2(outer, GroundTop + h / 2f), new Vector2(SpawnerWidth / 2f, h));
     }
 
+    /// <summary>Where the item spawners stand: a pick-up's foot starts here, its top a pick-up's height above.</summary>
+    public const float PickupDropHeight = 300f;
+
     static ItemSpawnController? Spawner(Node field, string template)
     {
         var t = Resources.LoadTemplate(template);
         if (t == null) return null;
         var node = Objects.Instantiate(t, field);
         node.Name = template;
-        node.LocalPosition = new Vector2(0f, 470f);
+        // Pick-ups come in wholly on screen, under the score bar along the top.
+        node.LocalPosition = new Vector2(0f, PickupDropHeight);
         return node.GetComponent<ItemSpawnController>();
     }
 
@@ -86,6 +90,9 @@ public static class RoundField
         var slot = PlayerSlot(root, PlayerSlotName, x, facingRight);
         slot.useArmor = wearsChosenCharacter;
         slot.useTrialArmor = wearsChosenCharacter;
+        // The player hears the heartbeat when its health runs low, and sees its skill reload.
+        slot.lowHealthAlert = true;
+        slot.Node.AddComponent<StickmanSkillViewRegister>();
 
         var path = new Node(AutomaticSpawnController.MovePointName, root, new Vector2(x, GroundTop));
         new Node("A", path, new Vector2(-OpponentTemplates.PathHalfWidth * 0.6f, 0f));
@@ -110,6 +117,7 @@ public static class RoundField
         slot.stickmanName = WeaponPref.weapons[0].resourceName;
         slot.normalType = true;
         slot.watchRight = facingRight;
+        slot.onDieDestroyTime = StickmanCharacterTemplate.FallenLifetime;
         return slot;
     }
 

@@ -105,13 +105,15 @@ public static class RoundMenus
         RoundUi.Picture(root, null, RoundUi.Backdrop, raycast: true);
         var menu = root.AddComponent<GameOverMenuController>();
 
-        var size = new Vector2(900, 700);
-        var panel = RoundUi.Box(root, "Panel", new Vector2(0, 20), size).Node;
-        RoundUi.Picture(panel, RoundSprites.Plate(size, RoundUi.PanelColor), raycast: true);
-
+        // The firework bursts behind the panel: its stars fly out round the panel's edges and
+        // never over the numbers.
         var firework = RoundUi.Box(root, GameOverMenuController.FireworkPath, new Vector2(0, 250), new Vector2(10, 10)).Node;
         firework.AddComponent<FireworkBurst>();
         firework.SetActive(false);
+
+        var size = new Vector2(900, 700);
+        var panel = RoundUi.Box(root, "Panel", new Vector2(0, 20), size).Node;
+        RoundUi.Picture(panel, RoundSprites.Plate(size, RoundUi.PanelColor), raycast: true);
 
         menu.TitleTransform = RoundUi.Label(root, "Title", GameLanguage.getText("RoundGameOverTitle"), new Vector2(0, 300), new Vector2(800, 110), 84, RoundUi.Gold).Node;
 

@@ -29,6 +29,7 @@ public static class RoundScene
     {
         var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 540;
+        cam.KeepWidth = 1920; // the whole field in view, in a tall window too
         cam.BackgroundColor = new Color(0.6f, 0.79f, 0.95f);
         Services();
         var game = BuildRound(cam, playerOnLeft, hud: true);
@@ -54,6 +55,7 @@ public static class RoundScene
         if (cam == null) cam = new Node("Main Camera").AddComponent<Camera>();
         cam.Node.Tag = "MainCamera";
         cam.OrthographicSize = 540;
+        cam.KeepWidth = 1920; // the whole field in view, in a tall window too
         BuildRound(cam, GamePref.isLeftHand(), hud: false);
     }
 
@@ -62,6 +64,8 @@ public static class RoundScene
         RoundBackground.Build();
 
         var game = new Node(ControllerName).AddComponent<PlayingSceneController>();
+        // The back key leaves the round; an open menu takes it first.
+        game.Node.AddComponent<EscapeDetector>().onEscape.Wire(game, static g => g.leaveRound());
 
         var field = new Node(PlayFieldName).AddComponent<Canvas>();
         field.RenderMode = CanvasRenderMode.WorldSpace;
@@ -72,13 +76,28 @@ public static class RoundScene
 
         var canvasNode = new Node(MenuCanvasName);
         canvasNode.AddComponent<Canvas>().SortingOrder = 10;
-        canvasNode.AddComponent<CanvasScaler>();
+        canvasNode.AddComponent<CanvasScaler>().Expand = true;
         canvasNode.AddComponent<RectLayout>();
         if (hud) Hud(canvasNode, playerOnLeft);
         game.saveMeMenu = RoundMenus.BuildCoinMenu(canvasNode);
         game.saveMeMenu2 = RoundMenus.BuildDiamondMenu(canvasNode);
         game.gameOverMenu = RoundMenus.BuildResultPanel(canvasNode, game);
         return game;
+    }
+
+    /// <summary>
+    /// The skill's reload bar in the player's corner, hidden until a character with a skill takes
+    /// the field (the player's slot hands its character to it).
+    /// </summary>
+    public static void ReloadBar(Node hud, Vector2 corner, Vector2 at)
+    {
+        var bar = Objects.Instantiate(Resources.LoadTemplate(SkillEffectTemplates.ReloadBar)!, hud);
+        bar.Name = SkillEffectTemplates.ReloadBar;
+        var r = bar.GetComponent<RectLayout>()!;
+        r.AnchorMin = corner;
+        r.AnchorMax = corner;
+        r.AnchoredPosition = at;
+        bar.SetActive(false);
     }
 
     /// <summary>The advert bridge and facade, when the game has not made them yet (a play scene opened first).</summary>
@@ -107,6 +126,7 @@ public static class RoundScene
         r.AnchorMin = corner;
         r.AnchorMax = corner;
         r.AnchoredPosition = new Vector2(playerOnLeft ? 190 : -190, -62);
+        ReloadBar(hud, corner, new Vector2(playerOnLeft ? 190 : -190, -140));
 
         // The in-game item panel: the player spends stocked items on its character. It stands on the
         // right edge, and on the left one for a right-handed player, away from the player's side.

@@ -14,7 +14,7 @@ public static class ItemPanelShowcase
         CombatStage.Place(field, "StickmanAxe", 300f, PhysicsLayers.StickmanB, facingLeft: true);
         var canvas = new Node("Canvas");
         canvas.AddComponent<Canvas>().SortingOrder = 10;
-        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<CanvasScaler>().Expand = true;
         Objects.Instantiate(Resources.LoadTemplate(ItemPanelTemplate.Name)!, canvas);
         var coins = Objects.Instantiate(Resources.LoadTemplate(WalletTemplates.CoinCounter)!, canvas);
         coins.LocalPosition = new Vector2(-760, 470);

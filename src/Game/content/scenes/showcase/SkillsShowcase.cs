@@ -27,7 +27,7 @@ public static class SkillsShowcase
 
         var screen = new Node("Canvas");
         screen.AddComponent<Canvas>().SortingOrder = 20;
-        screen.AddComponent<CanvasScaler>();
+        screen.AddComponent<CanvasScaler>().Expand = true;
         var bar = Objects.Instantiate(Resources.LoadTemplate(SkillEffectTemplates.ReloadBar)!, screen);
         bar.LocalPosition = new Vector2(-760f, 470f);
         a.Node.AddComponent<StickmanSkillViewRegister>().Archer = a;

@@ -25,10 +25,11 @@ public static class TrialShowcase
         {
             var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
             cam.OrthographicSize = 540;
+            cam.KeepWidth = 1920; // the whole field in view, in a tall window too
             RoundBackground.Build();
             var canvas = new Node("Canvas");
             canvas.AddComponent<Canvas>().SortingOrder = 10;
-            canvas.AddComponent<CanvasScaler>();
+            canvas.AddComponent<CanvasScaler>().Expand = true;
             canvas.AddComponent<RectLayout>();
             canvas.AddComponent<FreeTrialOpener>();
         });

@@ -25,7 +25,8 @@ public static class TrialPanels
         Wallet(panel, WalletTemplates.CoinCounter, new Vector2(-320, 210));
         Wallet(panel, WalletTemplates.DiamondCounter, new Vector2(320, 210));
 
-        var preview = RoundUi.Box(panel, "CharacterAnimationImage", new Vector2(0, 55), new Vector2(220, 220)).Node;
+        // Between the wallet row and the name.
+        var preview = RoundUi.Box(panel, "CharacterAnimationImage", new Vector2(0, 60), new Vector2(300, 230)).Node;
         menu.CharacterAnimationImage = preview;
         menu.CharacterName = RoundUi.Label(panel, "CharacterName", "", new Vector2(0, -82), new Vector2(500, 50), 40, Color.White);
 

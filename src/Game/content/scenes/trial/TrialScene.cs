@@ -18,11 +18,13 @@ public static class TrialScene
     {
         var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 540;
+        cam.KeepWidth = 1920; // the whole field in view, in a tall window too
         cam.BackgroundColor = new Color(0.6f, 0.79f, 0.95f);
         TrialSceneKit.Services();
         RoundBackground.Build();
 
         var game = new Node(ControllerName).AddComponent<TrialSceneController>();
+        game.Node.AddComponent<EscapeDetector>().onEscape.Wire(game, static g => g.leaveRound());
 
         var field = new Node(RoundScene.PlayFieldName).AddComponent<Canvas>();
         field.RenderMode = CanvasRenderMode.WorldSpace;
@@ -33,7 +35,7 @@ public static class TrialScene
 
         var canvas = new Node(RoundScene.MenuCanvasName);
         canvas.AddComponent<Canvas>().SortingOrder = 10;
-        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<CanvasScaler>().Expand = true;
         canvas.AddComponent<RectLayout>();
         Hud(canvas, game);
         game.characterGameOverMenu = TrialPanels.BuildCharacterPanel(canvas, game);
@@ -77,5 +79,6 @@ public static class TrialScene
         r.AnchorMax = new Vector2(0f, 1f);
         r.AnchoredPosition = new Vector2(150, -70);
         back.OnClick.Wire(game, static g => g.backButton());
+        RoundScene.ReloadBar(hud, new Vector2(0f, 1f), new Vector2(190, -150));
     }
 }

@@ -24,6 +24,7 @@ public static class TwoPlayerScene
     {
         var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 540;
+        cam.KeepWidth = 1920; // the whole field in view, in a tall window too
         cam.BackgroundColor = new Color(0.6f, 0.79f, 0.95f);
         TrialSceneKit.Services();
         RoundBackground.Build();
@@ -91,7 +92,7 @@ public static class TwoPlayerScene
     {
         var canvas = new Node(RoundScene.MenuCanvasName);
         canvas.AddComponent<Canvas>().SortingOrder = 10;
-        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<CanvasScaler>().Expand = true;
         canvas.AddComponent<RectLayout>();
         var hud = RoundUi.Stretch(canvas, RoundScene.HudName).Node;
         ScoreBar(hud, TwoPlayerController.ScoreAName, new Vector2(0f, 1f), new Vector2(230, -80), TrialSceneKit.LeftColor);
@@ -119,7 +120,7 @@ public static class TwoPlayerScene
     {
         var canvas = new Node("Canvas2");
         canvas.AddComponent<Canvas>().SortingOrder = 20;
-        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<CanvasScaler>().Expand = true;
         canvas.AddComponent<RectLayout>();
         var content = RoundUi.Stretch(canvas, "Content").Node;
         var root = RoundUi.Stretch(content, "GameOverMenu").Node;
