@@ -305,8 +305,9 @@ internal static partial class PhysicsWorld
     internal static void PushBodies()
     {
         long t0 = MeasureAether ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        long b0 = MeasureAether ? GC.GetAllocatedBytesForCurrentThread() : 0;
         PushBodiesNow();
-        if (MeasureAether) { long d = System.Diagnostics.Stopwatch.GetTimestamp() - t0; PathTicks += d; PushTicks += d; }
+        if (MeasureAether) { long d = System.Diagnostics.Stopwatch.GetTimestamp() - t0; PathTicks += d; PushTicks += d; PathBytes += GC.GetAllocatedBytesForCurrentThread() - b0; }
     }
 
     static void PushBodiesNow()
@@ -322,16 +323,19 @@ internal static partial class PhysicsWorld
 
     /// <summary>
     /// Benchmarks only: when set, the time and bytes of Aether's own steps add up in the first two
-    /// counters, and the time of the whole physics path (push, step, pull, contacts) in the third.
+    /// counters, the time of the whole physics path (push, step, pull, contacts) in the third, and
+    /// the bytes of pushing, stepping and pulling (Aether's steps included; not the contact
+    /// calls, which run game code) in PathBytes.
     /// </summary>
     internal static bool MeasureAether;
-    internal static long AetherTicks, AetherBytes, PathTicks, PushTicks, PullTicks;
+    internal static long AetherTicks, AetherBytes, PathTicks, PushTicks, PullTicks, PathBytes;
 
     internal static void Step(float dt)
     {
         long t0 = MeasureAether ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        long b0 = MeasureAether ? GC.GetAllocatedBytesForCurrentThread() : 0;
         StepNow(dt);
-        if (MeasureAether) PathTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        if (MeasureAether) { PathTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0; PathBytes += GC.GetAllocatedBytesForCurrentThread() - b0; }
     }
 
     static void StepNow(float dt)
@@ -374,8 +378,9 @@ internal static partial class PhysicsWorld
     internal static void PullBodies()
     {
         long t0 = MeasureAether ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        long b0 = MeasureAether ? GC.GetAllocatedBytesForCurrentThread() : 0;
         PullBodiesNow();
-        if (MeasureAether) { long d = System.Diagnostics.Stopwatch.GetTimestamp() - t0; PathTicks += d; PullTicks += d; }
+        if (MeasureAether) { long d = System.Diagnostics.Stopwatch.GetTimestamp() - t0; PathTicks += d; PullTicks += d; PathBytes += GC.GetAllocatedBytesForCurrentThread() - b0; }
     }
 
     static void PullBodiesNow()

@@ -21,13 +21,13 @@ internal sealed class SplitBroadPhase : IBroadPhase
     readonly DynamicTree<FixtureProxy>[] trees = { new(), new() };
     // For each proxy id handed to Aether: its tree (-1 when free) and its node there; for each
     // tree node: the proxy id it carries.
-    int[] treeOf = new int[64], nodeOf = new int[64];
-    readonly int[][] idOfNode = { new int[64], new int[64] };
+    int[] treeOf = new int[256], nodeOf = new int[256];
+    readonly int[][] idOfNode = { new int[512], new int[512] };
     int freeIds = -1, idCount, proxyCount;
 
-    int[] moveBuffer = new int[64];
+    int[] moveBuffer = new int[256];
     int moveCount;
-    long[] pairBuffer = new long[64];
+    long[] pairBuffer = new long[256];
     int pairCount;
 
     // The query under way: who asks, which tree is searched, and the caller's callbacks.
