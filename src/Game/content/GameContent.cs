@@ -13,6 +13,7 @@ public static class GameContent
         Resources.AddTextFolder(resources);
         SavedRecordChecks.Register();
         PhysicsLayers.Register();
+        CombatContext.Current = ModeCombatContext.Instance;
         GameSounds.Register();
         UiAnimations.Register();
         BackgroundMusicTemplate.Register();

@@ -13,6 +13,19 @@ public abstract class MenuTest : SceneTest
         Prefs.SetInt(DailyRewardController.DayIDKey, 1);
     }
 
+    /// <summary>The middle of the character carousel on screen.</summary>
+    protected static Vector2 CarouselCentre => EventSystem.ScreenPointOf(Objects.Find("CenterPosition")!.GetComponent<RectLayout>()!);
+
+    /// <summary>A slow drag of the carousel by whole entries to the left (negative: to the right), held still before letting go.</summary>
+    protected void DragBy(int entries)
+    {
+        var from = CarouselCentre;
+        Host.Drag(from, from - new Vector2(SelectCharacterContent.EntryWidth * entries, 0), frames: 30, release: false);
+        Frames(20);
+        Host.PointerUp();
+        Frames(30);
+    }
+
     protected void Open(string scene, int frames = 3)
     {
         Scenes.Load(scene);

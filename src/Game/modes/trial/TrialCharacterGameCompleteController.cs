@@ -105,10 +105,7 @@ public class TrialCharacterGameCompleteController : Behaviour
         var r = Row;
         if (r.isHasBought()) { SceneManager.playingScene(); return; }
         if (granted) return;
-        if (GamePref.getCoin() < r.price) { CoinController.NotEnoughCoinAll(); return; }
-        GamePref.addCoin(-r.price);
-        CoinController.UpdateUIAll(0f, 0.6f);
-        BuyComplete(r);
+        Wallet.SpendCoins(r.price, () => BuyComplete(r));
     }
 
     public void buyDiamond()
@@ -116,10 +113,7 @@ public class TrialCharacterGameCompleteController : Behaviour
         var r = Row;
         if (r.isHasBought()) { SceneManager.playingScene(); return; }
         if (granted) return;
-        if (GamePref.getDiamond() < r.DiamondPrice) { DiamondController.NotEnoughDiamondAll(); return; }
-        GamePref.addDiamond(-r.DiamondPrice);
-        DiamondController.UpdateUIAll(0f, 0.6f);
-        BuyComplete(r);
+        Wallet.SpendDiamonds(r.DiamondPrice, () => BuyComplete(r));
     }
 
     public void BuyIAP()

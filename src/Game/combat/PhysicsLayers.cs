@@ -1,4 +1,4 @@
-namespace Fernwickdale.Content;
+namespace Fernwickdale.Combat;
 
 /// <summary>
 /// The game's physics layers, their collisions and the tag the arrows look for.

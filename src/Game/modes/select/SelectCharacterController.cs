@@ -122,28 +122,14 @@ public class SelectCharacterController : Behaviour
     {
         var r = Row(Centred);
         if (r == null || r.isHasBought()) return;
-        if (GamePref.getCoin() < r.price)
-        {
-            CoinController.NotEnoughCoinAll();
-            return;
-        }
-        GamePref.addCoin(-r.price);
-        BuyWeapon(r);
-        CoinController.UpdateUIAll(0f, 0.6f);
+        Wallet.SpendCoins(r.price, () => BuyWeapon(r));
     }
 
     public void BuyDiamond()
     {
         var r = Row(Centred);
         if (r == null || r.isHasBought()) return;
-        if (GamePref.getDiamond() < r.DiamondPrice)
-        {
-            DiamondController.NotEnoughDiamondAll();
-            return;
-        }
-        GamePref.addDiamond(-r.DiamondPrice);
-        BuyWeapon(r);
-        DiamondController.UpdateUIAll(0f, 0.6f);
+        Wallet.SpendDiamonds(r.DiamondPrice, () => BuyWeapon(r));
     }
 
     public void BuyPurchase()

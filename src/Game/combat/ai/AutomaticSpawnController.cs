@@ -120,7 +120,7 @@ public class AutomaticSpawnController : Behaviour
 
     void onOpponentDie(Node copy, StickmanUpdater slot)
     {
-        if (LvLSelectManager.IsLvLMode() && PlayingSceneController.playing) LvLManager.EnermyNumber++;
+        CombatContext.Current.OpponentKilled();
         if (slot.stickman != null) dieEvent.Invoke(slot.stickman);
         oldQuondrelDie(copy);
     }

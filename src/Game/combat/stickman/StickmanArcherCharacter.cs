@@ -282,7 +282,7 @@ public class StickmanArcherCharacter : Behaviour
         a.CancelInvoke();
         a.die(beHitRigidbody, force);
         if (health != null) health.addHealth(-health.maximumHealth);
-        if (dieforCoin && PlayingSceneController.playing && !LvLSelectManager.IsLvLMode() && coinTakePrefab != null)
+        if (dieforCoin && CombatContext.Current.DeathDropsCoin && coinTakePrefab != null)
         {
             var parent = UniGOFunc.getParent<Canvas>(Node);
             var ar = a.rectTransform;
@@ -446,8 +446,7 @@ public class StickmanArcherCharacter : Behaviour
     {
         if (!IsMine || health == null) return;
         float fraction = health.currentHealth / MathF.Max(health.maximumHealth, 1e-6f);
-        if (isOnlineCoundown()) OnlineCountdownSceneController.instance?.serverCommunicate.playerItem(code, fraction);
-        else if (isOnlineSurvival()) OnlineSurvivalSceneController.instance?.serverCommunicate.playerItem(code, fraction);
+        if (CombatContext.Current.OnlineMatch != OnlineMatch.None) CombatContext.Current.ReportItem(code, fraction);
     }
 
     // ---------------------------------------------------------------- helpers
@@ -471,6 +470,6 @@ public class StickmanArcherCharacter : Behaviour
         Tweens.Kill(Node);
     }
 
-    public bool isOnlineCoundown() => Scenes.ActiveName == "Countdown";
-    public bool isOnlineSurvival() => Scenes.ActiveName == "Survival";
+    public bool isOnlineCoundown() => CombatContext.Current.OnlineMatch == OnlineMatch.Countdown;
+    public bool isOnlineSurvival() => CombatContext.Current.OnlineMatch == OnlineMatch.Survival;
 }

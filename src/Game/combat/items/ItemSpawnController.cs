@@ -72,7 +72,7 @@ public sealed class ItemSpawnController : Behaviour
     /// </summary>
     public Node? genNewitem(Node template)
     {
-        if (Scenes.ActiveName.Contains("PlayingScene") && !PlayingSceneController.playing) return null;
+        if (!CombatContext.Current.Playing) return null;
         Span<Vector2> corners = stackalloc Vector2[4];
         rectTransform.GetWorldCorners(corners);
         float L = corners[0].X, R = corners[2].X, T = corners[1].Y;

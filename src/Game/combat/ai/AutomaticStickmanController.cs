@@ -88,8 +88,7 @@ public class AutomaticStickmanController : Behaviour
     public void orderShot()
     {
         if (!IsAlive || died || !Alive(archer)) return;
-        string scene = Scenes.ActiveName ?? "";
-        if (scene.Contains("PlayingScene") && !PlayingSceneController.playing) return;
+        if (!CombatContext.Current.Playing) return;
         updateRival();
         if (rival == null || rival.archer == null) return;
 

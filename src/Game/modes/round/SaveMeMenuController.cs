@@ -20,13 +20,6 @@ public class SaveMeMenuController : SaveMeMenu
     public void buyByCoin()
     {
         if (requestingAdvert || buyCompleted || closed) return;
-        if (GamePref.getCoin() < coinCost)
-        {
-            CoinController.NotEnoughCoinAll();
-            return;
-        }
-        GamePref.addCoin(-coinCost);
-        buyComplete();
-        updateCoinUI();
+        Wallet.SpendCoins(coinCost, buyComplete);
     }
 }

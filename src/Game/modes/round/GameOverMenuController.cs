@@ -84,11 +84,7 @@ public class GameOverMenuController : Behaviour
         SetText(BestLabelPath, "爆头");
         rewardedCoin = coin;
         FirstPlayCoin = 0;
-        if (coin != 0)
-        {
-            GamePref.addCoin(coin);
-            CoinController.UpdateUIAll(0f, 0.6f);
-        }
+        if (coin != 0) Wallet.Apply(coin, 0);
         Node.SetActive(true);
         SetText(ScoreValuePath, Number(kill));
         SetText(BestValuePath, Number(HeadShoot));
@@ -128,8 +124,7 @@ public class GameOverMenuController : Behaviour
             if (!ok) return;
             if (rewardedCoin > 0)
             {
-                GamePref.addCoin(rewardedCoin);
-                CoinController.UpdateUIAll(0f, 0.6f);
+                Wallet.Apply(rewardedCoin, 0);
                 SetCoinText(Number(FirstPlayCoin + 2f * rewardedCoin), UniversalFunc.parseColor(DoubledColor));
                 rewardedCoin = 0;
             }

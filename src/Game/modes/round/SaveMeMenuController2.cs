@@ -19,13 +19,6 @@ public class SaveMeMenuController2 : SaveMeMenu
     public void buyByDiamond()
     {
         if (requestingAdvert || buyCompleted || closed) return;
-        if (GamePref.getDiamond() < diamondCost)
-        {
-            DiamondController.NotEnoughDiamondAll();
-            return;
-        }
-        GamePref.addDiamond(-diamondCost);
-        buyComplete();
-        DiamondController.UpdateUIAll(0f, 0.6f);
+        Wallet.SpendDiamonds(diamondCost, buyComplete);
     }
 }

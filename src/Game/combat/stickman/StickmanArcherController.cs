@@ -311,14 +311,13 @@ public class StickmanArcherController : Behaviour
         if (!counted.Add(enemyHealth)) yield break;
         var me = parentCharacter;
         if (me == null || me.dieforCoin) yield break;
-        string s = Scenes.ActiveName;
-        bool round = s == SceneManager.PlayingSceneName || s == SceneManager.PlayingSceneRightName;
-        if (round || s == SceneManager.TwoPlayerSceneName)
+        var context = CombatContext.Current;
+        if (context.CountsWeaponAchievements)
         {
             if (ArchievementList.AchievementWeaponKillEnemy() == me.weaponID) ArchievementList.instance.addWeaponKillEnemyAchievement(1);
             if (enemyArcher.lastHitHeadshot) ArchievementList.instance.addHeadshotArchievement(1);
         }
-        if (round) ArchievementList.instance.addKillEnemyArchievement(1);
+        if (context.CountsKillAchievement) ArchievementList.instance.addKillEnemyArchievement(1);
     }
 
     // ---------------------------------------------------------------- weapon variants

@@ -1,4 +1,4 @@
-namespace Fernwickdale.Content;
+namespace Fernwickdale.Foundation;
 
 /// <summary>
 /// The game keeps some state in statics for the whole run (caches, singletons, once-per-run

@@ -30,10 +30,8 @@ public class TrialGameCompleteController : Behaviour
         var w = Weapon;
         if (!w.isTakeOwn())
         {
-            if (GamePref.getCoin() < w.price) { CoinController.NotEnoughCoinAll(); return; }
-            if (!w.buy(false)) { CoinController.NotEnoughCoinAll(); return; }
+            if (!Wallet.CanAfford(-w.price, 0) || !w.buy(false)) { CoinController.NotEnoughCoinAll(); return; }
             w.setActive();
-            CoinController.UpdateUIAll(0f, 0.6f);
         }
         SceneManager.playingScene();
     }
