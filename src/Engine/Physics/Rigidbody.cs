@@ -165,13 +165,13 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>The body's world position (units).</summary>
-    public Vector2 Position => body != null ? PhysicsUnits.ToUnits(body.Position) : NodeOrNull?.Position ?? Vector2.Zero;
+    public Vector2 Position => gliding ? PhysicsUnits.ToUnits(glidePosition) : body != null ? PhysicsUnits.ToUnits(body.Position) : NodeOrNull?.Position ?? Vector2.Zero;
 
     /// <summary>The body's angle in degrees: the on-screen direction of its node's +x axis.</summary>
-    public float Rotation => body != null ? body.Rotation * Mathx.Rad2Deg : NodeAngle(NodeOrNull) * Mathx.Rad2Deg;
+    public float Rotation => gliding ? glideAngle * Mathx.Rad2Deg : body != null ? body.Rotation * Mathx.Rad2Deg : NodeAngle(NodeOrNull) * Mathx.Rad2Deg;
 
     /// <summary>The centre of mass in world units.</summary>
-    public Vector2 WorldCenterOfMass => body != null ? PhysicsUnits.ToUnits(body.WorldCenter) : Position;
+    public Vector2 WorldCenterOfMass => gliding ? Position : body != null ? PhysicsUnits.ToUnits(body.WorldCenter) : Position;
 
     /// <summary>The colliders that make up this body now (not a copy; do not change it).</summary>
     public IReadOnlyList<Collider> AttachedColliders => colliders;

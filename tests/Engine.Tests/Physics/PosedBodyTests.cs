@@ -24,7 +24,7 @@ public class PosedBodyTests : PhysicsTest
             Assert.NotNull(Physics.OverlapPoint(bone.TransformPoint(new Vector2(18, 0))));
             bone.Position += new Vector2(stepUnits, 0f); // and so does one in the fixed step that follows
             Frames(1);
-            Assert.True(asker.Found, $"step {i}: the fixed step's query missed the body");
+            Assert.True(asker.Found, $"step {i}: in the fixed step the body was not at its node's pose");
             Assert.True(Vector2.Distance(bone.Position, rb.Position) < 0.01f, $"step {i}: body {rb.Position}, node {bone.Position}");
             Assert.Equal(0f, Mathx.DeltaAngle(bone.Rotation, rb.Rotation), 0.01f);
             Assert.Equal(Vector2.Zero, rb.Velocity);
@@ -35,11 +35,16 @@ public class PosedBodyTests : PhysicsTest
         Assert.Empty(Errors);
     }
 
-    /// <summary>Asks in each fixed step whether the body's shape is under its node's far end.</summary>
+    /// <summary>Asks in each fixed step whether the body is at its node's pose and its shape under the node's far end.</summary>
     sealed class FixedStepAsker : Behaviour
     {
         public bool Found;
-        protected override void OnFixedUpdate() => Found = Physics.OverlapPoint(Node.TransformPoint(new Vector2(18, 0))) != null;
+        protected override void OnFixedUpdate()
+        {
+            var rb = Node.GetComponent<Rigidbody>()!;
+            bool posed = Vector2.Distance(rb.Position, Node.Position) < 0.01f && MathF.Abs(Mathx.DeltaAngle(rb.Rotation, Node.Rotation)) < 0.01f;
+            Found = posed && Physics.OverlapPoint(Node.TransformPoint(new Vector2(18, 0))) != null;
+        }
     }
 
     [Fact]
