@@ -90,6 +90,7 @@ internal static partial class PhysicsWorld
         ignored.Clear(); pairs.Clear(); activePairs.Clear(); stayPairs.Clear(); stayGenerations.Clear();
         pairPool.Clear(); events.Clear(); queryFixtures.Clear(); QueryHits.Clear(); QueryColliders.Clear();
         step = 0;
+        FixturePool.Clear();
         Layers.Reset();
     }
 
