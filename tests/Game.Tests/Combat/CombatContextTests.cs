@@ -12,6 +12,10 @@ public class CombatContextTests : CombatTest
         public bool CountsKillAchievement => false;
         public OnlineMatch OnlineMatch => OnlineMatch.None;
         public void OpponentKilled() => Kills++;
+        public bool LevelMode => false;
+        public int SelectedLevel => 0;
+        public void OpponentHeadshot() { }
+        public BowGuideController? AddBowGuide(Node bow) => null;
         public void ReportItem(byte code, float healthFraction) { }
     }
 
