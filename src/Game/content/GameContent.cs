@@ -27,5 +27,7 @@ public static class GameContent
         RoundContent.Register();
         TrialContent.Register();
         GuideContent.Register();
+        CountryFlagSprites.Register();
+        GlobalOnlineFunction.ListenToRemoteConfig();
     }
 }

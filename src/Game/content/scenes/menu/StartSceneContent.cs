@@ -55,10 +55,21 @@ public static class StartSceneContent
             controller, static c => c.onlinePlayButton());
         Wire(MenuKit.Button(column.Node, "twoPlayerButton", new Vector2(0, -200), new Vector2(560, 120), GameLanguage.getText("SSTwoPlayers"), MenuKit.Blue, 54f),
             controller, static c => c.twoPlayerButton());
+        OnlineButton(column.Node, controller);
 
         StartGuideContent.Build(column.Node.Find("playButton")!);
 
         MenuScreen.PopupLayer();
+    }
+
+    /// <summary>The way to online play, over the small buttons at the bottom right; greyed out while online play is not offered.</summary>
+    static void OnlineButton(Node column, StartSceneController controller)
+    {
+        var button = MenuKit.Button(column, "onlineButton", new Vector2(810, 5), new Vector2(230, 110), "", MenuKit.Purple, 44f);
+        Wire(button, controller, static c => c.onlineButton());
+        var look = button.Node.AddComponent<OnlineButtonEnableController>();
+        look.OnlineEnable = MenuKit.Label(button.Node, "OnlineEnable", new Vector2(0, 4), new Vector2(210, 96), GameLanguage.getText("OnlinePlay"), 46f, Color.White).Node;
+        look.OnlineDisabled = MenuKit.Label(button.Node, "OnlineDisabled", new Vector2(0, 4), new Vector2(210, 96), GameLanguage.getText("OnlinePlay"), 46f, MenuKit.Grey).Node;
     }
 
     static void Wire(Button button, StartSceneController controller, Action<StartSceneController> click) =>
