@@ -27,5 +27,6 @@ public static class ShowcaseScenes
         RoundShowcase.Register();
         TrialShowcase.Register();
         GuideShowcase.Register();
+        RewardShowcase.Register();
     }
 }
