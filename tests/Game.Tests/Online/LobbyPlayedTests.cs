@@ -80,7 +80,7 @@ public sealed class LobbyPlayedTests : SceneTest
         Scenes.Load(StartSceneContent.SceneName);
         Frames(3);
         // The first visit of the day opens a popup over the menu; the button is pressed under it.
-        var button = Find("SinglePlayer/GameObject/onlineButton");
+        var button = Find("Menu/Ads Area/onlineButton");
         Assert.True(button.Find("OnlineEnable")!.ActiveInHierarchy);
         button.GetComponent<Button>()!.OnClick.Invoke();
         Assert.True(Until(() => Scenes.ActiveName == OnlineSceneManager.SelectModeScene, 30));
