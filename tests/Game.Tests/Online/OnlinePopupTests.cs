@@ -5,6 +5,9 @@ namespace Fernwickdale.Game.Tests.Online;
 /// <summary>The maintenance notice over the lobby; the start menu's online button, its pieces and the panels that hide them.</summary>
 public sealed class OnlinePopupTests : SceneTest
 {
+    // The button's pieces are shown on the menu of a showcase scene.
+    public OnlinePopupTests() => OnlineShowcase.Register();
+
     [Fact]
     public void The_maintenance_notice_names_its_time_closes_by_its_button_and_is_then_gone()
     {
@@ -29,7 +32,7 @@ public sealed class OnlinePopupTests : SceneTest
     public void The_pieces_play_each_start_piece_both_ways_then_random_ones_alternating_and_each_removes_itself()
     {
         OnlineButtonAnimationSceneController.random = new Random(3);
-        Scenes.Load(StartSceneContent.SceneName);
+        Scenes.Load(OnlineShowcase.OnlineButtonScene);
         Frames(2);
         var player = Objects.FindFirst<OnlineButtonAnimationSceneController>()!;
         var layer = player.Node;
@@ -65,7 +68,7 @@ public sealed class OnlinePopupTests : SceneTest
     [Fact]
     public void The_pieces_hide_while_any_covering_panel_shows_and_show_again_when_all_are_gone()
     {
-        Scenes.Load(StartSceneContent.SceneName);
+        Scenes.Load(OnlineShowcase.OnlineButtonScene);
         Frames(3);
         foreach (var p in Objects.FindAll<ClosingPopup>().ToArray()) p.close();
         Frames(30);

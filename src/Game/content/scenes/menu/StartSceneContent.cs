@@ -63,8 +63,8 @@ public static class StartSceneContent
     }
 
     /// <summary>
-    /// The way to online play, at the bottom left over the small buttons there, with its pieces
-    /// playing on its top edge; greyed out while online play is not offered.
+    /// The way to online play, at the bottom left over the small buttons there; greyed out while
+    /// online play is not offered.
     /// </summary>
     static void OnlineButton(Node menu, StartSceneController controller)
     {

@@ -41,12 +41,20 @@ public static class OnlineButtonPieces
             .AddEvent(0.9f, "Destroy")));
     }
 
+    static readonly Vector2 Size = new(280, 120);
+
     /// <summary>Builds the button under <paramref name="parent"/>; returns it, for the caller to wire.</summary>
-    public static Button Build(Node parent, string name, Vector2 position, Vector2 anchor)
+    public static Button Build(Node parent, string name, Vector2 position, Vector2 anchor) =>
+        MenuKit.Button(parent, name, position, Size, "", MenuKit.Purple, 48f, anchor);
+
+    /// <summary>
+    /// Adds the layer of pieces to a button made by <see cref="Build"/>. Each play makes a copy of a
+    /// piece, so a screen with them is not free of garbage while it stands.
+    /// </summary>
+    public static void AddPieces(Button button)
     {
         Register();
-        var size = new Vector2(280, 120);
-        var button = MenuKit.Button(parent, name, position, size, "", MenuKit.Purple, 48f, anchor);
+        var size = Size;
         button.Node.AddComponent<OnlineButtonCameraController>();
 
         // The pieces stand on the button's top edge, behind its label.
@@ -64,7 +72,8 @@ public static class OnlineButtonPieces
         MenuKit.Picture(coin.Node, "Coin", new Vector2(-70, 10), new Vector2(44, 44), MenuKit.CoinIcon());
         player.StartAnimation = [shot, cheer];
         player.RandomAnimation = [volley, coin, shot];
-        return button;
+        // Behind the label.
+        layer.SetSiblingIndex(0);
     }
 
     static OnlineButtonAnimationController Piece(Node layer, string name, string skeleton, float duration)
