@@ -41,6 +41,7 @@ public static class StartSceneContent
         });
         Wallet(menu, controller);
         SmallButtons(menu, controller);
+        OnlineButton(menu, controller);
         SettingButton(menu, controller);
 
         // The play column: the best score over the three ways to play.
@@ -55,21 +56,23 @@ public static class StartSceneContent
             controller, static c => c.onlinePlayButton());
         Wire(MenuKit.Button(column.Node, "twoPlayerButton", new Vector2(0, -200), new Vector2(560, 120), GameLanguage.getText("SSTwoPlayers"), MenuKit.Blue, 54f),
             controller, static c => c.twoPlayerButton());
-        OnlineButton(column.Node, controller);
 
         StartGuideContent.Build(column.Node.Find("playButton")!);
 
         MenuScreen.PopupLayer();
     }
 
-    /// <summary>The way to online play, over the small buttons at the bottom right; greyed out while online play is not offered.</summary>
-    static void OnlineButton(Node column, StartSceneController controller)
+    /// <summary>
+    /// The way to online play, at the bottom left over the small buttons there; greyed out while
+    /// online play is not offered.
+    /// </summary>
+    static void OnlineButton(Node menu, StartSceneController controller)
     {
-        var button = MenuKit.Button(column, "onlineButton", new Vector2(810, 5), new Vector2(230, 110), "", MenuKit.Purple, 44f);
+        var button = OnlineButtonPieces.Build(menu, "onlineButton", new Vector2(160, 462), Vector2.Zero);
         Wire(button, controller, static c => c.onlineButton());
         var look = button.Node.AddComponent<OnlineButtonEnableController>();
-        look.OnlineEnable = MenuKit.Label(button.Node, "OnlineEnable", new Vector2(0, 4), new Vector2(210, 96), GameLanguage.getText("OnlinePlay"), 46f, Color.White).Node;
-        look.OnlineDisabled = MenuKit.Label(button.Node, "OnlineDisabled", new Vector2(0, 4), new Vector2(210, 96), GameLanguage.getText("OnlinePlay"), 46f, MenuKit.Grey).Node;
+        look.OnlineEnable = MenuKit.Label(button.Node, "OnlineEnable", new Vector2(0, 2), new Vector2(250, 100), GameLanguage.getText("OnlinePlay"), 50f, Color.White).Node;
+        look.OnlineDisabled = MenuKit.Label(button.Node, "OnlineDisabled", new Vector2(0, 2), new Vector2(250, 100), GameLanguage.getText("OnlinePlay"), 50f, MenuKit.Grey).Node;
     }
 
     static void Wire(Button button, StartSceneController controller, Action<StartSceneController> click) =>
