@@ -15,6 +15,7 @@ internal static class AllocationProbe
         Measure("round: player, two opponents, arrows, pick-ups", () => RoundBenchmarks.Build(3), 12_000);
         Measure("duel: pad, two computer archers, arrows", DuelBenchmarks.Build);
         Flatness("duel over 60,000 frames", DuelBenchmarks.Build, 60_000, 6_000);
+        SessionSteadyProbe.Run();
     }
 
     static void Measure(string name, Func<HeadlessPlatform> build, int frames = 600)

@@ -8,7 +8,8 @@ namespace Fernwickdale.Bench;
 /// "--physics [N ...]" runs the physics beside bare Aether quickly, best of five; "--round
 /// [archers ...]" times the round's frame and its physics path beside Aether's own step; "--draw"
 /// replays a frozen round frame through the engine and as bare Raylib calls in a window;
-/// "--allocation-types" samples what the steady frames allocate, by type).
+/// "--allocation-types" samples what the steady frames allocate, by type; "--session" only the
+/// online session's steady frame).
 /// </summary>
 public static class Program
 {
@@ -17,6 +18,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "--allocations")
         {
             AllocationProbe.Run();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--session")
+        {
+            SessionSteadyProbe.Run();
             return;
         }
         if (args.Length > 0 && args[0] == "--allocation-types")

@@ -1,53 +1,63 @@
 namespace Fernwickdale.Online;
 
 /// <summary>
-/// The online server's status and address answers, and the cached list of top players. Each of
-/// the three set-ups runs once per run; the start menu calls them every time it opens.
+/// Installs, once per run, the receivers of the two values the remote configuration gives the
+/// online layer: the server address (it writes host and port into the session, then this hears
+/// of it) and the server status number. The start menu calls the set-ups every time it opens.
 /// </summary>
 public static class FOnStatus
 {
-    static bool statusRegistered, addressRegistered, topRankReset;
+    public const string ServerStatusKey = "ServerStatus";
 
-    /// <summary>The last server status reported (true = the server accepts players).</summary>
-    public static bool serverOnline;
-    /// <summary>The last server address reported, "host:port"; empty until one arrives.</summary>
-    public static string serverAddress = "";
+    public static volatile bool IPPortInitialized;
+    /// <summary>The remote configuration has delivered the server address in this run.</summary>
+    public static volatile bool IPPortConnected;
+    public static volatile bool initialized;
+    public static volatile bool _ResetTopRank;
+
     /// <summary>The cached names of the top players, first place first.</summary>
     public static readonly List<string> topRank = new();
 
     static FOnStatus() => GameStatics.OnReset(static () =>
     {
-        statusRegistered = false; addressRegistered = false; topRankReset = false;
-        serverOnline = false; serverAddress = ""; topRank.Clear();
+        IPPortInitialized = false; IPPortConnected = false; initialized = false; _ResetTopRank = false;
+        topRank.Clear();
     });
 
-    /// <summary>Once per run: listens for the server-status answer.</summary>
-    public static void Init()
-    {
-        if (statusRegistered) return;
-        statusRegistered = true;
-        Log.Info("Online status: listening for the server status");
-    }
-
-    /// <summary>Once per run: listens for the server-address answer.</summary>
+    /// <summary>Once per run: hears of the server address.</summary>
     public static void IPPortInitialize()
     {
-        if (addressRegistered) return;
-        addressRegistered = true;
-        Log.Info("Online status: listening for the server address");
+        if (IPPortInitialized) return;
+        IPPortInitialized = true;
+        GlobalOnlineFunction.callIPPort(static () => IPPortConnected = true);
     }
+
+    /// <summary>Once per run: hears of the server status.</summary>
+    public static void Init()
+    {
+        if (initialized) return;
+        initialized = true;
+        GlobalOnlineFunction.requestServerStatus(static status => SetServerStatus(status));
+    }
+
+    /// <summary>
+    /// Stores the status and saves. The remote configuration may call this from its own thread, so
+    /// the write goes through the main-thread queue: the store is only ever written on the main thread.
+    /// </summary>
+    public static void SetServerStatus(int Status) => GlobalFunction.ExecuteOnMainThread.Enqueue(() =>
+    {
+        Prefs.SetInt(ServerStatusKey, Status);
+        Prefs.Save();
+    });
+
+    /// <summary>The stored status, 1 when none is stored.</summary>
+    public static int GetServerStatus() => Prefs.GetInt(ServerStatusKey, 1);
 
     /// <summary>Once per run: forgets the cached top players.</summary>
     public static void ResetTopRank()
     {
-        if (topRankReset) return;
-        topRankReset = true;
+        if (_ResetTopRank) return;
+        _ResetTopRank = true;
         topRank.Clear();
     }
-
-    /// <summary>The server's status answer.</summary>
-    public static void OnStatus(bool online) => serverOnline = online;
-
-    /// <summary>The server's address answer.</summary>
-    public static void OnAddress(string? address) => serverAddress = address ?? "";
 }
