@@ -40,6 +40,9 @@ public static class Device
         }
     }
 
+    /// <summary>The system locale name as the environment gives it (LC_ALL, LC_MESSAGES, LANG), "" when none.</summary>
+    public static string Locale => Runtime.PlatformOrNull?.SystemLocale ?? "";
+
     /// <summary>The system language (LC_ALL, LC_MESSAGES, LANG), English when unknown.</summary>
     public static SystemLanguage Language
     {

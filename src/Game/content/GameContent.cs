@@ -26,5 +26,6 @@ public static class GameContent
         RoundContent.Register();
         TrialContent.Register();
         GuideContent.Register();
+        CountryFlagSprites.Register();
     }
 }

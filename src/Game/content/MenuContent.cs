@@ -10,5 +10,6 @@ public static class MenuContent
     {
         StartSceneContent.Register();
         SelectCharacterContent.Register();
+        SelectPlayModeContent.Register();
     }
 }

@@ -97,7 +97,14 @@ public class StartSceneController : Behaviour
     }
 
     /// <summary>Exactly one popup, the first whose offer stands.</summary>
-    void ShowPopupByPriority()
+    static void ShowPopupByPriority() => OfferOnePopup(static () => StartScreenNotificationController.ShowNotification(0));
+
+    /// <summary>
+    /// The first popup whose offer stands: the VIP chest, a chest, the daily reward, the spin
+    /// notice, or (30 s after the last) <paramref name="promotion"/>. The start menu and the online
+    /// lobby both offer one this way.
+    /// </summary>
+    public static void OfferOnePopup(Action promotion)
     {
         chestClosed ??= static () => { if (DailyRewardController.isAvailable()) DailyRewardController.ShowDailyReward(); };
         if (VIPMemberPref.isAvailableVIPChestToday()) VIPMemberPref.OpenVIPChestToday(chestClosed);
@@ -106,7 +113,7 @@ public class StartSceneController : Behaviour
         else if (SpinNotificationController.isAvailable()) SpinNotificationController.show();
         else if (Time.Realtime - lastNotificationTime > NotificationSpacing)
         {
-            StartScreenNotificationController.ShowNotification(0);
+            promotion();
             lastNotificationTime = Time.Realtime;
         }
     }
@@ -168,6 +175,13 @@ public class StartSceneController : Behaviour
         RequestInterstitial();
         LvLSelectManager.isLvL = 1;
         SceneManager.SelectCharacter(true);
+    }
+
+    /// <summary>Online play: the lobby, while online play is offered.</summary>
+    public void onlineButton()
+    {
+        if (!OnlineModePref.isOnlineMode.getValue()) { Log.Info("Online play is not offered"); return; }
+        OnlineSceneManager.loadSelectMode();
     }
 
     public void rateButton() => GlobalFunction.rateButton();

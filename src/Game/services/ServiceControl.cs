@@ -4,13 +4,27 @@ namespace Fernwickdale.Services;
 /// The launch services: one live instance, kept across scene loads. At start it would start the
 /// attribution analytics and sign the player in to the platform's games service; this platform
 /// has neither, so each is a log line. The leaderboard hooks that the score-share buttons reach
-/// do nothing.
+/// do nothing. It also owns the remote values: it fills their store with the defaults at start
+/// (<see cref="FetchData"/>), reads the player's remote-configuration file off the main thread and
+/// applies what it holds (<see cref="FetchComplete"/>).
 /// </summary>
 public sealed class ServiceControl : Behaviour
 {
     public static ServiceControl? mInstance;
 
-    static ServiceControl() => GameStatics.OnReset(static () => mInstance = null);
+    static readonly object fetchGate = new();
+    static int fetchGeneration;
+    static Thread? fetchThread;
+
+    static ServiceControl() => GameStatics.OnReset(static () =>
+    {
+        mInstance = null;
+        Thread? running;
+        lock (fetchGate) { fetchGeneration++; running = fetchThread; fetchThread = null; }
+        // A fetch of the run that ended must not touch the next one: it sees the new generation
+        // and stops; a read in progress is short, so waiting for it is bounded.
+        running?.Join(TimeSpan.FromSeconds(2));
+    });
 
     /// <summary>The live instance; when none is recorded, the first one in the loaded scenes.</summary>
     public static ServiceControl? Instance => KeptInstance.Find(ref mInstance);
@@ -21,6 +35,107 @@ public sealed class ServiceControl : Behaviour
         if (!KeptInstance.Claim(ref mInstance, this)) return;
         Log.Info("Attribution analytics: no service on this platform");
         LogIn();
+        FetchData();
+        StartFetch();
+    }
+
+    /// <summary>Gives the remote values' store the seven keys, each with the value "".</summary>
+    public static void FetchData()
+    {
+        var defaults = new Dictionary<string, object>();
+        foreach (var key in RemoteConfigStore.AllKeys) defaults[key] = "";
+        RemoteConfigStore.SetDefaults(defaults);
+        Log.Info("Fetching data...");
+    }
+
+    /// <summary>
+    /// Reads the remote-configuration file on a thread of its own, fills the store with its values
+    /// and applies them there, as a fetch from a remote service would complete.
+    /// </summary>
+    public static void StartFetch()
+    {
+        string path = RemoteConfigFile.FilePath;
+        string? server = Environment.GetEnvironmentVariable(RemoteConfigFile.ServerVariable);
+        int generation;
+        lock (fetchGate) generation = fetchGeneration;
+        var thread = new Thread(() =>
+        {
+            var values = RemoteConfigFile.Read(path, server);
+            lock (fetchGate)
+            {
+                if (generation != fetchGeneration) return;
+                RemoteConfigStore.SetDefaults(values);
+                FetchComplete();
+            }
+        }) { IsBackground = true, Name = "remote configuration" };
+        lock (fetchGate) fetchThread = thread;
+        thread.Start();
+    }
+
+    /// <summary>
+    /// Applies the store's values, key by key in the store's order. The server address, status and
+    /// advert gap apply on the calling thread; the promotion order, the double-coin pack and the
+    /// armour sale rows reach their receivers through the main-thread queue. A bad value is logged
+    /// with its key and skipped; the keys after it still apply.
+    /// </summary>
+    public static void FetchComplete()
+    {
+        foreach (var key in RemoteConfigStore.Keys)
+        {
+            var text = RemoteConfigStore.GetValue(key).StringValue;
+            try { Apply(key, text); }
+            catch (Exception e) { Bad(key, text, "could not be applied (" + e.Message + ")"); }
+        }
+    }
+
+    static void Apply(string key, string text)
+    {
+        switch (key)
+        {
+            case RemoteConfigStore.LocalhostKey:
+                if (!RemoteConfigValues.TryServer(text, out var host, out var port, out var why)) { Bad(key, text, why); return; }
+                var online = GlobalOnlineFunction.onSuccessIPPort;
+                if (online == null) { Log.Info("Remote configuration: the online layer is not listening for the server address yet"); return; }
+                var session = socketplugin.ShareNetWork.session;
+                session.hostname = host;
+                session.port = port;
+                online();
+                return;
+            case RemoteConfigStore.StatusServerKey:
+                if (text.Length == 0) return;
+                if (!RemoteConfigValues.TryInt(text, out var status)) { Bad(key, text, "is not a whole number"); return; }
+                var receiver = GlobalOnlineFunction.returnValuestatusserver;
+                if (receiver == null) { Log.Info("Remote configuration: the online layer is not listening for the server status yet"); return; }
+                receiver(status);
+                return;
+            case RemoteConfigStore.AdDurationKey:
+                if (text.Length == 0) return;
+                if (!RemoteConfigValues.TryAdGap(text, out var gap, out why)) { Bad(key, text, why); return; }
+                GlobalVariable.timerad = gap;
+                return;
+            case RemoteConfigStore.QueueDialogKey:
+                if (text.Length == 0) return;
+                if (!RemoteConfigValues.TryQueue(text, out var order)) { Bad(key, text, "is not six whole numbers separated by \",\""); return; }
+                GlobalFunction.ExecuteOnMainThread.Enqueue(() => GlobalFunction.queueDialogNotification?.Invoke(order));
+                return;
+            case RemoteConfigStore.X2CoinsKey:
+                if (text.Length == 0) return;
+                if (!RemoteConfigValues.TryInt(text, out var pack) || pack < 0) { Bad(key, text, "is not a whole number of 0 or more"); return; }
+                GlobalFunction.ExecuteOnMainThread.Enqueue(() => GlobalFunction.OnSuccessx2coins?.Invoke(pack));
+                return;
+            case RemoteConfigStore.CharactersSaleKey:
+                if (text.Length == 0) return;
+                if (!RemoteConfigValues.TrySaleRows(text, out var rows, out why)) { Bad(key, text, why); return; }
+                try { GlobalFunction.ExecuteOnMainThread.Enqueue(() => GlobalCoinFunction.returncharacterValue?.Invoke(rows)); }
+                catch (Exception e) { Log.Error("shoparmorvalue " + e.Message); }
+                return;
+        }
+    }
+
+    static void Bad(string key, string text, string why)
+    {
+        var shown = text.Length <= 64 ? text : text[..64] + "...";
+        Log.Error($"Remote configuration: \"{key}\" value \"{shown}\" {why}; ignored");
     }
 
     protected override void OnDestroy() => KeptInstance.Release(ref mInstance, this);

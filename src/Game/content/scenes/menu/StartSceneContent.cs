@@ -55,10 +55,21 @@ public static class StartSceneContent
             controller, static c => c.onlinePlayButton());
         Wire(MenuKit.Button(column.Node, "twoPlayerButton", new Vector2(0, -200), new Vector2(560, 120), GameLanguage.getText("SSTwoPlayers"), MenuKit.Blue, 54f),
             controller, static c => c.twoPlayerButton());
+        OnlineButton(column.Node, controller);
 
         StartGuideContent.Build(column.Node.Find("playButton")!);
 
         MenuScreen.PopupLayer();
+    }
+
+    /// <summary>The way to online play, beside the play column; greyed out while online play is not offered.</summary>
+    static void OnlineButton(Node column, StartSceneController controller)
+    {
+        var button = MenuKit.Button(column, "onlineButton", new Vector2(470, -60), new Vector2(300, 120), "", MenuKit.Purple, 50f);
+        Wire(button, controller, static c => c.onlineButton());
+        var look = button.Node.AddComponent<OnlineButtonEnableController>();
+        look.OnlineEnable = MenuKit.Label(button.Node, "OnlineEnable", new Vector2(0, 4), new Vector2(276, 104), GameLanguage.getText("OnlinePlay"), 50f, Color.White).Node;
+        look.OnlineDisabled = MenuKit.Label(button.Node, "OnlineDisabled", new Vector2(0, 4), new Vector2(276, 104), GameLanguage.getText("OnlinePlay"), 50f, MenuKit.Grey).Node;
     }
 
     static void Wire(Button button, StartSceneController controller, Action<StartSceneController> click) =>

@@ -1,0 +1,44 @@
+namespace Fernwickdale.Content;
+
+/// <summary>The online lobby's popups: "Reconnect Popup" (its button connects afresh) and "Not Enough Key".</summary>
+public static class OnlineLobbyTemplates
+{
+    public static void Register()
+    {
+        Resources.RegisterTemplate(OnlineGameplayReconnectController.TemplateName, Reconnect);
+        Resources.RegisterTemplate(NotEnoughKeyPopupController.TemplateName, NotEnoughKey);
+    }
+
+    static Node Reconnect()
+    {
+        var root = MenuKit.Stretch(null, OnlineGameplayReconnectController.TemplateName).Node;
+        root.AddComponent<Image>().Color = MenuKit.Dim;
+        root.AddComponent<OnlineGameplayReconnectController>();
+        var button = root.AddComponent<OnlineReconnectButtonController>();
+        var panel = MenuKit.Panel(root, "Panel", Vector2.Zero, new Vector2(1000, 420), MenuKit.Cream, 36f, 8f).Node;
+        MenuKit.Label(panel, "Text", new Vector2(0, 80), new Vector2(900, 160), GameLanguage.getText("OnlineLostConnection"), 50f, MenuKit.Ink);
+        MenuKit.Button(panel, "Reconnect", new Vector2(0, -110), new Vector2(440, 120), GameLanguage.getText("OnlineReconnect"), MenuKit.Green, 50f)
+            .OnClick.Wire(button, static b => b.Reconnect());
+        return root;
+    }
+
+    static Node NotEnoughKey()
+    {
+        var panel = MenuPopupTemplates.Frame<NotEnoughKeyPopupController>(NotEnoughKeyPopupController.TemplateName, new Vector2(1000, 460),
+            GameLanguage.getText("OnlineTitle"), MenuKit.Purple, out _);
+        MenuKit.Picture(panel, "Key", new Vector2(0, 50), new Vector2(110, 110), KeyIcon());
+        MenuKit.Label(panel, "Text", new Vector2(0, -100), new Vector2(900, 140), GameLanguage.getText("OnlineNotEnoughKey"), 42f, MenuKit.Ink);
+        return panel.Parent!;
+    }
+
+    /// <summary>A gold key.</summary>
+    public static Sprite KeyIcon()
+    {
+        var s = new Sprite("Play Key Icon", new Vector2(80, 80));
+        s.Add(new SpriteShape { Kind = ShapeKind.Circle, Points = [new(24, 56)], Radius = 16, Thickness = 9, Filled = false, Color = MenuKit.Gold });
+        s.Add(SpriteShape.Line(9, MenuKit.Gold, new(36, 44), new(72, 8)));
+        s.Add(SpriteShape.Line(8, MenuKit.Gold, new(60, 20), new(70, 30)));
+        s.Add(SpriteShape.Line(8, MenuKit.Gold, new(50, 30), new(58, 38)));
+        return s;
+    }
+}

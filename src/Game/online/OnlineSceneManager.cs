@@ -1,0 +1,29 @@
+namespace Fernwickdale.Online;
+
+/// <summary>
+/// The only way online code changes scenes: each operation frees memory and loads its scene. A
+/// scene the game does not have yet is logged and the current one stays.
+/// </summary>
+public static class OnlineSceneManager
+{
+    public const string SelectModeScene = "Select Play Mode";
+    public const string LoadingScene = "Loading";
+    public const string CountdownScene = "Countdown";
+    public const string SurvivalScene = "Survival";
+
+    public static void loadSelectMode() => Load(SelectModeScene);
+    public static void loadLoading() => Load(LoadingScene);
+    public static void loadCountdown() => Load(CountdownScene);
+    public static void loadSurvival() => Load(SurvivalScene);
+
+    static void Load(string scene)
+    {
+        if (!Scenes.IsRegistered(scene))
+        {
+            Log.Info($"Online: the scene \"{scene}\" is not in this build yet; staying here");
+            return;
+        }
+        SceneManager.freeMemory();
+        Scenes.Load(scene);
+    }
+}
