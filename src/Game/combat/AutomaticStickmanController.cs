@@ -90,6 +90,7 @@ public class AutomaticStickmanController : Behaviour
         if (!IsAlive || died || !Alive(archer)) return;
         string scene = Scenes.ActiveName ?? "";
         if (scene.Contains("PlayingScene") && !PlayingSceneController.playing) return;
+        if (scene == OnlineSceneManager.LoadingScene && !OnlineLoadingSceneController.playing) return;
         updateRival();
         if (rival == null || rival.archer == null) return;
 

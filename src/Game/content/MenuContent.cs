@@ -11,5 +11,7 @@ public static class MenuContent
         StartSceneContent.Register();
         SelectCharacterContent.Register();
         SelectPlayModeContent.Register();
+        OnlineLoadingContent.Register();
+        OnlineMatchContent.Register();
     }
 }

@@ -60,6 +60,8 @@ public abstract class OnlineMatchSceneController : Behaviour
         InvokeRepeating(unRotateBarrier, 120f, 120f);
         var paired = OnlineLoadingCommunicate.pairedInformation;
         scoreView?.showSides(ShopArmorList.GetNextUseArmor(), FOnUsername.getUsername(), paired?.hatID ?? -1, paired?.name);
+        if (scoreView?.playerFlag != null) scoreView.playerFlag.Sprite = CountryList.FlagOf(FOnUsername.countryID);
+        if (scoreView?.competitorFlag != null) scoreView.competitorFlag.Sprite = CountryList.FlagOf(paired?.countryCode);
         // Play holds still under the vs panel; its count-in runs on real time and lets play go.
         if (Alive(startMatch)) Time.Scale = 0f;
         StartRoutine(CountIn());

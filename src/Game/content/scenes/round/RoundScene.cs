@@ -101,7 +101,7 @@ public static class RoundScene
     }
 
     /// <summary>The advert bridge and facade, when the game has not made them yet (a play scene opened first).</summary>
-    static void Services()
+    internal static void Services()
     {
         if (!EngineObject.Alive(AdsMgr.ins)) new Node(AdsMgr.ObjectName).AddComponent<AdsMgr>().isEditor = false;
         if (!EngineObject.Alive(ShowAds.mInstance)) new Node("ShowAds").AddComponent<ShowAds>();
