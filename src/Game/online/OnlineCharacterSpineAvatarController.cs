@@ -1,16 +1,17 @@
 namespace Fernwickdale.Online;
 
 /// <summary>
-/// A player's avatar on the head-to-head view: the armour's stickman idling ("iddle"), and every
-/// 2 to 7 s of game time playing its "skill" once before idling again. It follows the time scale,
-/// so a stopped game holds it still.
+/// A player's avatar on the head-to-head view: the armour's stickman skeleton idling ("iddle"),
+/// and every 2 to 7 s of game time playing its "skill" once before idling again. Game time
+/// drives it, so a stopped game holds the avatar still.
 /// </summary>
 public sealed class OnlineCharacterSpineAvatarController : Behaviour
 {
     /// <summary>How long a skill lasts when the skeleton has no such animation.</summary>
     public const float FallbackSkillSeconds = 1f;
 
-    public SkeletonAnimation? SkeletonGraphic;
+    /// <summary>Plays the skeleton's animations on its bones.</summary>
+    public ClipPlayer? SkeletonGraphic;
     public string IdleKey = "iddle";
     public string SkillKey = "skill";
     /// <summary>The wait before each skill, drawn from [x, y] seconds of game time.</summary>
@@ -19,31 +20,59 @@ public sealed class OnlineCharacterSpineAvatarController : Behaviour
     public float SkillTime;
     public Random random = Random.Shared;
 
-    protected override void OnStart()
+    float wait;
+    bool inSkill;
+    bool bound;
+
+    /// <summary>True while the skill plays.</summary>
+    public bool InSkill => inSkill;
+
+    /// <summary>The animation playing now.</summary>
+    public string Playing => inSkill ? SkillKey : IdleKey;
+
+    protected override void OnEnable()
     {
-        if (SkeletonGraphic == null) { Log.Info($"Avatar '{Node.Name}' has no skeleton"); return; }
-        SkeletonGraphic.SetAnimation(0, IdleKey, true);
-        StartRoutine(Cycle());
+        if (!Alive(SkeletonGraphic)) return;
+        if (!bound)
+        {
+            // Both animations find their bones now, so a skill later on costs nothing.
+            bound = true;
+            SkeletonGraphic!.Play(SkillKey);
+            SkeletonGraphic.Sample();
+        }
+        Idle();
     }
 
-    System.Collections.IEnumerator Cycle()
+    protected override void OnUpdate()
     {
-        while (true)
-        {
-            float lo = MathF.Min(SkillDelayTime.X, SkillDelayTime.Y), hi = MathF.Max(SkillDelayTime.X, SkillDelayTime.Y);
-            yield return Wait.Seconds(lo + (float)random.NextDouble() * (hi - lo));
-            if (SkeletonGraphic == null || !Alive(SkeletonGraphic)) yield break;
-            SkeletonGraphic.SetAnimation(0, SkillKey, false);
-            yield return Wait.Seconds(SkillLength());
-            if (!Alive(SkeletonGraphic)) yield break;
-            SkeletonGraphic.SetAnimation(0, IdleKey, true);
-        }
+        if (!bound) return;
+        wait -= Time.DeltaTime;
+        if (wait > 0f) return;
+        if (inSkill) Idle();
+        else Skill();
+    }
+
+    void Idle()
+    {
+        inSkill = false;
+        float lo = MathF.Min(SkillDelayTime.X, SkillDelayTime.Y), hi = MathF.Max(SkillDelayTime.X, SkillDelayTime.Y);
+        wait = lo + (float)random.NextDouble() * (hi - lo);
+        if (Alive(SkeletonGraphic)) SkeletonGraphic!.Play(IdleKey);
+    }
+
+    void Skill()
+    {
+        inSkill = true;
+        wait = SkillLength();
+        if (!Alive(SkeletonGraphic)) return;
+        SkeletonGraphic!.Rewind(SkillKey);
+        SkeletonGraphic.Play(SkillKey);
     }
 
     float SkillLength()
     {
         if (SkillTime > 0f) return SkillTime;
-        float d = SkeletonGraphic?.Duration(SkillKey) ?? 0f;
+        float d = Alive(SkeletonGraphic) ? SkeletonGraphic![SkillKey]?.Clip?.Length ?? 0f : 0f;
         return d > 0f ? d : FallbackSkillSeconds;
     }
 }

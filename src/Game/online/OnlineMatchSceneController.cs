@@ -29,6 +29,8 @@ public abstract class OnlineMatchSceneController : Behaviour
     public bool usedTwoStickman;
     /// <summary>The connection was lost and half the stake given back.</summary>
     public bool disconnected;
+    /// <summary>Whether the scene watches the link (a scene shown with no server sets it off).</summary>
+    public bool watchConnection = true;
 
     readonly List<StickmanArcherController> archers = new();
     readonly List<AutomaticSpawnController> spawners = new();
@@ -66,7 +68,7 @@ public abstract class OnlineMatchSceneController : Behaviour
         if (Alive(startMatch)) Time.Scale = 0f;
         StartRoutine(CountIn());
         StartRoutine(EndOfFrame(generatePlayer));
-        CheckConnectionCoroutine = StartRoutine(CheckConnection());
+        if (watchConnection) CheckConnectionCoroutine = StartRoutine(CheckConnection());
     }
 
     System.Collections.IEnumerator CountIn()

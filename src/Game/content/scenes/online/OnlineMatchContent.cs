@@ -22,7 +22,7 @@ public static class OnlineMatchContent
 
     static string T(string id) => GameLanguage.getText(id);
 
-    public static OnlineMatchSceneController Build(bool survival)
+    public static OnlineMatchSceneController Build(bool survival, bool guard = true)
     {
         var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 540;
@@ -32,7 +32,7 @@ public static class OnlineMatchContent
         RoundBackground.Build();
 
         var node = new Node(survival ? nameof(OnlineSurvivalSceneController) : nameof(OnlineCountdownSceneController));
-        node.AddComponent<LoadInitializedValue>();
+        if (guard) node.AddComponent<LoadInitializedValue>();
         OnlineMatchSceneController game = survival
             ? node.AddComponent<OnlineSurvivalSceneController>()
             : node.AddComponent<OnlineCountdownSceneController>();

@@ -11,6 +11,7 @@ public static class ShowcaseScenes
     public static void Register()
     {
         MenuShowcase.Register();
+        OnlineShowcase.Register();
         ModesShowcases.Register();
         StickmenShowcase.Register();
         DuelShowcase.Register();

@@ -26,10 +26,14 @@ public static class OnlineAvatarTemplates
         float scale = CharacterPreviewTemplates.Scale * Size.Y / CharacterPreviewTemplates.Size.Y;
         var graphic = new Node(CharacterPreviewTemplates.Graphic, root, new Vector2(0, -Size.Y / 2f + 8f)) { LocalScale = new Vector2(scale, scale) };
         graphic.AddComponent<RectLayout>().SizeDelta = Vector2.Zero;
-        var skeleton = graphic.AddComponent<SkeletonAnimation>();
-        skeleton.Data = CharacterPreviewTemplates.Skeleton(look);
+        var skeleton = CharacterPreviewTemplates.Skeleton(look);
+        skeleton.Build(graphic);
+        var player = graphic.AddComponent<ClipPlayer>();
+        player.Clips = skeleton.Animations.ToArray();
+        player.Clip = skeleton.FindAnimation(CharacterPreviewTemplates.IdleKey);
+        player.PlayAutomatically = false;
         var controller = root.AddComponent<OnlineCharacterSpineAvatarController>();
-        controller.SkeletonGraphic = skeleton;
+        controller.SkeletonGraphic = player;
         controller.IdleKey = CharacterPreviewTemplates.IdleKey;
         controller.SkillKey = CharacterPreviewTemplates.SkillKey;
         return root;
