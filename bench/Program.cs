@@ -5,11 +5,11 @@ namespace Fernwickdale.Bench;
 /// <summary>
 /// Benchmarks of the game's hot paths. Run: dotnet run -c Release --project bench -- --filter '*'
 /// ("--allocations" prints the bytes one steady frame allocates, without BenchmarkDotNet;
+/// "--session" only the online session's steady frame;
 /// "--physics [N ...]" runs the physics beside bare Aether quickly, best of five; "--round
 /// [archers ...]" times the round's frame and its physics path beside Aether's own step; "--draw"
 /// replays a frozen round frame through the engine and as bare Raylib calls in a window;
-/// "--allocation-types" samples what the steady frames allocate, by type; "--session" only the
-/// online session's steady frame).
+/// "--allocation-types" samples what the steady frames allocate, by type).
 /// </summary>
 public static class Program
 {

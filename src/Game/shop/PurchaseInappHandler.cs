@@ -90,6 +90,14 @@ public sealed class PurchaseInappHandler : Behaviour
         Request(namesku, new OpenRequest { CompletedAction = e });
     }
 
+    /// <summary>The store reports a product bought earlier: what it entitles the player to is given back (once).</summary>
+    [HostMessage]
+    public void restorepurchase(string productId) => RestorePurchasePref.RestoreProduct(productId ?? "");
+
+    /// <summary>The store has reported every earlier purchase.</summary>
+    [HostMessage]
+    public void restorefinished(string _) => RestorePurchasePref.setPurchaseRestored();
+
     /// <summary>The host's purchase completion for <paramref name="productId"/>: completes its open request at the next frame.</summary>
     [HostMessage]
     public void successpurchase(string productId) => ExecuteOnMainThread.Enqueue(productId ?? "");

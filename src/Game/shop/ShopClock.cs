@@ -14,4 +14,7 @@ public static class ShopClock
 
     /// <summary>The local time in whole milliseconds since 1 January of year 1.</summary>
     public static long Milliseconds() => Now().Ticks / TimeSpan.TicksPerMillisecond;
+
+    /// <summary>The local calendar day as the saved day stamps write it ("dd/MM/yyyy").</summary>
+    public static string Today() => Now().ToString("dd/MM/yyyy", System.Globalization.CultureInfo.InvariantCulture);
 }

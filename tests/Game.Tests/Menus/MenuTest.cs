@@ -38,6 +38,12 @@ public abstract class MenuTest : SceneTest
     protected IEnumerable<string> RealErrors =>
         Errors.Where(e => !e.StartsWith("OnAdRequest", StringComparison.Ordinal) && !e.EndsWith("is not registered", StringComparison.Ordinal));
 
+    /// <summary>A draw that never lets a promotion through.</summary>
+    protected sealed class UnluckyDraw : Random
+    {
+        public override int Next(int minValue, int maxValue) => maxValue - 1;
+    }
+
     /// <summary>A draw that always lets a promotion through and picks the first thing it offers.</summary>
     protected sealed class LuckyDraw : Random
     {

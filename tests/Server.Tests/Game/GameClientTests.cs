@@ -1,0 +1,69 @@
+using Fernwickdale.Game.Tests.Online;
+using Fernwickdale.Server.Tests.Support;
+using socketplugin;
+
+namespace Fernwickdale.Server.Tests.Game;
+
+/// <summary>The game's own datagram session logs in, pairs and plays a whole match against the server.</summary>
+public sealed class GameClientTests
+{
+    sealed class Player(Session session, string device, RecordingListener listener) : IDisposable
+    {
+        public readonly Session Session = session;
+        public readonly CennterMessage Center = new(session);
+        public readonly string Device = device;
+        public readonly RecordingListener Listener = listener;
+
+        public void Dispose() => Session.Dispose();
+    }
+
+    static async Task<Player> Connect(System.Net.IPEndPoint at, string name)
+    {
+        var listener = new RecordingListener();
+        var session = new Session("127.0.0.1", at.Port);
+        listener.Attach(session.itsMessenger);
+        var p = new Player(session, Guid.NewGuid().ToString(), listener);
+        p.Center.callinitialize(listener);
+        for (int i = 0; i < 200 && session.iconnectudp != 3; i++) await Task.Delay(10);
+        Assert.Equal(3, session.iconnectudp);
+        p.Center.calllogin(listener, p.Device, name, 2, 3, 55, 1, "US");
+        await listener.Wait("login");
+        await listener.Wait("ranking");
+        return p;
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.15)]
+    public async Task Two_games_play_a_countdown_match_through_the_server(double loss)
+    {
+        await using var server = await ServerHost.Start(ServerHost.Quick with { CountdownLength = TimeSpan.FromSeconds(loss > 0 ? 8 : 3) });
+        using var relay = new LossyRelay(server.EndPoint, loss);
+        using var ann = await Connect(relay.EndPoint, "Ann");
+        using var bob = await Connect(relay.EndPoint, "Bob");
+
+        ann.Center.calljoinmatch(ann.Listener, ann.Device, 1, 55, 1, 1000, 2, 3);
+        bob.Center.calljoinmatch(bob.Listener, bob.Device, 1, 40, 0, 1000, 4, 5);
+        Assert.StartsWith("paired US Bob 4 5 40 0 lag ", await ann.Listener.Wait("paired"));
+        Assert.StartsWith("paired US Ann 2 3 55 1 lag ", await bob.Listener.Wait("paired"));
+
+        ann.Center.callputscore(ann.Device, 2, 1);
+        ann.Center.callbehit(ann.Device, 1, 0.5);
+        ann.Center.callusingitem(ann.Device, 2, 0.75);
+        bob.Center.callputscore(bob.Device, 1, 0);
+        bob.Center.callchat(bob.Device, "Good luck!");
+        Assert.Equal("score 2 1", await bob.Listener.Wait("score"));
+        Assert.Equal("hit 0.5 1", await bob.Listener.Wait("hit"));
+        Assert.Equal("item 2 0.75", await bob.Listener.Wait("item"));
+        Assert.Equal("score 1 0", await ann.Listener.Wait("score"));
+        Assert.Equal("chat Good luck!", await ann.Listener.Wait("chat"));
+
+        Assert.Equal($"winlose {ann.Device} 2 1", await ann.Listener.Wait("winlose", 30000));
+        Assert.Equal("winlose  1 2", await bob.Listener.Wait("winlose", 30000));
+        Assert.DoesNotContain(bob.Listener.Calls, c => c.Contains(ann.Device));
+
+        ann.Center.calllogout(ann.Device);
+        bob.Center.calllogout(bob.Device);
+        await Task.Delay(300);
+    }
+}

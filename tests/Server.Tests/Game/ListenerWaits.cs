@@ -1,0 +1,18 @@
+using Fernwickdale.Game.Tests.Online;
+
+namespace Fernwickdale.Server.Tests.Game;
+
+/// <summary>Waiting, a bounded while, for the game's listener to be called.</summary>
+internal static class ListenerWaits
+{
+    public static async Task<string> Wait(this RecordingListener listener, string prefix, int timeoutMs = 20000)
+    {
+        for (int waited = 0; waited < timeoutMs; waited += 10)
+        {
+            var found = listener.Calls.FirstOrDefault(c => c.StartsWith(prefix, StringComparison.Ordinal));
+            if (found is not null) return found;
+            await Task.Delay(10);
+        }
+        throw new TimeoutException($"no '{prefix}' among: {string.Join(" | ", listener.Calls)}");
+    }
+}
