@@ -87,8 +87,9 @@ public abstract class OnlineMatchSceneController : Behaviour
 
     void onCountCompleted()
     {
-        // A lost connection during the count-in keeps the game frozen under its popup.
-        if (disconnected) return;
+        // A lost connection during the count-in keeps the game frozen under its popup, and a
+        // verdict that came first keeps it stopped under the result panel.
+        if (disconnected || gameOvered) return;
         Time.Scale = 1f;
         StartClock(Adapter?.startInformation?.latency ?? 0f);
     }

@@ -92,7 +92,7 @@ public static class OnlineMatchContent
     }
 
     /// <summary>The length of a countdown match, seconds.</summary>
-    public const float CountdownMatchSeconds = 90f;
+    public const float CountdownMatchSeconds = 60f;
 
     static StartMatchController VsPanel(Node canvas)
     {
