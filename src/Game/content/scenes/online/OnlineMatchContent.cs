@@ -33,9 +33,19 @@ public static class OnlineMatchContent
 
         var node = new Node(survival ? nameof(OnlineSurvivalSceneController) : nameof(OnlineCountdownSceneController));
         if (guard) node.AddComponent<LoadInitializedValue>();
-        OnlineMatchSceneController game = survival
-            ? node.AddComponent<OnlineSurvivalSceneController>()
-            : node.AddComponent<OnlineCountdownSceneController>();
+        OnlineMatchSceneController game;
+        if (survival)
+        {
+            var s = node.AddComponent<OnlineSurvivalSceneController>();
+            s.serverCommunicate = node.AddComponent<OnlineSurvivalCommunicate>();
+            game = s;
+        }
+        else
+        {
+            var c = node.AddComponent<OnlineCountdownSceneController>();
+            c.serverCommunicate = node.AddComponent<OnlineCountdownCommunicate>();
+            game = c;
+        }
         node.AddComponent<EscapeDetector>().onEscape.Wire(game, static g => g.backButton());
 
         var field = new Node(FieldName).AddComponent<Canvas>();
@@ -58,23 +68,23 @@ public static class OnlineMatchContent
         headerRect.AnchoredPosition = new Vector2(0, -115);
         game.scoreView = header.GetComponent<CountdownScoreViewController>();
         var clock = header.GetComponentInChildren<CountdownController>(includeInactive: true);
-        if (survival && game is OnlineSurvivalSceneController s)
+        if (game is OnlineSurvivalSceneController survivalGame)
         {
             if (clock != null) Objects.DestroyImmediate(clock.Node);
             var up = Objects.Instantiate(Resources.LoadTemplate(HudTemplates.CountupText)!, header);
             up.LocalPosition = new Vector2(0, 40);
-            s.countupView = up.GetComponent<CountupController>();
+            survivalGame.countupView = up.GetComponent<CountupController>();
             var bar = MenuKit.Bar(header, "Survival Bar", new Vector2(0, -10), new Vector2(240, 14), MenuKit.Gold);
             bar.Type = ImageType.Filled;
             bar.FillMethod = FillMethod.Horizontal;
             var loading = bar.Node.AddComponent<LoadingController>();
             loading.Image = bar;
-            s.playerLoading = loading;
+            survivalGame.playerLoading = loading;
         }
-        else if (game is OnlineCountdownSceneController c && clock != null)
+        else if (game is OnlineCountdownSceneController countdownGame && clock != null)
         {
             clock.duration = CountdownMatchSeconds;
-            c.countdownView = clock;
+            countdownGame.countdownView = clock;
         }
         var scoreBar = Objects.Instantiate(Resources.LoadTemplate(HudTemplates.ScoreBar)!, hud);
         var scoreRect = scoreBar.GetComponent<RectLayout>()!;
