@@ -5,7 +5,7 @@ namespace Fernwickdale.Bench;
 /// <summary>
 /// Benchmarks of the game's hot paths. Run: dotnet run -c Release --project bench -- --filter '*'
 /// ("--allocations" prints the bytes one steady frame allocates, without BenchmarkDotNet;
-/// "--session" only the online session's steady frame;
+/// "--session" only the online session's steady frame; "--match" a countdown match frame beside the round's;
 /// "--physics [N ...]" runs the physics beside bare Aether quickly, best of five; "--round
 /// [archers ...]" times the round's frame and its physics path beside Aether's own step; "--draw"
 /// replays a frozen round frame through the engine and as bare Raylib calls in a window;
@@ -18,6 +18,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "--allocations")
         {
             AllocationProbe.Run();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--match")
+        {
+            MatchBenchmarks.Quick();
             return;
         }
         if (args.Length > 0 && args[0] == "--session")

@@ -13,9 +13,18 @@ public static class GlobalOnlineFunction
     {
         onSuccessIPPort = null;
         returnValuestatusserver = null;
+        ipPortKnown = false;
     });
 
-    public static void callIPPort(Action? onSuccess) => onSuccessIPPort = onSuccess;
+    /// <summary>The server address has been set on the session (it may come before anyone asks).</summary>
+    public static volatile bool ipPortKnown;
+
+    /// <summary>Asks to hear when the server address is set; told at once when it already is.</summary>
+    public static void callIPPort(Action? onSuccess)
+    {
+        onSuccessIPPort = onSuccess;
+        if (ipPortKnown) onSuccess?.Invoke();
+    }
 
     public static void requestServerStatus(Action<int>? returnValue) => returnValuestatusserver = returnValue;
 }

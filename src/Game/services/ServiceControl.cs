@@ -94,12 +94,12 @@ public sealed class ServiceControl : Behaviour
         {
             case RemoteConfigStore.LocalhostKey:
                 if (!RemoteConfigValues.TryServer(text, out var host, out var port, out var why)) { Bad(key, text, why); return; }
-                var online = GlobalOnlineFunction.onSuccessIPPort;
-                if (online == null) { Log.Info("Remote configuration: the online layer is not listening for the server address yet"); return; }
                 var session = socketplugin.ShareNetWork.session;
                 session.hostname = host;
                 session.port = port;
-                online();
+                GlobalOnlineFunction.ipPortKnown = true;
+                // The lobby asks later when it opens after this; it is told at once then.
+                GlobalOnlineFunction.onSuccessIPPort?.Invoke();
                 return;
             case RemoteConfigStore.StatusServerKey:
                 if (text.Length == 0) return;
