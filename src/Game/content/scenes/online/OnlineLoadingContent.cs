@@ -13,23 +13,12 @@ public static class OnlineLoadingContent
 
     public static OnlineLoadingSceneController Build()
     {
-        var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.OrthographicSize = 540;
-        cam.KeepWidth = 1920;
-        cam.BackgroundColor = new Color(0.6f, 0.79f, 0.95f);
-        RoundScene.Services();
-        RoundBackground.Build();
-
+        var field = OnlineMatchContent.ArenaField();
         var node = new Node(nameof(OnlineLoadingSceneController));
         var game = node.AddComponent<OnlineLoadingSceneController>();
         node.AddComponent<EscapeDetector>().onEscape.Wire(game, static g => g.backButton());
         new Node(RequestName).AddComponent<OnlineLoadingCommunicate>();
 
-        var field = new Node(OnlineMatchContent.FieldName).AddComponent<Canvas>();
-        field.RenderMode = CanvasRenderMode.WorldSpace;
-        field.SortingOrder = 1;
-        field.WorldCamera = cam;
-        field.Layout.SizeDelta = new Vector2(1920, 1080);
         var arena = RoundField.BuildArena(field.Node, playerOnLeft: true, rewardSpawner: false);
         game.playerPrefab = arena.PlayerTemplate;
         arena.Spawner.dieEvent.Wire(game, static (g, dead) => g.addScore(dead));

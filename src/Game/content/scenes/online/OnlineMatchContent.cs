@@ -22,7 +22,8 @@ public static class OnlineMatchContent
 
     static string T(string id) => GameLanguage.getText(id);
 
-    public static OnlineMatchSceneController Build(bool survival, bool guard = true)
+    /// <summary>The camera, the advert services, the backdrop and the world canvas of the round's arena, for every online scene that fights in it.</summary>
+    public static Canvas ArenaField()
     {
         var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 540;
@@ -30,7 +31,17 @@ public static class OnlineMatchContent
         cam.BackgroundColor = new Color(0.6f, 0.79f, 0.95f);
         RoundScene.Services();
         RoundBackground.Build();
+        var field = new Node(FieldName).AddComponent<Canvas>();
+        field.RenderMode = CanvasRenderMode.WorldSpace;
+        field.SortingOrder = 1;
+        field.WorldCamera = cam;
+        field.Layout.SizeDelta = new Vector2(1920, 1080);
+        return field;
+    }
 
+    public static OnlineMatchSceneController Build(bool survival, bool guard = true)
+    {
+        var field = ArenaField();
         var node = new Node(survival ? nameof(OnlineSurvivalSceneController) : nameof(OnlineCountdownSceneController));
         if (guard) node.AddComponent<LoadInitializedValue>();
         OnlineMatchSceneController game;
@@ -48,11 +59,6 @@ public static class OnlineMatchContent
         }
         node.AddComponent<EscapeDetector>().onEscape.Wire(game, static g => g.backButton());
 
-        var field = new Node(FieldName).AddComponent<Canvas>();
-        field.RenderMode = CanvasRenderMode.WorldSpace;
-        field.SortingOrder = 1;
-        field.WorldCamera = cam;
-        field.Layout.SizeDelta = new Vector2(1920, 1080);
         var arena = RoundField.BuildArena(field.Node, playerOnLeft: true, rewardSpawner: false);
         game.barrierPanel = arena.Barrier;
         game.playerPrefab = arena.PlayerTemplate;
@@ -126,7 +132,7 @@ public static class OnlineMatchContent
     {
         var root = MenuKit.Stretch(canvas, ResultPanelName).Node;
         root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-        var box = MenuKit.Panel(root, "PanelTransform", new Vector2(0, 60), new Vector2(1100, 700), new Color(0.1f, 0.13f, 0.24f, 0.96f), 30f, 6f);
+        var box = MenuKit.Panel(root, "PanelTransform", new Vector2(0, 10), new Vector2(1100, 690), new Color(0.1f, 0.13f, 0.24f, 0.96f), 30f, 6f);
         OnlineMatchGameOverController result = survival
             ? root.AddComponent<OnlineSurvivalGameOverController>()
             : root.AddComponent<OnlineCountdownGameOverController>();
