@@ -27,7 +27,7 @@ public abstract class GameTest : IDisposable
     }
 
     /// <summary>Clears the game's own static state (caches, singletons) between tests.</summary>
-    public static void ResetGameStatics() => Fernwickdale.Content.GameStatics.Reset();
+    public static void ResetGameStatics() => Fernwickdale.Foundation.GameStatics.Reset();
 
     protected void Frames(int n) => Host.Run(n);
 

@@ -13,6 +13,7 @@ public static class GameContent
         Resources.AddTextFolder(resources);
         SavedRecordChecks.Register();
         PhysicsLayers.Register();
+        CombatContext.Current = ModeCombatContext.Instance;
         GameSounds.Register();
         UiAnimations.Register();
         BackgroundMusicTemplate.Register();
@@ -26,6 +27,8 @@ public static class GameContent
         RoundContent.Register();
         TrialContent.Register();
         GuideContent.Register();
+        AchievementContent.Register();
         CountryFlagSprites.Register();
+        GlobalOnlineFunction.ListenToRemoteConfig();
     }
 }

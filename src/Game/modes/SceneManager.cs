@@ -23,12 +23,7 @@ public static class SceneManager
     /// a character's model swap calls this in the middle of a round, and a blocking collection
     /// would hold that frame for milliseconds.
     /// </summary>
-    public static void freeMemory()
-    {
-        Resources.UnloadUnused();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
-        Time.Scale = 1f;
-    }
+    public static void freeMemory() => OnlineSceneManager.FreeMemory();
 
     public static void startMenu()
     {
@@ -72,17 +67,9 @@ public static class SceneManager
         Scenes.Load(TwoPlayerSceneName);
     }
 
-    /// <summary>Whether this build has the spin screen.</summary>
-    public static bool CanSpin => Scenes.IsRegistered(SpinSceneName);
-
-    /// <summary>The spin screen; until the build has one, the player is told it is coming.</summary>
+    /// <summary>The spin screen, "Spin Reward".</summary>
     public static void spin()
     {
-        if (!CanSpin)
-        {
-            ComingSoonNotice.Tell(SpinSceneName);
-            return;
-        }
         freeMemory();
         Scenes.Load(SpinSceneName);
     }

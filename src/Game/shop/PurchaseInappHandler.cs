@@ -22,7 +22,7 @@ public sealed class PurchaseInappHandler : Behaviour
     /// <summary>The host method that starts a store purchase: product id, then the name of the object to answer.</summary>
     public const string HostPurchaseMethod = HostBridgeMethods.Purchase;
 
-    /// <summary>Reported purchases (product ids) waiting for the main thread; drained every frame.</summary>
+    /// <summary>Reported purchases (product ids) waiting for the main thread; drained every frame while the handler is enabled.</summary>
     public readonly MainThreadQueue<string> ExecuteOnMainThread;
 
     /// <summary>The completion of the latest request (one of the three is set).</summary>
@@ -55,7 +55,15 @@ public sealed class PurchaseInappHandler : Behaviour
 
     protected override void OnStart() => KeptInstance.Claim(ref mInstance, this);
 
-    protected override void OnUpdate() => ExecuteOnMainThread.Drain();
+    IDisposable? drain;
+
+    protected override void OnEnable() => drain = MainThread.Register(ExecuteOnMainThread, DrainOrder.Purchases);
+
+    protected override void OnDisable()
+    {
+        drain?.Dispose();
+        drain = null;
+    }
 
     protected override void OnDestroy() => KeptInstance.Release(ref mInstance, this);
 

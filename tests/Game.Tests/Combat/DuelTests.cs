@@ -3,21 +3,6 @@ namespace Fernwickdale.Game.Tests.Combat;
 /// <summary>A duel in a play scene: archer A shoots standing B with the solved shot.</summary>
 public class DuelTests : CombatTest
 {
-    static Vector2 HeadCentre(StickmanArcherCharacter c) => Image(c, "Head_HHH").TransformPoint(new Vector2(StickmanCharacterTemplate.HeadSize / 2f, 0));
-
-    static float Closest(IReadOnlyList<Vector2> path, Vector2 point)
-    {
-        float best = float.MaxValue;
-        for (int i = 1; i < path.Count; i++)
-        {
-            var a = path[i - 1];
-            var ab = path[i] - a;
-            float t = Math.Clamp(Vector2.Dot(point - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
-            best = MathF.Min(best, Vector2.Distance(a + ab * t, point));
-        }
-        return best;
-    }
-
     ArrowController? Released() => Objects.FindAll<ArrowController>().LastOrDefault(a => a.status != ArrowController.ArrowStatus.idle);
 
     [Theory]
@@ -42,7 +27,7 @@ public class DuelTests : CombatTest
         }
         Assert.Equal(1, shots);
         Assert.NotNull(arrow);
-        Assert.True(Closest(path, dest) < 4f, $"passed {Closest(path, dest)} from {dest}");
+        Assert.True(PathKit.Closest(path, dest) < 4f, $"passed {PathKit.Closest(path, dest)} from {dest}");
         Assert.Equal(ArrowController.ArrowStatus.fixedjoint, arrow!.status);
         var struck = arrow.Node.Parent!;
         Assert.Same(struck, stuckBy!.Collider.AttachedBody!.Node);
@@ -69,7 +54,7 @@ public class DuelTests : CombatTest
     [Fact]
     public void Three_head_hits_of_the_archer_kill_and_the_kill_counts_once()
     {
-        ArchievementList.instance.weaponAsked = 0;
+        AchievementKit.AskWeapon(0);
         Duel(scene: SceneManager.PlayingSceneName);
         for (int i = 0; i < 3; i++)
         {
@@ -79,14 +64,14 @@ public class DuelTests : CombatTest
         Assert.False(B.archer!.alive);
         Assert.Equal(Enumerable.Repeat(StickmanArcherCharacter.HealthChangeType.headshot, 3), B.healthChanges);
         var ach = ArchievementList.instance;
-        Assert.Equal((1, 1, 1), (ach.killEnemy, ach.headshot, ach.weaponKillEnemy));
+        Assert.Equal((1, 1, 1), (ach.Progress(ArchievementList.KillEnemy), ach.Progress(ArchievementList.Headshot), ach.Progress(ArchievementList.UseWeaponKillEnemy)));
         // More arrows into the corpse, and a second check of the same death, count nothing more.
         A.archer!.shot(500f, 20f, new Vector3(Image(B, "BackBone_BBB").Position, 0));
         Frames(150);
         A.archer.StartRoutine(A.archer.healthEnd(B, B.health!));
         A.archer.StartRoutine(A.archer.healthEnd(B, B.health!));
         Frames(2);
-        Assert.Equal((1, 1, 1), (ach.killEnemy, ach.headshot, ach.weaponKillEnemy));
+        Assert.Equal((1, 1, 1), (ach.Progress(ArchievementList.KillEnemy), ach.Progress(ArchievementList.Headshot), ach.Progress(ArchievementList.UseWeaponKillEnemy)));
     }
 
     [Theory]
@@ -96,13 +81,14 @@ public class DuelTests : CombatTest
     [InlineData("PlayingScene", true, 0, 0, 0)]
     public void Kills_count_by_the_scene(string scene, bool shooterDropsCoins, int kills, int headshots, int weaponKills)
     {
+        AchievementKit.AskWeapon(0);
         Duel(scene: scene, setUp: (a, b) => { a.dieforCoin = shooterDropsCoins; });
         B.health!.setMaximumHealth(100);
         A.archer!.shot(500f, 20f, new Vector3(HeadCentre(B), 0));
         Frames(150);
         Assert.False(B.archer!.alive);
         var ach = ArchievementList.instance;
-        Assert.Equal((kills, headshots, weaponKills), (ach.killEnemy, ach.headshot, ach.weaponKillEnemy));
+        Assert.Equal((kills, headshots, weaponKills), (ach.Progress(ArchievementList.KillEnemy), ach.Progress(ArchievementList.Headshot), ach.Progress(ArchievementList.UseWeaponKillEnemy)));
     }
 
     [Fact]
@@ -260,7 +246,7 @@ public class DuelTests : CombatTest
         Assert.StartsWith(prefab, shot!.Node.Name);
         Assert.True(B.health!.currentHealth < StickmanCharacterTemplate.MaximumHealth, $"{weapon} missed");
         Assert.Equal(ArrowController.ArrowStatus.fixedjoint, shot.status);
-        Assert.True(Closest(path, dest) < 4f, $"{weapon} flew {Closest(path, dest)} from its destination");
+        Assert.True(PathKit.Closest(path, dest) < 4f, $"{weapon} flew {PathKit.Closest(path, dest)} from its destination");
         Assert.Empty(Errors);
     }
 

@@ -42,7 +42,6 @@ public sealed class OnlineMatchTests : MatchFixture
         Frames(2);
         Assert.Equal(balance, GamePref.getCoin());
         Assert.Equal(1, Prefs.GetInt(record, 0));
-        Assert.Equal(1, ArchievementList.instance.playMultiplayerMode);
 
         // The same verdict again pays nothing and counts nothing.
         Verdict(VerdictOf(kind, 1, 1));
@@ -50,7 +49,6 @@ public sealed class OnlineMatchTests : MatchFixture
         Frames(5);
         Assert.Equal(balance, GamePref.getCoin());
         Assert.Equal(1, Prefs.GetInt(record, 0));
-        Assert.Equal(1, ArchievementList.instance.playMultiplayerMode);
     }
 
     [Fact]

@@ -5,9 +5,10 @@ namespace Fernwickdale.Game.Tests.Shop;
 /// <summary>The start menu with the shop's offers, a settable wall clock and the store's confirm.</summary>
 public abstract class ShopOfferTest : MenuTest
 {
-    protected DateTime Clock = new(2026, 12, 27, 12, 0, 0);
+    /// <summary>The wall clock the game reads (the headless host's, moved on by every frame).</summary>
+    protected DateTime Clock { get => Host.WallClock.DateTime; set => Host.WallClock = value; }
 
-    protected ShopOfferTest() => ShopClock.Now = () => Clock;
+    protected ShopOfferTest() => Clock = new DateTime(2026, 12, 27, 12, 0, 0);
 
     /// <summary>The start menu of a player who took today's reward, with nothing else offered.</summary>
     protected void OpenMenu()
@@ -32,7 +33,6 @@ public abstract class ShopOfferTest : MenuTest
     {
         Prefs.Reload();
         ResetGameStatics();
-        ShopClock.Now = () => Clock;
     }
 
     protected bool CoinsShake => Objects.FindAll<CoinController>().Any(static c => c.Node.GetComponents<TweenAction>().Length > 0);

@@ -29,7 +29,7 @@ public static class OnlineMatchContent
         cam.OrthographicSize = 540;
         cam.KeepWidth = 1920;
         cam.BackgroundColor = new Color(0.6f, 0.79f, 0.95f);
-        RoundScene.Services();
+        RunServices.Ensure();
         RoundBackground.Build();
         var field = new Node(FieldName).AddComponent<Canvas>();
         field.RenderMode = CanvasRenderMode.WorldSpace;

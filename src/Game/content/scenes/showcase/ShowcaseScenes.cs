@@ -12,6 +12,7 @@ public static class ShowcaseScenes
     {
         MenuShowcase.Register();
         OnlineShowcase.Register();
+        OnlineMatchShowcase.Register();
         ModesShowcases.Register();
         StickmenShowcase.Register();
         DuelShowcase.Register();
@@ -27,5 +28,6 @@ public static class ShowcaseScenes
         RoundShowcase.Register();
         TrialShowcase.Register();
         GuideShowcase.Register();
+        RewardShowcase.Register();
     }
 }

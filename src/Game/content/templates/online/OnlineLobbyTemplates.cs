@@ -1,6 +1,6 @@
 namespace Fernwickdale.Content;
 
-/// <summary>The online lobby's popups: "Reconnect Popup" (its button connects afresh) and "Not Enough Key".</summary>
+/// <summary>The online lobby's popup "Reconnect Popup": its button connects afresh.</summary>
 public static class OnlineLobbyTemplates
 {
     public static void Register()
