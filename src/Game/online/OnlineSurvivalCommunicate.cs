@@ -1,14 +1,13 @@
 namespace Fernwickdale.Online;
 
-/// <summary>
-/// The survival match's link to the game server. Offline it keeps what the local player reported
-/// and sends nothing.
-/// </summary>
-public class OnlineSurvivalCommunicate
+/// <summary>The survival match's link to the server (see <see cref="OnlineMatchCommunicate"/>).</summary>
+public sealed class OnlineSurvivalCommunicate : OnlineMatchCommunicate
 {
-    /// <summary>Every item report, oldest first: item code and the player's health fraction.</summary>
-    public readonly List<(byte itemID, float health)> reportedItems = new();
+    public static OnlineSurvivalCommunicate? instance;
 
-    /// <summary>The local player used an item: 0 health, 1 super damage, 2 shield, 3 freeze.</summary>
-    public virtual void playerItem(byte itemID, float health) => reportedItems.Add((itemID, health));
+    static OnlineSurvivalCommunicate() => GameStatics.OnReset(static () => instance = null);
+
+    protected override OnlineMatchSceneController? Scene => OnlineSurvivalSceneController.instance;
+    protected override bool Survival => true;
+    protected override void Publish() => instance = this;
 }

@@ -1,16 +1,50 @@
 namespace Fernwickdale.Online;
 
-/// <summary>The online survival match scene ("Survival").</summary>
-public class OnlineSurvivalSceneController : Behaviour
+/// <summary>
+/// The online survival match ("Survival"): one life, the clock counting up from the head start, a
+/// 30-s bar that each kill restarts, the server deciding the end.
+/// </summary>
+public sealed class OnlineSurvivalSceneController : OnlineMatchSceneController
 {
-    /// <summary>The live match controller, or null.</summary>
     public static OnlineSurvivalSceneController? instance;
+    public static FOnMatch.FinishInformation? gameOverInfo;
 
-    static OnlineSurvivalSceneController() => GameStatics.OnReset(static () => instance = null);
+    static OnlineSurvivalSceneController() => GameStatics.OnReset(static () => { instance = null; gameOverInfo = null; });
 
-    public OnlineSurvivalCommunicate serverCommunicate = new();
+    public OnlineSurvivalCommunicate serverCommunicate = null!;
+    public CountupController? countupView;
+    public LoadingController? playerLoading;
+    public OnlineSurvivalInfomation information = null!;
 
-    protected override void OnCreate() => instance = this;
+    public override OnlineMatchInformation? Information => information;
+    public override OnlineMatchCommunicate? Adapter => Alive(serverCommunicate) ? serverCommunicate : null;
+    protected override bool OneLife => true;
+
+    protected override void MakeMatch()
+    {
+        instance = this;
+        information = new OnlineSurvivalInfomation();
+        if (!Alive(serverCommunicate)) serverCommunicate = Node.AddComponent<OnlineSurvivalCommunicate>();
+    }
+
+    protected override void StartClock(float latency)
+    {
+        countupView?.resetTime(latency);
+        Log.Info("Finish Count");
+    }
+
+    protected override void CountKill(bool headshot)
+    {
+        FOnUserPref.SurvivalScore.setKills(FOnUserPref.SurvivalScore.getKills() + 1);
+        if (headshot) FOnUserPref.SurvivalScore.setHeadshots(FOnUserPref.SurvivalScore.getHeadshots() + 1);
+        playerLoading?.ResetCount();
+    }
+
+    protected override void StoreVerdict(FOnMatch.FinishInformation info)
+    {
+        gameOverInfo = info;
+        countupView?.stopCount();
+    }
 
     protected override void OnDestroy()
     {

@@ -23,5 +23,13 @@ public class ArchievementList
     public bool addPlayTwoPlayerModeArchievement(int add) { playTwoPlayerMode += add; return false; }
     public bool addBuyCoinsAchievement(int add) { buyCoins += add; return false; }
 
+    /// <summary>Online matches: played (every verdict), won, won per mode, and played all in.</summary>
+    public int playMultiplayerMode, winMultiplayerMode, winCountdown, winSurvival, onlinePlayAllin;
+    public bool addPlayMultiplayerModeAchievement(int add) { playMultiplayerMode += add; return false; }
+    public bool addWinMultiplayerModeAchievement(int add) { winMultiplayerMode += add; return false; }
+    public bool addWinCountdownAchievement(int add) { winCountdown += add; return false; }
+    public bool addWinSurvivalAchievement(int add) { winSurvival += add; return false; }
+    public bool addOnlinePlayAllinAchievement(int add) { onlinePlayAllin += add; return false; }
+
     public static int AchievementWeaponKillEnemy() => instance.weaponAsked;
 }
