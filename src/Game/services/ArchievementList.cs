@@ -24,6 +24,10 @@ public class ArchievementList
     public bool addBuyCoinsAchievement(int add) { buyCoins += add; return false; }
 
     /// <summary>Online matches: played (every verdict), won, won per mode, and played all in.</summary>
+    /// <summary>Rank rewards counted this run, by place (0 first); the list holds no top-rank goal to claim yet.</summary>
+    public readonly int[] onlineTopRank = new int[5];
+    public void setOnlineTopAchievement(int rank) { if (rank >= 0 && rank < onlineTopRank.Length) onlineTopRank[rank]++; }
+
     public int playMultiplayerMode, winMultiplayerMode, winCountdown, winSurvival, onlinePlayAllin;
     public bool addPlayMultiplayerModeAchievement(int add) { playMultiplayerMode += add; return false; }
     public bool addWinMultiplayerModeAchievement(int add) { winMultiplayerMode += add; return false; }

@@ -1,0 +1,46 @@
+namespace Fernwickdale.Online;
+
+/// <summary>
+/// A gift's countdown on a label: the time left until a moment of the gift clock, refreshed five
+/// times a second; at the end it runs its completion once and removes itself.
+/// </summary>
+public sealed class OnlineGiftCountdown : Behaviour
+{
+    public Text? label;
+    public float endsAt;
+    public Action? onCompleted;
+    float nextShow;
+
+    /// <summary>Adds a countdown of <paramref name="duration"/> seconds of play to <paramref name="node"/>.</summary>
+    public static OnlineGiftCountdown Start(Node node, Text? label, float duration, Action? onCompleted)
+    {
+        var c = node.AddComponent<OnlineGiftCountdown>();
+        c.label = label;
+        c.endsAt = OnlineGiftPref.PlayTime() + Math.Max(duration, 0f);
+        c.onCompleted = onCompleted;
+        c.Show();
+        return c;
+    }
+
+    public float Left => Math.Max(endsAt - OnlineGiftPref.PlayTime(), 0f);
+
+    protected override void OnUpdate()
+    {
+        if (Left <= 0f)
+        {
+            Show();
+            var done = onCompleted;
+            onCompleted = null;
+            Objects.Destroy(this);
+            done?.Invoke();
+            return;
+        }
+        if (Time.Realtime >= nextShow) Show();
+    }
+
+    void Show()
+    {
+        nextShow = Time.Realtime + 0.2f;
+        if (label != null && label.IsAlive) label.Value = CountdownController.secondsToString(MathF.Ceiling(Left));
+    }
+}
