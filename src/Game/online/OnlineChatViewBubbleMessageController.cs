@@ -9,11 +9,21 @@ public sealed class OnlineChatViewBubbleMessageController : Behaviour
     public OnlineChatViewBubbleController? rightTemplate;
     public OnlineChatViewBubbleController? oldMessage;
 
+    /// <summary>How far right of the middle of its canvas (the middle of the field) the spot sits.</summary>
+    public float SideX()
+    {
+        var canvas = GetComponentInParent<Canvas>(true);
+        var own = GetComponent<RectLayout>();
+        var whole = canvas?.GetComponent<RectLayout>();
+        if (own == null || whole == null) return Node.Position.X;
+        return own.WorldCenter.X - whole.WorldCenter.X;
+    }
+
     public void showMessage(string str)
     {
         if (Alive(oldMessage)) oldMessage!.hide();
         oldMessage = null;
-        var template = Node.Position.X >= 0 ? leftTemplate : rightTemplate;
+        var template = SideX() >= 0 ? leftTemplate : rightTemplate;
         if (!Alive(template))
         {
             Log.Info("Chat bubble spot " + Node.Name + " has no bubble template for its side");

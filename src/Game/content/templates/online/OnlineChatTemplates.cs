@@ -41,8 +41,9 @@ public static class OnlineChatTemplates
     {
         var spot = MenuKit.Rect(parent, name, at, BubbleSize).Node;
         var c = spot.AddComponent<OnlineChatViewBubbleMessageController>();
-        c.leftTemplate = Bubble(spot, "Left Bubble", tailRight: false);
-        c.rightTemplate = Bubble(spot, "Right Bubble", tailRight: true);
+        // The left bubble grows left of its tail (over a player right of the middle), the right one right of it.
+        c.leftTemplate = Bubble(spot, "Left Bubble", tailRight: true);
+        c.rightTemplate = Bubble(spot, "Right Bubble", tailRight: false);
         return c;
     }
 
@@ -60,6 +61,7 @@ public static class OnlineChatTemplates
         b.content.RichText = false;
         b.textBubble = text;
         var emo = MenuKit.Rect(node, "Emoticon Bubble", Vector2.Zero, BubbleSize).Node;
+        MenuKit.Panel(emo, "Plate", Vector2.Zero, new Vector2(150, 140), Color.White, 40f, 4f).RaycastTarget = false;
         b.emoticon = MenuKit.Picture(emo, "Emoticon", Vector2.Zero, new Vector2(110, 110), Emoticon(0));
         b.emoticon.RaycastTarget = false;
         b.emoticonBubble = emo;
