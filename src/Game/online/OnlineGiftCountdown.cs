@@ -1,15 +1,15 @@
 namespace Fernwickdale.Online;
 
 /// <summary>
-/// A gift's countdown on a label: the time left until a moment of the gift clock, refreshed five
-/// times a second; at the end it runs its completion once and removes itself.
+/// A gift's countdown on a label: the time left until a moment of the gift clock, written when its
+/// whole seconds change; at the end it runs its completion once and removes itself.
 /// </summary>
 public sealed class OnlineGiftCountdown : Behaviour
 {
     public Text? label;
     public float endsAt;
     public Action? onCompleted;
-    float nextShow;
+    long shownSeconds = -1;
 
     /// <summary>Adds a countdown of <paramref name="duration"/> seconds of play to <paramref name="node"/>.</summary>
     public static OnlineGiftCountdown Start(Node node, Text? label, float duration, Action? onCompleted)
@@ -35,12 +35,14 @@ public sealed class OnlineGiftCountdown : Behaviour
             done?.Invoke();
             return;
         }
-        if (Time.Realtime >= nextShow) Show();
+        Show();
     }
 
     void Show()
     {
-        nextShow = Time.Realtime + 0.2f;
-        if (label != null && label.IsAlive) label.Value = CountdownController.secondsToString(MathF.Ceiling(Left));
+        long seconds = (long)MathF.Ceiling(Left);
+        if (seconds == shownSeconds) return;
+        shownSeconds = seconds;
+        if (label != null && label.IsAlive) label.Value = CountdownController.secondsToString(seconds);
     }
 }
