@@ -14,8 +14,8 @@ internal static class AllocationProbe
         // The round draws from several random sources, so it is measured over a longer stretch.
         Measure("round: player, two opponents, arrows, pick-ups", () => RoundBenchmarks.Build(3), 12_000);
         Measure("duel: pad, two computer archers, arrows", DuelBenchmarks.Build);
-        Flatness("duel over 60,000 frames", DuelBenchmarks.Build, 60_000, 6_000);
         SessionSteadyProbe.Run();
+        Flatness("duel over 60,000 frames", DuelBenchmarks.Build, 60_000, 6_000);
     }
 
     static void Measure(string name, Func<HeadlessPlatform> build, int frames = 600)

@@ -5,16 +5,27 @@ namespace Fernwickdale.Bench;
 /// <summary>
 /// Benchmarks of the game's hot paths. Run: dotnet run -c Release --project bench -- --filter '*'
 /// ("--allocations" prints the bytes one steady frame allocates, without BenchmarkDotNet;
+/// "--session" only the online session's steady frame;
 /// "--physics [N ...]" runs the physics beside bare Aether quickly, best of five; "--round
 /// [archers ...]" times the round's frame and its physics path beside Aether's own step; "--draw"
 /// replays a frozen round frame through the engine and as bare Raylib calls in a window;
-/// "--allocation-types" samples what the steady frames allocate, by type; "--session" only the
-/// online session's steady frame).
+/// "--allocation-types" samples what the steady frames allocate, by type; "--kill-probe [kills]" kills
+/// a buying game at random points and checks its save).
 /// </summary>
 public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length > 1 && args[0] == "--kill-probe-child")
+        {
+            KillProbe.Child(args[1]);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--kill-probe")
+        {
+            Environment.ExitCode = KillProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 100);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--allocations")
         {
             AllocationProbe.Run();

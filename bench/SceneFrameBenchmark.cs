@@ -34,7 +34,7 @@ public abstract class SceneFrameBenchmark
     internal static HeadlessPlatform StartGame()
     {
         Runtime.Reset();
-        GameStatics.Reset();
+        Foundation.GameStatics.Reset();
         var host = new HeadlessPlatform();
         Runtime.Start(host);
         GameContent.Register();

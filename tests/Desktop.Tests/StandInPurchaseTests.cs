@@ -1,6 +1,7 @@
 using Fernwickdale.Content;
 using Fernwickdale.Desktop.Host;
 using Fernwickdale.Engine;
+using Fernwickdale.Foundation;
 using Fernwickdale.Modes;
 using Fernwickdale.Shop;
 

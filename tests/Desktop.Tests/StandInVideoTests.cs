@@ -2,6 +2,7 @@ using System.Numerics;
 using Fernwickdale.Content;
 using Fernwickdale.Desktop.Host;
 using Fernwickdale.Engine;
+using Fernwickdale.Foundation;
 using Fernwickdale.Modes;
 using Fernwickdale.Shop;
 

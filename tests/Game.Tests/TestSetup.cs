@@ -17,10 +17,17 @@ public abstract class GameTest : IDisposable
         Host = new HeadlessPlatform();
         Runtime.Start(Host);
         Fernwickdale.Content.GameContent.Register();
+        // The start screen's promotions show only where a test asks for them.
+        StartScreenNotificationController.random = new NoPromotionDraw();
+    }
+
+    sealed class NoPromotionDraw : Random
+    {
+        public override int Next(int minValue, int maxValue) => maxValue - 1;
     }
 
     /// <summary>Clears the game's own static state (caches, singletons) between tests.</summary>
-    public static void ResetGameStatics() => Fernwickdale.Content.GameStatics.Reset();
+    public static void ResetGameStatics() => Fernwickdale.Foundation.GameStatics.Reset();
 
     protected void Frames(int n) => Host.Run(n);
 

@@ -111,6 +111,9 @@ public sealed class HostStandIn
             case PurchaseMethod:
                 RequestPurchase(args);
                 break;
+            case HostBridgeMethods.RestorePurchases:
+                Restore(args.Length > 0 && !string.IsNullOrWhiteSpace(args[0]) ? args[0].Trim() : DefaultPurchaseTarget);
+                break;
             default:
                 // Banners, patches, floating icons, splash, set-up, analytics and leisure have
                 // nothing to show on the desktop.
@@ -360,9 +363,74 @@ public sealed class HostStandIn
         if (Panel is not { Kind: HostPanelKind.Purchase } p) return;
         waiting.RemoveAt(0);
         log($"Host stand-in: purchase of {p.ProductId} confirmed");
+        Record(p.ProductId);
         Answer(p.Target, PurchaseSuccess, p.ProductId);
     }
 
+    // ---------------------------------------------------------------- the store's record
+
+    /// <summary>
+    /// The file where this store keeps the products the player has bought, one id a line, so a
+    /// restore on a fresh profile can report them; none: kept for this run only.
+    /// </summary>
+    public string? PurchaseRecordPath { get; set; }
+
+    readonly List<string> bought = new();
+    bool recordRead;
+
+    /// <summary>Every product the player confirmed, in order, without repeats.</summary>
+    public IReadOnlyList<string> BoughtProducts
+    {
+        get { ReadRecord(); return bought; }
+    }
+
+    void ReadRecord()
+    {
+        if (recordRead) return;
+        recordRead = true;
+        if (PurchaseRecordPath == null || !File.Exists(PurchaseRecordPath)) return;
+        try
+        {
+            foreach (var line in File.ReadLines(PurchaseRecordPath).Take(10_000))
+            {
+                var id = line.Trim();
+                if (id.Length > 0 && id.Length <= 200 && !bought.Contains(id)) bought.Add(id);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"Host stand-in: the purchase record could not be read ({e.Message}); nothing to restore from it");
+        }
+    }
+
+    void Record(string productId)
+    {
+        ReadRecord();
+        if (bought.Contains(productId)) return;
+        bought.Add(productId);
+        if (PurchaseRecordPath == null) return;
+        try
+        {
+            var temp = PurchaseRecordPath + ".tmp";
+            File.WriteAllLines(temp, bought);
+            File.Move(temp, PurchaseRecordPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"Host stand-in: the purchase record could not be written ({e.Message})");
+        }
+    }
+
+    /// <summary>Reports every product bought on this store, then that the restore is done.</summary>
+    void Restore(string target)
+    {
+        var products = BoughtProducts;
+        log($"Host stand-in: restoring {products.Count} purchase(s)");
+        foreach (var id in products) Answer(target, HostBridgeMethods.PurchaseRestored, id);
+        Answer(target, HostBridgeMethods.RestoreFinished, "");
+    }
+
+    /// <summary>The purchase dialog's cancel button (or Escape): nothing is reported, as a store reports nothing.</summary>
     /// <summary>The purchase dialog's cancel button (or Escape): the cancel is reported, so the game closes the request.</summary>
     public void Cancel()
     {

@@ -53,7 +53,10 @@ public sealed unsafe class DesktopPlatform : IPlatform, IDisposable
         this.fixedStep = fixedStep;
         SystemLocale = locale;
         fontSearch = Task.Run(() => FontLocator.ForThisMachine().Find());
-        hostApp = new HostStandIn(Engine.HostApp.Send, Log.Info, () => quit = true);
+        hostApp = new HostStandIn(Engine.HostApp.Send, Log.Info, () => quit = true)
+        {
+            PurchaseRecordPath = Path.Combine(paths.Data, "store-purchases.txt"),
+        };
     }
 
     /// <summary>Opens a window of the given size and the sound device; false when no window can be made.</summary>

@@ -1,7 +1,7 @@
 namespace Fernwickdale.Engine;
 
 /// <summary>A queue of actions for the main thread (see <see cref="MainThreadQueue{T}"/>); a queued null is skipped.</summary>
-public sealed class MainThreadActions
+public sealed class MainThreadActions : IMainThreadQueue
 {
     readonly MainThreadQueue<Action?> queue;
 

@@ -7,7 +7,7 @@ namespace Fernwickdale.Engine;
 /// began, in order; what a running action queues waits for the next drain, so an action that
 /// queues itself cannot hold a frame forever. A failing action is logged and the drain goes on.
 /// </summary>
-public sealed class MainThreadQueue<T>
+public sealed class MainThreadQueue<T> : IMainThreadQueue
 {
     readonly ConcurrentQueue<T> items = new();
     readonly Action<T> run;

@@ -17,7 +17,7 @@ namespace Fernwickdale.Engine;
 /// regular files of bounded size are read. A save that cannot be written tells the player once.
 /// </para>
 /// </summary>
-public static class Prefs
+public static partial class Prefs
 {
     static readonly Dictionary<string, PrefValue> values = new();
     static readonly Dictionary<string, Func<PrefValue, bool>> checks = new();
@@ -305,6 +305,7 @@ public static class Prefs
     /// </summary>
     public static void Save()
     {
+        if (SaveLater()) return;
         lock (gate)
         {
             EnsureLoaded();

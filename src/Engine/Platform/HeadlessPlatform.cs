@@ -35,9 +35,14 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     public HeadlessAudio Audio { get; } = new();
     IAudioOutput IPlatform.Audio => Audio;
 
+    /// <summary>Every line logged, repeats included (what tests read).</summary>
     public readonly List<(LogLevel level, string line)> LogLines = new();
+    /// <summary>The log as written, with repeats folded into counts (what a log file would hold).</summary>
+    public readonly List<(LogLevel level, string line)> WrittenLog = new();
     public readonly List<(string method, string[] args)> HostCalls = new();
     public int DrawCount { get; private set; }
+    /// <summary>How many times the saved values were written while this host ran the engine.</summary>
+    public int PrefsSaves { get; private set; }
     public int VibrateCount { get; private set; }
     public bool QuitRequested { get; private set; }
     public readonly List<string> OpenedUrls = new();
@@ -50,6 +55,21 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     public bool EchoLog { get; set; }
 
     public double Clock => clock;
+
+    DateTimeOffset? wallClock;
+
+    /// <summary>
+    /// The date and time the game sees: the system's until a test sets it, then the set instant,
+    /// moved on by every frame's delta.
+    /// </summary>
+    public DateTimeOffset WallClock
+    {
+        get => wallClock ?? DateTimeOffset.Now;
+        set => wallClock = value;
+    }
+
+    /// <summary>Moves a set wall clock (or the system's, which it then stops following) by <paramref name="by"/>.</summary>
+    public void AdvanceWallClock(TimeSpan by) => wallClock = WallClock + by;
 
     /// <summary>Frames this host has begun.</summary>
     public int FramesBegun { get; private set; }
@@ -66,6 +86,7 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     public float NextFrameDelta()
     {
         clock += FrameDelta;
+        if (wallClock is { } w) wallClock = w.AddSeconds(FrameDelta);
         return FrameDelta;
     }
 
@@ -143,6 +164,8 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
 
     public void Draw(DrawList list) => DrawCount++;
 
+    public void PrefsSaved() => PrefsSaves++;
+
     public void HostCall(string method, string[] args) => HostCalls.Add((method, args));
 
     /// <summary>Answers of host queries by method name (tests script them).</summary>
@@ -156,9 +179,11 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
 
     public void WriteLog(LogLevel level, string line)
     {
-        LogLines.Add((level, line));
+        WrittenLog.Add((level, line));
         if (EchoLog) Console.WriteLine($"[{level}] {line}");
     }
+
+    public void LogHeard(LogLevel level, string line) => LogLines.Add((level, line));
 
     public IEnumerable<string> Errors => LogLines.Where(static l => l.level == LogLevel.Error).Select(static l => l.line);
 

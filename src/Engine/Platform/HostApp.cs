@@ -3,11 +3,13 @@ namespace Fernwickdale.Engine;
 /// <summary>
 /// The bridge to the host application: calls out by method name, and named messages back to
 /// named objects. Messages may arrive from any thread; they are delivered on the main thread at
-/// the start of the next frame.
+/// the start of the next frame, first in the runtime's drain of main-thread queues.
 /// </summary>
 public static class HostApp
 {
     static readonly MainThreadQueue<(string obj, string method, string message)> inbox = new(Deliver, "host message");
+
+    static HostApp() => MainThread.RegisterForRun(inbox, DrainOrder.HostMessages);
 
     /// <summary>Raised for every outgoing call (tests and the desktop stand-in listen).</summary>
     public static event Action<string, string[]>? Called;
@@ -55,9 +57,6 @@ public static class HostApp
     /// <summary>A text cut to <see cref="LoggedLength"/> characters for the log, saying how long it was.</summary>
     public static string Clip(string text) =>
         text.Length <= LoggedLength ? text : string.Concat(text.AsSpan(0, LoggedLength), $"… ({text.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)} characters)");
-
-    /// <summary>Frame phase: delivers the messages that arrived since the last frame, in order.</summary>
-    internal static void Deliver() => inbox.Drain();
 
     static void Deliver((string obj, string method, string message) m)
     {

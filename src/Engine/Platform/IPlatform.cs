@@ -16,6 +16,9 @@ public interface IPlatform
     /// <summary>Real seconds since the host started (monotonic).</summary>
     double Clock { get; }
 
+    /// <summary>The date and time of day with the local offset (see <see cref="WallClock"/>).</summary>
+    DateTimeOffset WallClock => DateTimeOffset.Now;
+
     /// <summary>Real seconds of the frame about to run.</summary>
     float NextFrameDelta();
 
@@ -38,7 +41,14 @@ public interface IPlatform
     /// <summary>A call to the host application that answers with text (null when it has no answer).</summary>
     string? HostQuery(string method, string[] args) => null;
 
+    /// <summary>Writes a line to the log (repeats arrive folded: see <see cref="Log"/>).</summary>
     void WriteLog(LogLevel level, string line);
+
+    /// <summary>Every line the game logs, repeats included, before the log folds them (the headless host records them).</summary>
+    void LogHeard(LogLevel level, string line) { }
+
+    /// <summary>The saved values are being written to disk (the headless host counts the writes).</summary>
+    void PrefsSaved() { }
 
     /// <summary>
     /// A short message for the player about something only the platform can show (saving has

@@ -5,7 +5,10 @@ namespace Fernwickdale.Engine;
 /// tests and tools). "The host application" is another thing: the phone app the game would live
 /// in, reached through <see cref="HostApp"/>. One frame, in order:
 ///  0. the platform's own start of frame (<see cref="IPlatform.BeginFrame"/>);
-///  1. the frame's real time is taken, input read, time advanced, the host application's messages delivered;
+///  1. the frame's real time is taken, input read, time advanced; then the drain of work handed
+///     over from other threads: every queue registered with <see cref="MainThread"/>, in
+///     <see cref="DrainOrder"/> (host application messages, the game's main-thread actions,
+///     advert events, purchase completions, network dispatch);
 ///  2. fixed steps, as many as the accumulated game time holds: bodies follow their nodes,
 ///     OnFixedUpdate, one physics step, moved bodies write back to their nodes, contact and
 ///     joint-break callbacks, then routines waiting for the fixed step;
@@ -16,7 +19,22 @@ namespace Fernwickdale.Engine;
 ///  7. OnLateUpdate, then audio;
 ///  8. layout, then drawing;
 ///  9. end-of-frame routines;
-/// 10. deferred destruction, then a scene load asked for during the frame.
+/// 10. deferred destruction, then a scene load asked for during the frame;
+/// 11. the saved values, written once when the frame asked for a save (or changed them and then
+///     changed scene); a folded log repeat that has run its window is written.
+/// <para>
+/// Thread-safe calls (any thread may make them): <see cref="Log"/> (Info, Error, Exception,
+/// Flush), <see cref="HostApp.Send"/>, Enqueue on a <see cref="MainThreadQueue{T}"/> or
+/// <see cref="MainThreadActions"/>, the Prefs getters and setters (a save from another thread is
+/// written at once), <see cref="StartWorker"/>, <see cref="Hold{T}"/>, disposing a
+/// <see cref="BackgroundWorker"/>, <see cref="WallClock"/>. Everything else (nodes, components,
+/// scenes, physics, UI, time, audio, <see cref="MainThread.Register"/>) is for the main thread only:
+/// other threads hand their work over through a registered queue.
+/// </para>
+/// <para>
+/// Background work the runtime holds (<see cref="StartWorker"/>, <see cref="Hold{T}"/>) is stopped
+/// and joined by <see cref="Reset"/> and <see cref="Shutdown"/>, before anything else is torn down.
+/// </para>
 /// </summary>
 public static partial class Runtime
 {
@@ -30,6 +48,9 @@ public static partial class Runtime
     public static IPlatform Platform => platform ?? throw new InvalidOperationException("Runtime.Start has not been called");
     internal static IPlatform? PlatformOrNull => platform;
     public static bool IsRunning => platform != null;
+
+    /// <summary>True while <see cref="Frame"/> runs.</summary>
+    public static bool InFrame { get; private set; }
 
     /// <summary>The list drawn by the last frame.</summary>
     public static DrawList DrawList => drawList;
@@ -48,16 +69,28 @@ public static partial class Runtime
     public static void Frame()
     {
         var p = Platform;
+        InFrame = true;
+        bool sceneChanged = false;
+        try { RunFrame(p, ref sceneChanged); }
+        finally { InFrame = false; }
+
+        // 11. saved values, log
+        Prefs.EndFrame(sceneChanged);
+        Log.FlushIfDue();
+    }
+
+    static void RunFrame(IPlatform p, ref bool sceneChanged)
+    {
 
         // 0. the platform's start of frame
         try { p.BeginFrame(); } catch (Exception e) { Log.Exception(e, "platform start of frame"); }
 
-        // 1. input, time, messages
+        // 1. input, time, work from other threads
         float dt = p.NextFrameDelta();
         Screen.Update(p);
         Input.Update(p);
         Time.Advance(dt);
-        HostApp.Deliver();
+        MainThread.DrainAll();
 
         // 2. fixed steps
         accumulator += Time.FrameDeltaTime;
@@ -111,6 +144,7 @@ public static partial class Runtime
         Objects.RunPending();
         if (Scenes.LoadPending)
         {
+            sceneChanged = true;
             Scenes.ApplyPending();
             Objects.RunPending();
         }
@@ -119,6 +153,8 @@ public static partial class Runtime
     /// <summary>Destroys everything and clears every engine static, for the next test or a restart.</summary>
     public static void Reset()
     {
+        ReleaseHeld();
+        MainThread.Reset();
         try { Scenes.DestroyAll(); } catch (Exception e) { Log.Exception(e, "reset"); }
         Objects.RunPending();
         PhysicsWorld.Reset();
@@ -133,6 +169,7 @@ public static partial class Runtime
         Scenes.Reset();
         Resources.Reset();
         Prefs.Reset();
+        Prefs.ResetSchedule();
         Time.Reset();
         Input.Reset();
         Screen.Reset();
@@ -140,6 +177,7 @@ public static partial class Runtime
         Device.Reset();
         App.Reset();
         Log.Reset();
+        InFrame = false;
         accumulator = 0;
         drawList.Clear();
         platform = null;
@@ -148,7 +186,9 @@ public static partial class Runtime
     /// <summary>Saves what must be saved and stops (the host closes its window after this).</summary>
     public static void Shutdown()
     {
+        ReleaseHeld();
         Prefs.SaveIfDirty();
         AudioSystem.Reset();
+        Log.Flush();
     }
 }

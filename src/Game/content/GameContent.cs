@@ -13,6 +13,7 @@ public static class GameContent
         Resources.AddTextFolder(resources);
         SavedRecordChecks.Register();
         PhysicsLayers.Register();
+        CombatContext.Current = ModeCombatContext.Instance;
         GameSounds.Register();
         UiAnimations.Register();
         BackgroundMusicTemplate.Register();
@@ -27,5 +28,6 @@ public static class GameContent
         TrialContent.Register();
         GuideContent.Register();
         CountryFlagSprites.Register();
+        GlobalOnlineFunction.ListenToRemoteConfig();
     }
 }

@@ -5,6 +5,9 @@ public static class ShopContent
 {
     public static void Register()
     {
+        ChestSprites.Register();
+        PackageSprites.Register();
+        ShopPopupTemplates.Register();
         ItemPanelTemplate.Register();
         ArmorTemplates.Register();
         CharacterPreviewTemplates.Register();

@@ -2,7 +2,8 @@ namespace Fernwickdale.Foundation;
 
 /// <summary>
 /// Runs the actions other threads hand to the main thread (<see cref="GlobalFunction.ExecuteOnMainThread"/>),
-/// every frame, in the order they were queued. Lives on its own object, kept across scene loads.
+/// every frame, in the order they were queued: while it is enabled the queue is registered with the
+/// engine, which drains it in the frame's drain phase. Lives on its own object, kept across scene loads.
 /// </summary>
 public sealed class ExecuteOnMainThreadController : Behaviour
 {
@@ -22,13 +23,15 @@ public sealed class ExecuteOnMainThreadController : Behaviour
         Objects.KeepAcrossLoads(node);
     }
 
-    protected override void OnUpdate() => Drain();
+    IDisposable? registration;
 
-    /// <summary>
-    /// Runs the actions queued before this frame's drain began, in order; an action queued by a
-    /// running action waits for the next frame. A failing action is logged and the drain goes on.
-    /// </summary>
-    internal static void Drain() => GlobalFunction.ExecuteOnMainThread.Drain();
+    protected override void OnEnable() => registration = MainThread.Register(GlobalFunction.ExecuteOnMainThread, DrainOrder.MainThreadActions);
+
+    protected override void OnDisable()
+    {
+        registration?.Dispose();
+        registration = null;
+    }
 
     protected override void OnDestroy()
     {

@@ -197,8 +197,12 @@ public static partial class GlobalFunction
 
     public static void PurchaseVIPMember(Action? OnSuccess) => Handler()?.BuySubscription(OnSuccess, VipProductId);
 
-    /// <summary>Nothing to restore here.</summary>
-    public static void RestorePurchase() { }
+    /// <summary>Asks the store to report again what this player bought; the purchase handler restores it.</summary>
+    public static void RestorePurchase()
+    {
+        var h = Handler();
+        if (h != null) HostApp.Call(HostBridgeMethods.RestorePurchases, h.Node.Name);
+    }
 
     static PurchaseInappHandler? Handler()
     {

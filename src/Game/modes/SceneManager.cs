@@ -23,12 +23,7 @@ public static class SceneManager
     /// a character's model swap calls this in the middle of a round, and a blocking collection
     /// would hold that frame for milliseconds.
     /// </summary>
-    public static void freeMemory()
-    {
-        Resources.UnloadUnused();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
-        Time.Scale = 1f;
-    }
+    public static void freeMemory() => OnlineSceneManager.FreeMemory();
 
     public static void startMenu()
     {

@@ -3,7 +3,8 @@ namespace Fernwickdale.Online;
 /// <summary>
 /// What the two online controllers share: one persistent object each, the device id they send
 /// with every command, and the queue that carries their listener calls from the receive thread to
-/// the main thread, run once a frame. Whether the controller is still alive is a volatile flag, so
+/// the main thread, registered with the engine while the controller is enabled and run in the
+/// frame's drain phase, after every other queue. Whether the controller is still alive is a volatile flag, so
 /// the receive thread can ask without touching the engine.
 /// </summary>
 public abstract class OnlineCommunicateController : Behaviour
@@ -33,7 +34,15 @@ public abstract class OnlineCommunicateController : Behaviour
 
     protected static bool Usable(OnlineCommunicateController? c) => c != null && c.alive && Alive(c);
 
-    protected override void OnUpdate() => ExecuteOnMainThread.Drain();
+    IDisposable? drain;
+
+    protected override void OnEnable() => drain = MainThread.Register(ExecuteOnMainThread, DrainOrder.Network);
+
+    protected override void OnDisable()
+    {
+        drain?.Dispose();
+        drain = null;
+    }
 
     protected override void OnDestroy()
     {

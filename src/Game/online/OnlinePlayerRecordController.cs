@@ -59,7 +59,7 @@ public sealed class OnlinePlayerRecordController : Behaviour
         Set(win, r.win); Set(draw, r.draw); Set(lose, r.lose); Set(mwin, r.mwin);
         if (Alive(win_ratio)) win_ratio!.Value = WinRatio(r.win, r.lose).ToString(CultureInfo.InvariantCulture) + "%";
         Set(kills, r.kills); Set(headshot, r.headshot);
-        if (Alive(survival_score)) survival_score!.Value = CountdownController.secondsToString(r.best_survival_time);
+        if (Alive(survival_score)) survival_score!.Value = FuncStr.secondToString(r.best_survival_time);
         Set(countdown_score, r.best_countdown_score);
     }
 

@@ -16,6 +16,14 @@ public static class OnlineSceneManager
     public static void loadCountdown() => Load(CountdownScene);
     public static void loadSurvival() => Load(SurvivalScene);
 
+    /// <summary>Releases what no scene uses, collects garbage and lets time run at its normal pace.</summary>
+    public static void FreeMemory()
+    {
+        Resources.UnloadUnused();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        Time.Scale = 1f;
+    }
+
     static void Load(string scene)
     {
         if (!Scenes.IsRegistered(scene))
@@ -23,7 +31,7 @@ public static class OnlineSceneManager
             Log.Info($"Online: the scene \"{scene}\" is not in this build yet; staying here");
             return;
         }
-        SceneManager.freeMemory();
+        FreeMemory();
         Scenes.Load(scene);
     }
 }

@@ -8,6 +8,10 @@ public sealed class OnlineSelectPlayModeSceneController : Behaviour
 {
     public Node? initializeView;
     public OnlineSelectBetController? betController;
+    /// <summary>Raised on arrival: the scene wires the one popup the lobby offers (as the start menu does).</summary>
+    public GameEvent onOfferPopup = new();
+    /// <summary>Raised when the player leaves the lobby: the scene wires the way to the start menu.</summary>
+    public GameEvent onLeave = new();
 
     protected override void OnCreate()
     {
@@ -17,7 +21,7 @@ public sealed class OnlineSelectPlayModeSceneController : Behaviour
     protected override void OnStart()
     {
         Time.Scale = 1f;
-        StartSceneController.OfferOnePopup(static () => StartScreenNotificationController.ShowNotification(0));
+        onOfferPopup.Invoke();
         BackgroundAudioController.i.EnableSound(true);
     }
 
@@ -30,7 +34,7 @@ public sealed class OnlineSelectPlayModeSceneController : Behaviour
             return;
         }
         OnlineCommunicateLoginController.i.LogOut();
-        SceneManager.startMenu();
+        onLeave.Invoke();
     }
 
     /// <summary>Connects afresh: the next connect view drops the old connection state.</summary>

@@ -3,28 +3,45 @@ using System.Globalization;
 namespace Fernwickdale.Online;
 
 /// <summary>
-/// The play keys: one is spent on every online match (VIP members spend none). Below 5 keys, one
-/// comes back every 300 s of the local clock, whether the game runs or not; bought keys may raise
-/// the count above 5, and from 5 up nothing regenerates. The count is stored under "zo" and the
-/// regeneration stamp under "Life" (seconds since year 1 on the local clock, written in the
-/// invariant culture so a locale change cannot spoil it).
+/// The play keys an online match costs: the count ("zo", a new profile holds 5) and the moment the
+/// wait for the next key began ("Life", seconds on the local clock). Below 5 keys one key comes
+/// back every 300 s of wall-clock time, whether the game runs or not; bought keys may raise the
+/// count above 5, and from 5 up nothing comes back. A clock set back regains nothing.
 /// </summary>
 public static class PlayLifePref
 {
-    public static readonly string playKeyKey = "zo";
-    public static readonly string playLifeKey = "Life";
+    public const string playKeyKey = "zo";
+    public const string playLifeKey = "Life";
     public const int maximumLife = 5;
     public const float lifeFillTime = 300f;
 
-    /// <summary>The local date and time the keys are counted on.</summary>
-    public static Func<DateTime> LocalNow = static () => DateTime.Now;
+    static double Now() => ShopClock.Now().Ticks / (double)TimeSpan.TicksPerSecond;
 
-    static PlayLifePref() => GameStatics.OnReset(static () => LocalNow = static () => DateTime.Now);
+    /// <summary>The stamp of the wait; an absent or unreadable one reads 0 (a full wait behind us).</summary>
+    public static double getLastTime() =>
+        double.TryParse(Prefs.GetString(playLifeKey, ""), NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && double.IsFinite(t) ? t : 0;
 
-    /// <summary>Now, in seconds since the start of year 1.</summary>
-    public static double Now() => LocalNow().Ticks / 10_000_000.0;
+    public static void setLastTime(double t)
+    {
+        Prefs.SetString(playLifeKey, t.ToString("R", CultureInfo.InvariantCulture));
+        Prefs.Save();
+    }
 
-    /// <summary>The key count, with the keys regained since the stamp (stored once the count reaches 5).</summary>
+    /// <summary>Keys regained since the stamp, with the part toward the next one; 0 to 5.</summary>
+    public static double getLifeDouble() => Math.Clamp((Now() - getLastTime()) / lifeFillTime, 0, maximumLife);
+
+    /// <summary>Sets the stamp so that <paramref name="keys"/> keys have been regained.</summary>
+    public static void setLife(double keys) => setLastTime(Now() - lifeFillTime * keys);
+
+    public static void SetSingleKey(int key)
+    {
+        Prefs.SetInt(playKeyKey, Math.Max(0, key));
+        Prefs.Save();
+    }
+
+    static int Stored() => Math.Max(0, Prefs.GetInt(playKeyKey, maximumLife));
+
+    /// <summary>The keys the player holds now, the regained ones counted.</summary>
     public static int GetFullKey()
     {
         int stored = Stored();
@@ -36,7 +53,7 @@ public static class PlayLifePref
         return maximumLife;
     }
 
-    /// <summary>Changes the count by <paramref name="add"/> (negative to spend); it never goes below 0.</summary>
+    /// <summary>Adds keys (negative to spend); the count never goes below 0.</summary>
     public static void AddFullKey(int add)
     {
         int c = GetFullKey();
@@ -56,44 +73,6 @@ public static class PlayLifePref
         }
         double r = getLifeDouble();
         SetSingleKey(next);
-        setLife(r - Math.Floor(r));
-    }
-
-    /// <summary>Stores the count (never below 0).</summary>
-    public static void SetSingleKey(int key)
-    {
-        Prefs.SetInt(playKeyKey, Math.Max(0, key));
-        Prefs.Save();
-    }
-
-    /// <summary>Sets the stamp so that <paramref name="keys"/> keys' worth of waiting has passed.</summary>
-    public static void setLife(double keys) => setLastTime(Now() - lifeFillTime * keys);
-
-    /// <summary>The keys' worth of waiting since the stamp, 0 to 5 (5 for an absent or unreadable stamp).</summary>
-    public static double getLifeDouble()
-    {
-        double r = (Now() - getLastTime()) / lifeFillTime;
-        return Math.Clamp(r, 0, maximumLife);
-    }
-
-    public static double getLastTime()
-    {
-        var text = Prefs.GetString(playLifeKey, "");
-        if (text.Length == 0) return 0;
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && double.IsFinite(t)) return t;
-        Log.Error("Stored play-key stamp is unreadable; counted as a full wait");
-        return 0;
-    }
-
-    public static void setLastTime(double t)
-    {
-        Prefs.SetString(playLifeKey, t.ToString("R", CultureInfo.InvariantCulture));
-        Prefs.Save();
-    }
-
-    static int Stored()
-    {
-        int v = Prefs.GetInt(playKeyKey, maximumLife);
-        return v < 0 ? 0 : v;
+        setLastTime(Now() - lifeFillTime * (r - Math.Floor(r)));
     }
 }

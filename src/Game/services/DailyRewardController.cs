@@ -41,7 +41,7 @@ public sealed class DailyRewardController : ClosingPopup
     public Node? collectButton;
 
     /// <summary>The local calendar day as the saved dates write it.</summary>
-    public static string Today() => DateTime.Now.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture);
+    public static string Today() => WallClock.Local.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture);
 
     public static int todayRewardDayID => Math.Clamp(Prefs.GetInt(DayIDKey, 0), 0, Steps);
 
@@ -78,15 +78,15 @@ public sealed class DailyRewardController : ClosingPopup
         if (!isAvailable()) { close(); return; }
         int step = todayRewardDayID;
         var grant = Grant(step, 1);
-        if (grant.health > 0) ItemPref.addHealthItem(grant.health);
-        if (grant.superDamage > 0) ItemPref.addSuperDamageItem(grant.superDamage);
-        if (grant.shield > 0) ItemPref.addShieldItem(grant.shield);
-        if (grant.freeze > 0) ItemPref.addFreezeItem(grant.freeze);
-        if (grant.coins > 0) GamePref.addCoin(grant.coins);
-        Prefs.SetInt(Today(), 1);
-        Prefs.SetInt(DayIDKey, step + 1);
-        Prefs.Save();
-        CoinController.UpdateUIAll(0f, 0.6f);
+        Wallet.Apply(Math.Max(0, grant.coins), 0, () =>
+        {
+            if (grant.health > 0) ItemPref.addHealthItem(grant.health);
+            if (grant.superDamage > 0) ItemPref.addSuperDamageItem(grant.superDamage);
+            if (grant.shield > 0) ItemPref.addShieldItem(grant.shield);
+            if (grant.freeze > 0) ItemPref.addFreezeItem(grant.freeze);
+            Prefs.SetInt(Today(), 1);
+            Prefs.SetInt(DayIDKey, step + 1);
+        });
         UpdateUI();
         close();
     }

@@ -10,8 +10,6 @@ public class FirstPlayButtonController : Behaviour
     /// <summary>Pays the bonus, refreshes the coin displays and marks the day.</summary>
     public static void Reward()
     {
-        GamePref.addCoin(rewardCoin);
-        CoinController.UpdateUIAll(0f, 0.6f);
-        FirstPlayPref.setTodayRewarded();
+        Wallet.Apply(rewardCoin, 0, FirstPlayPref.setTodayRewarded);
     }
 }

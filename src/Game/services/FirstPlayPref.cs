@@ -8,7 +8,7 @@ public static class FirstPlayPref
     public const string Key = "Firstplay";
     public const string DateFormat = "dd/MM/yyyy";
 
-    public static string Today() => DateTime.Now.ToString(DateFormat, CultureInfo.InvariantCulture);
+    public static string Today() => WallClock.Local.ToString(DateFormat, CultureInfo.InvariantCulture);
 
     /// <summary>True when today's first-game bonus has been paid.</summary>
     public static bool isTodayRewarded() => Prefs.GetString(Key, "") == Today();

@@ -17,6 +17,12 @@ public static class HostBridgeMethods
     public const string PurchaseFailed = "failpurchase";
     /// <summary>The purchase handler's object, told when a purchase call names none.</summary>
     public const string PurchaseTarget = "PurchaseInappHandler";
+    /// <summary>Asks the store to report again what this player bought: the name of the object to answer.</summary>
+    public const string RestorePurchases = "restorePurchases";
+    /// <summary>Reports one product bought earlier to the answering object; its argument is the product id.</summary>
+    public const string PurchaseRestored = "restorepurchase";
+    /// <summary>Tells the answering object that every earlier purchase has been reported.</summary>
+    public const string RestoreFinished = "restorefinished";
 
     // ---------------------------------------------------------------- adverts
 

@@ -41,8 +41,7 @@ public sealed class RateMeController : ClosingPopup
         setRated();
         close();
         if (!first) return;
-        GamePref.addCoin(coinForRate);
-        CoinController.UpdateUIAll(0f, 0.6f);
+        Wallet.Apply(coinForRate, 0);
     }
 
     public void later() => close();

@@ -14,16 +14,12 @@ public sealed class ServiceControl : Behaviour
 
     static readonly object fetchGate = new();
     static int fetchGeneration;
-    static Thread? fetchThread;
 
     static ServiceControl() => GameStatics.OnReset(static () =>
     {
         mInstance = null;
-        Thread? running;
-        lock (fetchGate) { fetchGeneration++; running = fetchThread; fetchThread = null; }
-        // A fetch of the run that ended must not touch the next one: it sees the new generation
-        // and stops; a read in progress is short, so waiting for it is bounded.
-        running?.Join(TimeSpan.FromSeconds(2));
+        // A fetch of the run that ended must not touch the next one: it sees the new generation and stops.
+        lock (fetchGate) fetchGeneration++;
     });
 
     /// <summary>The live instance; when none is recorded, the first one in the loaded scenes.</summary>
@@ -49,7 +45,7 @@ public sealed class ServiceControl : Behaviour
     }
 
     /// <summary>
-    /// Reads the remote-configuration file on a thread of its own, fills the store with its values
+    /// Reads the remote-configuration file on a background worker, fills the store with its values
     /// and applies them there, as a fetch from a remote service would complete.
     /// </summary>
     public static void StartFetch()
@@ -58,18 +54,16 @@ public sealed class ServiceControl : Behaviour
         string? server = Environment.GetEnvironmentVariable(RemoteConfigFile.ServerVariable);
         int generation;
         lock (fetchGate) generation = fetchGeneration;
-        var thread = new Thread(() =>
+        Runtime.StartWorker("remote configuration", token =>
         {
             var values = RemoteConfigFile.Read(path, server);
             lock (fetchGate)
             {
-                if (generation != fetchGeneration) return;
+                if (token.IsCancellationRequested || generation != fetchGeneration) return;
                 RemoteConfigStore.SetDefaults(values);
                 FetchComplete();
             }
-        }) { IsBackground = true, Name = "remote configuration" };
-        lock (fetchGate) fetchThread = thread;
-        thread.Start();
+        });
     }
 
     /// <summary>
@@ -94,19 +88,14 @@ public sealed class ServiceControl : Behaviour
         {
             case RemoteConfigStore.LocalhostKey:
                 if (!RemoteConfigValues.TryServer(text, out var host, out var port, out var why)) { Bad(key, text, why); return; }
-                var online = GlobalOnlineFunction.onSuccessIPPort;
-                if (online == null) { Log.Info("Remote configuration: the online layer is not listening for the server address yet"); return; }
-                var session = socketplugin.ShareNetWork.session;
-                session.hostname = host;
-                session.port = port;
-                online();
+                var address = RemoteConfigReceivers.serverAddress;
+                if (address == null) Log.Info("Remote configuration: nothing takes the server address in this build");
+                else address(host, port);
                 return;
             case RemoteConfigStore.StatusServerKey:
                 if (text.Length == 0) return;
                 if (!RemoteConfigValues.TryInt(text, out var status)) { Bad(key, text, "is not a whole number"); return; }
-                var receiver = GlobalOnlineFunction.returnValuestatusserver;
-                if (receiver == null) { Log.Info("Remote configuration: the online layer is not listening for the server status yet"); return; }
-                receiver(status);
+                RemoteConfigReceivers.serverStatus?.Invoke(status);
                 return;
             case RemoteConfigStore.AdDurationKey:
                 if (text.Length == 0) return;

@@ -23,7 +23,7 @@ public sealed class ShowAds : Behaviour
         set => InterstitialGate.lastShown = value;
     }
 
-    /// <summary>Advert SDK events handed to the main thread; drained every frame.</summary>
+    /// <summary>Advert SDK events handed to the main thread; drained every frame while the facade is enabled.</summary>
     public readonly MainThreadActions ExecuteOnMainThread = new("advert event");
 
     Action<bool>? onFinish;
@@ -53,9 +53,14 @@ public sealed class ShowAds : Behaviour
         setupMediation();
     }
 
-    protected override void OnUpdate()
+    IDisposable? drain;
+
+    protected override void OnEnable() => drain = MainThread.Register(ExecuteOnMainThread, DrainOrder.AdvertEvents);
+
+    protected override void OnDisable()
     {
-        ExecuteOnMainThread.Drain();
+        drain?.Dispose();
+        drain = null;
     }
 
     protected override void OnDestroy() => KeptInstance.Release(ref mInstance, this);
@@ -88,13 +93,15 @@ public sealed class ShowAds : Behaviour
     /// <summary>Rewarded video, event form: <paramref name="onSuccessEvent"/> when watched to the end, <paramref name="onFailedEvent"/> otherwise.</summary>
     public void ShowAd(GameEvent? onSuccessEvent, GameEvent? onFailedEvent)
     {
+        request++;
         onFinish = null;
         this.onSuccessEvent = onSuccessEvent;
         this.onFailedEvent = onFailedEvent;
         ReportAdView("1", "category_rewardedvideo");
+        int answered = request;
         AdsManager.Request(RewardedPlacement,
-            () => ExecuteOnMainThread.Enqueue(SuccessDispatch),
-            () => ExecuteOnMainThread.Enqueue(FailureDispatch));
+            () => ExecuteOnMainThread.Enqueue(() => SuccessDispatch(answered)),
+            () => ExecuteOnMainThread.Enqueue(() => FailureDispatch(answered)));
     }
 
     /// <summary>The interstitial gate: nothing when adverts are removed or within the gap since the last one; else the host shows one.</summary>
@@ -138,11 +145,16 @@ public sealed class ShowAds : Behaviour
     {
         Log.Info("HandleRewardBasedVideoRewarded");
         timecallshowinter = Time.Now;
-        ExecuteOnMainThread.Enqueue(SuccessDispatch);
+        int answered = request;
+        ExecuteOnMainThread.Enqueue(() => SuccessDispatch(answered));
     }
 
     /// <summary>A rewarded video failed to show: queue the failure dispatch.</summary>
-    public void HandleRewardedAdFailedToShow() => ExecuteOnMainThread.Enqueue(FailureDispatch);
+    public void HandleRewardedAdFailedToShow()
+    {
+        int answered = request;
+        ExecuteOnMainThread.Enqueue(() => FailureDispatch(answered));
+    }
 
     /// <summary>A banner has loaded.</summary>
     public void HandleAdLoaded() => HandleBannerVisibility(true);
@@ -156,9 +168,13 @@ public sealed class ShowAds : Behaviour
     }
 
     // A request is answered once: the first reward or failure takes its callbacks, so a repeated
-    // or late report pays nothing more.
-    void SuccessDispatch()
+    // or late report pays nothing more. A report answers the request that was open when it came
+    // (the queue drains before the frame's own updates), never one made after it.
+    int request;
+
+    void SuccessDispatch(int answered)
     {
+        if (answered != request) return;
         var finish = onFinish;
         var success = onSuccessEvent;
         ForgetRequest();
@@ -166,8 +182,9 @@ public sealed class ShowAds : Behaviour
         else success?.Invoke();
     }
 
-    void FailureDispatch()
+    void FailureDispatch(int answered)
     {
+        if (answered != request) return;
         var failed = onFailedEvent;
         ForgetRequest();
         failed?.Invoke();

@@ -152,18 +152,14 @@ public sealed class BuyArmorNotificationController : ClosingPopup
     {
         var a = Armor;
         if (BuyCompleted || a == null) return;
-        if (!ShopPayment.PayCoins(a.price)) return;
-        BuyComplete();
-        CoinController.UpdateUIAll(0f, 0.6f);
+        Wallet.SpendCoins(a.price, BuyComplete);
     }
 
     public void BuyDiamond()
     {
         var a = Armor;
         if (BuyCompleted || a == null) return;
-        if (!ShopPayment.PayDiamonds(a.DiamondPrice)) return;
-        BuyComplete();
-        DiamondController.UpdateUIAll(0f, 0.6f);
+        Wallet.SpendDiamonds(a.DiamondPrice, BuyComplete);
     }
 
     public void BuyPurchase()

@@ -23,7 +23,7 @@ public class CoinTakeController : Behaviour
         var label = Node.Find(NumberChild)?.GetComponent<Text>();
         if (label != null) label.Value = amount.ToString(CultureInfo.InvariantCulture);
 
-        GamePref.addCoin(amount);
+        Wallet.Apply(amount, 0, countDelay: LifeSeconds);
         var round = Alive(PlayingSceneController.instance) ? PlayingSceneController.instance : Objects.FindFirst<PlayingSceneController>();
         if (round != null) round.collectedCoin += amount;
 
@@ -34,7 +34,6 @@ public class CoinTakeController : Behaviour
         var picture = counter != null ? FirstPictureInside(counter.Node) : null;
         if (picture != null)
             Tweens.Move(Node, FlightTarget(picture.Node), FlightSeconds).SetDelay(FlightDelay).SetEase(Ease.Linear);
-        counter?.updateUI(LifeSeconds, 0.6f);
 
         Objects.Destroy(Node, LifeSeconds);
     }

@@ -45,6 +45,25 @@ public static class GlobalCoinFunction
         });
     }
 
+    /// <summary>Answers at once with the chest rows in force for this build: coins, character chance, diamond price.</summary>
+    public static void requestChestValue(Action<ChestItem[]>? callback)
+    {
+        callback?.Invoke(
+        [
+            new ChestItem { Coin = 1000, ArmorPercentage = 20, DiamondPrice = 100 },
+            new ChestItem { Coin = 2500, ArmorPercentage = 40, DiamondPrice = 200 },
+            new ChestItem { Coin = 4000, ArmorPercentage = 60, DiamondPrice = 300 },
+        ]);
+    }
+
+    /// <summary>One chest's price row.</summary>
+    public sealed class ChestItem
+    {
+        public int Coin;
+        public float ArmorPercentage;
+        public int DiamondPrice;
+    }
+
     /// <summary>Keeps the package sale callback for a later supplier.</summary>
     public static void requestShopPackageValue(Action<ShopPackageFunction.Information[]>? callback) => returnpackagevalue = callback;
 

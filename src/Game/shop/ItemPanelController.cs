@@ -69,14 +69,7 @@ public class ItemPanelController : Behaviour
         }
         if (Stock(item) <= 0)
         {
-            if (GamePref.getCoin() < price)
-            {
-                CoinController.NotEnoughCoinAll();
-                return;
-            }
-            if (!Apply(item, player!)) return;
-            GamePref.addCoin(-price);
-            CoinController.UpdateUIAll(0f, 0.6f);
+            if (!Wallet.ApplyIf(-price, 0, () => Apply(item, player!))) return;
         }
         else
         {

@@ -18,18 +18,11 @@ public class ItemShopController : Behaviour
 
     static void Buy(int cost, Action<int> addToStock)
     {
-        if (GamePref.getCoin() < cost)
-        {
-            CoinController.NotEnoughCoinAll();
-            return;
-        }
-        addToStock(1);
-        GamePref.addCoin(-cost);
+        if (!Wallet.SpendCoins(cost, () => addToStock(1))) return;
         foreach (var panel in Objects.FindAll<ItemPanelController>())
         {
             panel.UpdateItemNumber();
             panel.updateUI();
         }
-        CoinController.UpdateUIAll(0f, 0.6f);
     }
 }

@@ -22,7 +22,7 @@ public sealed class PurchaseInappHandler : Behaviour
     /// <summary>The host method that starts a store purchase: product id, then the name of the object to answer.</summary>
     public const string HostPurchaseMethod = HostBridgeMethods.Purchase;
 
-    /// <summary>Reported purchases (product ids) waiting for the main thread; drained every frame.</summary>
+    /// <summary>Reported purchases (product ids) waiting for the main thread; drained every frame while the handler is enabled.</summary>
     public readonly MainThreadQueue<string> ExecuteOnMainThread;
 
     /// <summary>The completion of the latest request (one of the three is set).</summary>
@@ -55,7 +55,15 @@ public sealed class PurchaseInappHandler : Behaviour
 
     protected override void OnStart() => KeptInstance.Claim(ref mInstance, this);
 
-    protected override void OnUpdate() => ExecuteOnMainThread.Drain();
+    IDisposable? drain;
+
+    protected override void OnEnable() => drain = MainThread.Register(ExecuteOnMainThread, DrainOrder.Purchases);
+
+    protected override void OnDisable()
+    {
+        drain?.Dispose();
+        drain = null;
+    }
 
     protected override void OnDestroy() => KeptInstance.Release(ref mInstance, this);
 
@@ -89,6 +97,14 @@ public sealed class PurchaseInappHandler : Behaviour
         OnCompletedAction = e;
         Request(namesku, new OpenRequest { CompletedAction = e });
     }
+
+    /// <summary>The store reports a product bought earlier: what it entitles the player to is given back (once).</summary>
+    [HostMessage]
+    public void restorepurchase(string productId) => RestorePurchasePref.RestoreProduct(productId ?? "");
+
+    /// <summary>The store has reported every earlier purchase.</summary>
+    [HostMessage]
+    public void restorefinished(string _) => RestorePurchasePref.setPurchaseRestored();
 
     /// <summary>The host's purchase completion for <paramref name="productId"/>: completes its open request at the next frame.</summary>
     [HostMessage]

@@ -107,9 +107,7 @@ public sealed class ShopArmorItemController : Behaviour
     {
         var a = Row;
         if (a == null || a.isHasBought()) return;
-        if (!ShopPayment.PayCoins(a.price)) return;
-        BuyWeapon(a);
-        CoinController.UpdateUIAll(0f, 0.6f);
+        Wallet.SpendCoins(a.price, () => BuyWeapon(a));
     }
 
     /// <summary>The diamond button.</summary>
@@ -117,9 +115,7 @@ public sealed class ShopArmorItemController : Behaviour
     {
         var a = Row;
         if (a == null || a.isHasBought()) return;
-        if (!ShopPayment.PayDiamonds(a.DiamondPrice)) return;
-        BuyWeapon(a);
-        DiamondController.UpdateUIAll(0f, 0.6f);
+        Wallet.SpendDiamonds(a.DiamondPrice, () => BuyWeapon(a));
     }
 
     /// <summary>The video button: one watched video counts toward the character; the last one needed buys it.</summary>

@@ -8,15 +8,13 @@ public sealed class ShopChestItemController : Behaviour
 {
     public int ChestID;
 
-    public void BuyButton()
+    public void ButtonClick()
     {
         var chests = ShopChestList.chests;
         if (ChestID < 0 || ChestID >= chests.Length) { Log.Info($"Chest {ChestID} is not sold here"); return; }
         var chest = chests[ChestID];
-        if (!ShopPayment.PayDiamonds(chest.price)) return;
-        chest.addStock(1);
-        DiamondController.UpdateUIAll(0f, 0.6f);
-        try { OpenChestPopupController.OpenChest(null, null); }
-        catch (InvalidOperationException e) { Log.Info("The chest is kept to open later: " + e.Message); }
+        if (!Wallet.SpendDiamonds(chest.price, () => chest.addNumber(1))) return;
+        chest.Open();
+        ShopCoinController.ItemBuySound();
     }
 }

@@ -123,9 +123,7 @@ public sealed class ShopCoinController : Behaviour
     /// <summary>Puts <paramref name="n"/> coins in the wallet and shows them arrive.</summary>
     public void addCoin(int n)
     {
-        GamePref.addCoin(n);
-        ArchievementList.instance.addBuyCoinsAchievement(1);
-        CoinController.UpdateUIAll(0f, 0.6f);
+        Wallet.Apply(n, 0, static () => ArchievementList.instance.addBuyCoinsAchievement(1));
         onCoinAdd.Invoke();
         if (Alive(collectedCoinSimulate))
         {

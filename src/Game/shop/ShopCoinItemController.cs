@@ -38,7 +38,6 @@ public sealed class ShopCoinItemController : Behaviour
             return;
         }
         Log.Info($"Coin pack {index} granted after its window closed");
-        GamePref.addCoin(coins);
-        CoinController.UpdateUIAll(0f, 0.6f);
+        Wallet.Apply(coins, 0);
     }
 }

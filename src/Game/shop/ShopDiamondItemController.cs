@@ -68,8 +68,7 @@ public sealed class ShopDiamondItemController : Behaviour
     {
         if (IsAlive) { ButtonClick(); return; }
         Log.Info($"Diamond pack {ItemID} granted after its window closed");
-        GamePref.addDiamond(pack.Diamond + pack.FreeDiamond);
-        DiamondController.UpdateUIAll(0f, 0.6f);
+        Wallet.Apply(0, pack.Diamond + pack.FreeDiamond);
     }
 
     /// <summary>The grant: the pack's diamonds and its bonus diamonds.</summary>
@@ -77,8 +76,7 @@ public sealed class ShopDiamondItemController : Behaviour
     {
         var pack = Row(ItemID);
         if (pack == null) { Log.Info($"Diamond pack {ItemID} is not in the table; nothing granted"); return; }
-        GamePref.addDiamond(pack.Diamond + pack.FreeDiamond);
-        DiamondController.UpdateUIAll(0f, 0.6f);
+        Wallet.Apply(0, pack.Diamond + pack.FreeDiamond);
         Node.GetComponentInParent<ShopCoinController>()?.BuyCoinSound();
     }
 }

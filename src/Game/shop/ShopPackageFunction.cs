@@ -42,12 +42,15 @@ public static class ShopPackageFunction
         onPriceChanged?.Invoke();
     }
 
-    /// <summary>One package's stored price record.</summary>
+    /// <summary>
+    /// One package's stored price record. Every start restores the built-in price with no sale, so
+    /// a sale of an earlier run never shows its percent on the full price. The price before the
+    /// sale is kept apart ("oldPrice") so the sale popup can strike it through.
+    /// </summary>
     public sealed class ShopPackageInfo
     {
         public readonly string key;
         public readonly GameIntegerPreference sale;
-        /// <summary>Reads the same stored value as <see cref="newPrice"/>.</summary>
         public readonly GameStringPreference oldPrice;
         public readonly GameStringPreference newPrice;
 
@@ -55,9 +58,11 @@ public static class ShopPackageFunction
         {
             this.key = key;
             sale = new GameIntegerPreference(key + "sale", 0);
-            oldPrice = new GameStringPreference(key + "newPrice", builtInPrice);
+            oldPrice = new GameStringPreference(key + "oldPrice", builtInPrice);
             newPrice = new GameStringPreference(key + "newPrice", builtInPrice);
+            oldPrice.setValue(builtInPrice);
             newPrice.setValue(builtInPrice);
+            sale.setValue(0);
         }
 
         public void SetData(string? OldPirce, string? SaledPrice, int SalePercentage)

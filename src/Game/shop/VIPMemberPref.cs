@@ -6,14 +6,14 @@ public static class VIPMemberPref
     public static readonly GameStringPreference Price = new("VIPPrice", "4.99$");
     public static readonly GameStringPreference TodayChest = new("VIPChest", null);
 
-    /// <summary>A VIP member who has not opened today's chest.</summary>
+    /// <summary>A VIP member who has not opened a chest today (nor on a later day the clock has since gone back from).</summary>
     public static bool isAvailableVIPChestToday() =>
-        GamePref.isVipMember.getValue() && TodayChest.getValue() != DailyRewardController.Today();
+        GamePref.isVipMember.getValue() && ShopDay.IsNewDay(TodayChest.getValue());
 
     /// <summary>Marks today's chest as taken and opens it; <paramref name="OnClosed"/> runs when the popup has gone.</summary>
     public static void OpenVIPChestToday(Action? OnClosed)
     {
-        TodayChest.setValue(DailyRewardController.Today());
+        TodayChest.setValue(ShopClock.Today());
         OpenChestPopupController.OpenChest(OnClosed, ShopChestList.VIPChest);
     }
 }

@@ -151,10 +151,8 @@ public static class WeaponPref
                 return true;
             }
             if (isTakeOwn()) return true;
-            if (GamePref.getCoin() < price) return false;
-            Prefs.SetInt(OwnKey, 1);
-            GamePref.addCoin(-price); // saves the ownership mark with the new balance
-            return true;
+            if (!Wallet.CanAfford(-price, 0)) return false;
+            return Wallet.Apply(-price, 0, () => Prefs.SetInt(OwnKey, 1));
         }
     }
 }

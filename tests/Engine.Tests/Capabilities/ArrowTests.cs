@@ -68,15 +68,10 @@ public class ArrowTests : EngineTest
 
     static TestArrow Arrow(Vector2 at, float worldAngle, bool mirrored, float gravityScale = 1f)
     {
-        var n = new Node("Arrow", null, at)
-        {
-            LocalScale = new Vector2(mirrored ? -1 : 1, 1),
-            LocalRotation = mirrored ? worldAngle - 180f : worldAngle,
-        };
-        n.AddComponent<BoxCollider>().Size = new Vector2(40, 4);
-        var rb = n.AddComponent<Rigidbody>();
-        rb.IsBullet = true;
-        rb.GravityScale = gravityScale;
+        var rb = ArrowKit.ThinArrow("Arrow", at, bullet: true, gravityScale);
+        var n = rb.Node;
+        n.LocalScale = new Vector2(mirrored ? -1 : 1, 1);
+        n.LocalRotation = mirrored ? worldAngle - 180f : worldAngle;
         rb.Mass = 0.2f;
         return n.AddComponent<TestArrow>();
     }
@@ -92,19 +87,6 @@ public class ArrowTests : EngineTest
         float vy = d.Y / t - g.Y * t / 2f;
         float vx = k * vy;
         return new Vector2(vx, vx / k);
-    }
-
-    static float Closest(IReadOnlyList<Vector2> path, Vector2 point)
-    {
-        float best = float.MaxValue;
-        for (int i = 1; i < path.Count; i++)
-        {
-            var a = path[i - 1];
-            var ab = path[i] - a;
-            float t = Math.Clamp(Vector2.Dot(point - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
-            best = MathF.Min(best, Vector2.Distance(a + ab * t, point));
-        }
-        return best;
     }
 
     [Theory]
@@ -127,7 +109,7 @@ public class ArrowTests : EngineTest
         rb.Velocity = Nose(arrow.Node) * speed * MathF.Sqrt(gravityScale);
 
         Frames(150);
-        Assert.True(Closest(arrow.Path, dest) < 2f, $"passed {Closest(arrow.Path, dest)} from {dest}");
+        Assert.True(PathKit.Closest(arrow.Path, dest) < 2f, $"passed {PathKit.Closest(arrow.Path, dest)} from {dest}");
         if (gravityScale == 1f) // a short steep drop turns faster than the nose torque follows; that is tuning
             Assert.True(arrow.WorstNoseError < 12f, $"the nose strayed {arrow.WorstNoseError}° from the flight");
         Assert.Empty(Errors);

@@ -8,12 +8,9 @@ public class BulletAndCostTests : PhysicsTest
 {
     static Node Arrow(Vector2 at, Vector2 velocity, bool bullet)
     {
-        var arrow = Box("arrow", at, new Vector2(40, 4), BodyType.Dynamic);
-        var rb = Body(arrow);
-        rb.GravityScale = 0f;
-        rb.IsBullet = bullet;
+        var rb = ArrowKit.ThinArrow("arrow", at, bullet, gravityScale: 0f);
         rb.Velocity = velocity;
-        return arrow;
+        return rb.Node;
     }
 
     [Fact]

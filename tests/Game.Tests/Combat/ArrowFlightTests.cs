@@ -24,8 +24,6 @@ public class ArrowFlightTests : CombatTest
         return arrow;
     }
 
-    Vector2 HeadCentre(StickmanArcherCharacter c) => Image(c, "Head_HHH").TransformPoint(new Vector2(StickmanCharacterTemplate.HeadSize / 2f, 0));
-
     [Theory]
     [InlineData(66f, 0f, 1f, false)]
     [InlineData(80f, 0f, 1f, true)]

@@ -3,8 +3,6 @@ namespace Fernwickdale.Game.Tests.Combat;
 /// <summary>Arrows thrown at B's bones: the health rule, the record of changes, blood, sounds and death.</summary>
 public class CharacterDamageTests : CombatTest
 {
-    static Vector2 HeadCentre(StickmanArcherCharacter c) => Image(c, "Head_HHH").TransformPoint(new Vector2(StickmanCharacterTemplate.HeadSize / 2f, 0));
-
     Vector2 Target(string bone) => bone == "Head_HHH" ? HeadCentre(B) : Along(B, bone, bone == "BackBone_BBB" ? 0.15f : 0.5f);
 
     [Theory]

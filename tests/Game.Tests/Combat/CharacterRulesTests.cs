@@ -3,8 +3,6 @@ namespace Fernwickdale.Game.Tests.Combat;
 /// <summary>Freeze, shield, power-ups, online item reports and the level's headshot count.</summary>
 public class CharacterRulesTests : CombatTest
 {
-    static Vector2 HeadCentre(StickmanArcherCharacter c) => Image(c, "Head_HHH").TransformPoint(new Vector2(StickmanCharacterTemplate.HeadSize / 2f, 0));
-
     [Fact]
     public void An_immortal_character_frozen_at_its_death_is_unfrozen_through_the_freeze_end()
     {

@@ -29,6 +29,8 @@ public abstract class CombatTest : GameTest
     /// <summary>A bone of the character's body, also after the body left the character as a ragdoll.</summary>
     protected static Node Bone(StickmanArcherCharacter c, string bone) => c.archer!.Node.Find(StickmanCharacterTemplate.PathOf(bone))!;
     protected static Node Image(StickmanArcherCharacter c, string bone) => Bone(c, bone).Find(StickmanCharacterTemplate.Image)!;
+    /// <summary>The middle of the character's head.</summary>
+    protected static Vector2 HeadCentre(StickmanArcherCharacter c) => Image(c, "Head_HHH").TransformPoint(new Vector2(StickmanCharacterTemplate.HeadSize / 2f, 0));
     protected static Collider ColliderOf(StickmanArcherCharacter c, string bone) => Image(c, bone).GetComponent<Collider>()!;
 
     /// <summary>The world point at a fraction along a bone's image (0 the joint, 1 the far end), on its axis.</summary>

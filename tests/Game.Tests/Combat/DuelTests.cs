@@ -3,21 +3,6 @@ namespace Fernwickdale.Game.Tests.Combat;
 /// <summary>A duel in a play scene: archer A shoots standing B with the solved shot.</summary>
 public class DuelTests : CombatTest
 {
-    static Vector2 HeadCentre(StickmanArcherCharacter c) => Image(c, "Head_HHH").TransformPoint(new Vector2(StickmanCharacterTemplate.HeadSize / 2f, 0));
-
-    static float Closest(IReadOnlyList<Vector2> path, Vector2 point)
-    {
-        float best = float.MaxValue;
-        for (int i = 1; i < path.Count; i++)
-        {
-            var a = path[i - 1];
-            var ab = path[i] - a;
-            float t = Math.Clamp(Vector2.Dot(point - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
-            best = MathF.Min(best, Vector2.Distance(a + ab * t, point));
-        }
-        return best;
-    }
-
     ArrowController? Released() => Objects.FindAll<ArrowController>().LastOrDefault(a => a.status != ArrowController.ArrowStatus.idle);
 
     [Theory]
@@ -42,7 +27,7 @@ public class DuelTests : CombatTest
         }
         Assert.Equal(1, shots);
         Assert.NotNull(arrow);
-        Assert.True(Closest(path, dest) < 4f, $"passed {Closest(path, dest)} from {dest}");
+        Assert.True(PathKit.Closest(path, dest) < 4f, $"passed {PathKit.Closest(path, dest)} from {dest}");
         Assert.Equal(ArrowController.ArrowStatus.fixedjoint, arrow!.status);
         var struck = arrow.Node.Parent!;
         Assert.Same(struck, stuckBy!.Collider.AttachedBody!.Node);
@@ -260,7 +245,7 @@ public class DuelTests : CombatTest
         Assert.StartsWith(prefab, shot!.Node.Name);
         Assert.True(B.health!.currentHealth < StickmanCharacterTemplate.MaximumHealth, $"{weapon} missed");
         Assert.Equal(ArrowController.ArrowStatus.fixedjoint, shot.status);
-        Assert.True(Closest(path, dest) < 4f, $"{weapon} flew {Closest(path, dest)} from its destination");
+        Assert.True(PathKit.Closest(path, dest) < 4f, $"{weapon} flew {PathKit.Closest(path, dest)} from its destination");
         Assert.Empty(Errors);
     }
 

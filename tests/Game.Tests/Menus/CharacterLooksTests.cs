@@ -5,23 +5,11 @@ public class CharacterLooksTests : MenuTest
 {
     SelectCharacterScrollController Carousel => Objects.FindFirst<SelectCharacterScrollController>()!;
 
-    Vector2 CarouselCentre => EventSystem.ScreenPointOf(Objects.Find("CenterPosition")!.GetComponent<RectLayout>()!);
-
     void OpenSelection()
     {
         SceneManager.SelectCharacter(true);
         Frames(3);
         Assert.Equal("Select Character", Scenes.ActiveName);
-    }
-
-    /// <summary>A slow drag of the carousel by whole entries to the left, held still before letting go.</summary>
-    void DragBy(int entries)
-    {
-        var from = CarouselCentre;
-        Host.Drag(from, from - new Vector2(SelectCharacterContent.EntryWidth * entries, 0), frames: 30, release: false);
-        Frames(20);
-        Host.PointerUp();
-        Frames(30);
     }
 
     /// <summary>The screen rectangle of the object's drawn picture.</summary>

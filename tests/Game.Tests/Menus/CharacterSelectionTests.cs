@@ -12,18 +12,6 @@ public class CharacterSelectionTests : MenuTest
         Assert.Equal("Select Character", Scenes.ActiveName);
     }
 
-    Vector2 CarouselCentre => EventSystem.ScreenPointOf(Objects.Find("CenterPosition")!.GetComponent<RectLayout>()!);
-
-    /// <summary>A slow drag of the carousel by whole entries to the left (negative: to the right), held still before letting go.</summary>
-    void DragBy(int entries)
-    {
-        var from = CarouselCentre;
-        Host.Drag(from, from - new Vector2(SelectCharacterContent.EntryWidth * entries, 0), frames: 30, release: false);
-        Frames(20);
-        Host.PointerUp();
-        Frames(30);
-    }
-
     float OffCentre(int entry) => MathF.Abs(Carousel.Characters[entry].Node.Position.X - Objects.Find("CenterPosition")!.Position.X);
 
     [Fact]

@@ -13,6 +13,19 @@ public abstract class MenuTest : SceneTest
         Prefs.SetInt(DailyRewardController.DayIDKey, 1);
     }
 
+    /// <summary>The middle of the character carousel on screen.</summary>
+    protected static Vector2 CarouselCentre => EventSystem.ScreenPointOf(Objects.Find("CenterPosition")!.GetComponent<RectLayout>()!);
+
+    /// <summary>A slow drag of the carousel by whole entries to the left (negative: to the right), held still before letting go.</summary>
+    protected void DragBy(int entries)
+    {
+        var from = CarouselCentre;
+        Host.Drag(from, from - new Vector2(SelectCharacterContent.EntryWidth * entries, 0), frames: 30, release: false);
+        Frames(20);
+        Host.PointerUp();
+        Frames(30);
+    }
+
     protected void Open(string scene, int frames = 3)
     {
         Scenes.Load(scene);
@@ -37,6 +50,12 @@ public abstract class MenuTest : SceneTest
     /// <summary>Errors other than the advert bridge's own request lines.</summary>
     protected IEnumerable<string> RealErrors =>
         Errors.Where(e => !e.StartsWith("OnAdRequest", StringComparison.Ordinal) && !e.EndsWith("is not registered", StringComparison.Ordinal));
+
+    /// <summary>A draw that never lets a promotion through.</summary>
+    protected sealed class UnluckyDraw : Random
+    {
+        public override int Next(int minValue, int maxValue) => maxValue - 1;
+    }
 
     /// <summary>A draw that always lets a promotion through and picks the first thing it offers.</summary>
     protected sealed class LuckyDraw : Random

@@ -28,11 +28,6 @@ public class PromotionQueueTests : MenuTest
         Assert.Contains("Show nothing", InfoLines);
     }
 
-    sealed class UnluckyDraw : Random
-    {
-        public override int Next(int minValue, int maxValue) => maxValue - 1;
-    }
-
     [Fact]
     public void A_draw_above_five_shows_nothing_and_says_so()
     {

@@ -122,7 +122,7 @@ public class StartMenuTests : MenuTest
     public void Exactly_one_popup_shows_the_first_offer_that_stands(bool vip, int chests, bool rewardTaken, bool spinDue, string? expected)
     {
         if (vip) GamePref.isVipMember.setValue(true);
-        if (chests > 0) ShopChestList.chests[1].addStock(chests);
+        if (chests > 0) ShopChestList.chests[1].addNumber(chests);
         if (rewardTaken) TodaysRewardTaken();
         if (spinDue) SpinNotificationController.rootTimePoint = -SpinNotificationController.spinWaitTime - 1f;
         Open(StartSceneContent.SceneName);
@@ -154,13 +154,13 @@ public class StartMenuTests : MenuTest
     {
         TodaysRewardTaken();
         var chest = ShopChestList.chests[2];
-        chest.addStock(1);
+        chest.addNumber(1);
         long coins = GamePref.getCoin();
         Open(StartSceneContent.SceneName);
         Press("Open");
         Press("Close");
         Host.RunSeconds(0.5f);
-        Assert.Equal(0, chest.stock);
+        Assert.Equal(0, chest.getNumber());
         Assert.Equal(coins + chest.RewardCoin, GamePref.getCoin());
         Assert.False(Shown("Daily Reward(Clone)")); // taken today already
     }
@@ -311,9 +311,10 @@ public class StartMenuTests : MenuTest
         TodaysRewardTaken();
         ShopArmorList.armors[1].pref.buy();
         OpenChestPopupController.random = new FixedDraw(draw, 0);
-        ShopChestList.chests[2].addStock(1);
+        ShopChestList.chests[2].addNumber(1);
         Open(StartSceneContent.SceneName);
         Press("Open");
+        Host.RunSeconds(1f); // the chest springs open on what it gave
         Assert.Equal(gives, ShopArmorList.armors[2].isHasBought()); // the first one not owned
         Assert.Equal(gives, Runtime.DrawList.Texts().Any(t => t.Contains(ShopArmorList.armors[2].name)));
         for (int i = 3; i < ShopArmorList.armors.Length; i++) Assert.False(ShopArmorList.armors[i].isHasBought());

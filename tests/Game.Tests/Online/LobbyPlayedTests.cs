@@ -207,7 +207,7 @@ public sealed class LobbyPlayedTests : SceneTest
         Assert.True(Until(() => Find("Lobby/Screen/Select Mode").ActiveInHierarchy));
         SetWallet(coins, 0);
         PlayLifePref.SetSingleKey(keys);
-        PlayLifePref.setLastTime(PlayLifePref.Now());
+        PlayLifePref.setLife(0);
         GamePref.isVipMember.setValue(vip);
         Press(Find("Lobby/Screen/Select Mode/Countdown"));
         Frames(2);

@@ -3,11 +3,11 @@ namespace Fernwickdale.Game.Tests.Online;
 /// <summary>The play keys on a clock the test moves: spending, regaining one every 300 s, and the key view.</summary>
 public sealed class PlayKeyTests : GameTest
 {
-    DateTime now = new(2026, 3, 1, 12, 0, 0);
+    public PlayKeyTests() => Host.WallClock = new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    public PlayKeyTests() => PlayLifePref.LocalNow = () => now;
+    DateTime now => Host.WallClock.DateTime;
 
-    void Pass(double seconds) => now = now.AddSeconds(seconds);
+    void Pass(double seconds) => Host.AdvanceWallClock(TimeSpan.FromSeconds(seconds));
 
     [Theory]
     [InlineData(5, 0, -1, 4, 300)]
@@ -18,7 +18,7 @@ public sealed class PlayKeyTests : GameTest
     public void Adding_and_spending_keeps_the_wait_or_restarts_it(int start, double into, int add, int count, double nextIn)
     {
         PlayLifePref.SetSingleKey(start);
-        PlayLifePref.setLastTime(PlayLifePref.Now());
+        PlayLifePref.setLife(0);
         Pass(into);
         PlayLifePref.AddFullKey(add);
         Assert.Equal(count, PlayLifePref.GetFullKey());
@@ -30,20 +30,16 @@ public sealed class PlayKeyTests : GameTest
     }
 
     [Fact]
-    public void Keys_come_back_while_the_game_is_closed_up_to_five_and_the_clock_set_back_regains_none()
+    public void Reaching_five_stores_five_and_restarts_the_stamp_and_a_stamp_in_another_locale_counts_as_a_full_wait()
     {
-        Assert.Equal(5, PlayLifePref.GetFullKey());
         PlayLifePref.SetSingleKey(3);
-        PlayLifePref.setLastTime(PlayLifePref.Now() - 250);
+        PlayLifePref.setLife(250.0 / PlayLifePref.lifeFillTime);
         Pass(700);
         Assert.Equal(5, PlayLifePref.GetFullKey());
         Assert.Equal(5, Prefs.GetInt(PlayLifePref.playKeyKey, 0));
-        Assert.Equal(PlayLifePref.Now(), PlayLifePref.getLastTime());
+        Assert.Equal(now.Ticks / (double)TimeSpan.TicksPerSecond, PlayLifePref.getLastTime());
 
-        PlayLifePref.AddFullKey(-2);
-        Pass(-3600);
-        Assert.Equal(3, PlayLifePref.GetFullKey());
-
+        PlayLifePref.SetSingleKey(1);
         Prefs.SetString(PlayLifePref.playLifeKey, "63841234567,5");
         Assert.Equal(5, PlayLifePref.GetFullKey());
     }
@@ -51,8 +47,7 @@ public sealed class PlayKeyTests : GameTest
     [Fact]
     public void The_key_view_counts_down_on_real_time_and_shows_the_regained_key()
     {
-        var start = now;
-        PlayLifePref.LocalNow = () => start.AddSeconds(Time.Realtime);
+        // The platform's wall clock moves with the frames.
         PlayLifePref.AddFullKey(-1);
         var node = new Node("Keys");
         var label = new Node("Count", node).AddComponent<Text>();

@@ -132,11 +132,13 @@ public sealed class RemoteConfigTests : GameTest
     }
 
     [Fact]
-    public void A_damaged_file_still_lets_the_game_start_on_the_built_in_server()
+    public void A_damaged_file_still_lets_the_game_launch_on_the_built_in_server()
     {
         File.WriteAllText(Path.Combine(Host.ConfigPath, RemoteConfigFile.FileName), "\u0000\u0001 not json");
-        Scenes.Load(StartSceneContent.SceneName);
-        Assert.True(Host.RunUntil(() => FOnStatus.IPPortConnected, 300), "the built-in address is delivered");
+        // The file is read at launch, before the start menu listens for the address: it is handed over when the menu does.
+        GlobalOnlineFunction.callIPPort(null);
+        Scenes.Load(LaunchScene.Name);
+        Assert.True(Host.RunUntil(() => Scenes.ActiveName == StartSceneContent.SceneName && FOnStatus.IPPortConnected, 900), "the built-in address is delivered");
         Assert.Equal(("127.0.0.1", 9999), (ShareNetWork.session.hostname, ShareNetWork.session.port));
         Assert.Contains("Fetching data...", LogLines);
         Assert.Contains(Errors, e => e.Contains(RemoteConfigFile.FileName, StringComparison.Ordinal));

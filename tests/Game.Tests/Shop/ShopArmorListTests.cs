@@ -5,9 +5,9 @@ namespace Fernwickdale.Game.Tests.Shop;
 public class ShopArmorListTests : GameTest
 {
     static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0);
-    DateTime now = Start;
+    DateTime now { get => Host.WallClock.DateTime; set => Host.WallClock = value; }
 
-    public ShopArmorListTests() => ShopClock.Now = () => now;
+    public ShopArmorListTests() => now = Start;
 
     static long Millis(DateTime t) => t.Ticks / TimeSpan.TicksPerMillisecond;
 
@@ -111,7 +111,7 @@ public class ShopArmorListTests : GameTest
 
         Prefs.Reload();
         ResetGameStatics();
-        ShopClock.Now = () => now.AddHours(1);
+        Host.WallClock = now.AddHours(1);
 
         var armors = ShopArmorList.armors;
         Assert.Equal(Millis(Start).ToString(CultureInfo.InvariantCulture), Prefs.GetString("witchpref"));

@@ -8,7 +8,7 @@ namespace Fernwickdale.Game.Tests.Shop;
 /// money. Every grant is exact, saved and still there after a restart; a shortfall shakes the
 /// counters and changes nothing; a purchase the store never confirms grants nothing.
 /// </summary>
-public class ShopWindowTests : MenuTest
+public class ShopWindowTests : ShopOfferTest
 {
     ShopCoinController Shop => Objects.FindFirst<ShopCoinController>()!;
 
@@ -30,24 +30,6 @@ public class ShopWindowTests : MenuTest
         Tap(Card(card).Find(path)!);
         Frames(2);
     }
-
-    /// <summary>The store confirms the purchase the game asked for last, as the desktop's confirm dialog does.</summary>
-    string StoreConfirms()
-    {
-        var sale = Host.HostCalls.Last(static c => c.method == PurchaseInappHandler.HostPurchaseMethod);
-        HostApp.Send(PurchaseInappHandler.mInstance!.Node.Name, "successpurchase", sale.args[0]);
-        Frames(2);
-        return sale.args[0];
-    }
-
-    static void Restart()
-    {
-        Prefs.Reload();
-        ResetGameStatics();
-    }
-
-    bool CoinsShake => Objects.FindAll<CoinController>().Any(static c => c.Node.GetComponents<TweenAction>().Length > 0);
-    bool DiamondsShake => Objects.FindAll<DiamondController>().Any(static c => c.Node.GetComponents<TweenAction>().Length > 0);
 
     // ---------------------------------------------------------------- characters
 

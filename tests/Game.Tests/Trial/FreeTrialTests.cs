@@ -20,7 +20,7 @@ public class FreeTrialTests : TrialTest
     {
         Scenes.Register(SceneName, static _ =>
         {
-            TrialSceneKit.Services();
+            RunServices.Ensure();
             var canvas = new Node("Canvas");
             canvas.AddComponent<Canvas>().SortingOrder = 5;
             canvas.AddComponent<CanvasScaler>();

@@ -23,7 +23,7 @@ public sealed class RedisClusterKillTests
         return v;
     }
 
-    [Fact]
+    [RedisFact]
     public async Task Killing_a_silo_mid_match_loses_no_record_and_the_other_gateway_carries_on()
     {
         using var redis = await RedisServer.Start();

@@ -11,6 +11,7 @@ public static class GameSounds
         ("click", [new(Wave.Triangle, 1400, 900, 0, 0.05f, 0.8f)]),
         ("shoot", [new(Wave.Noise, 9000, 2000, 0, 0.12f, 0.5f), new(Wave.Triangle, 500, 180, 0, 0.1f, 0.5f)]),
         ("mua vat pham", [new(Wave.Sine, 880, 880, 0, 0.08f, 0.6f), new(Wave.Sine, 1320, 1320, 0.07f, 0.18f, 0.6f)]),
+        ("chest reward", [new(Wave.Sine, 660, 660, 0, 0.12f, 0.5f), new(Wave.Sine, 880, 880, 0.1f, 0.12f, 0.5f), new(Wave.Sine, 1320, 1320, 0.2f, 0.35f, 0.5f)]),
         ("hit", [new(Wave.Noise, 3000, 600, 0, 0.09f, 0.7f), new(Wave.Sine, 160, 90, 0, 0.1f, 0.6f)]),
         ("headshot", [new(Wave.Noise, 5000, 900, 0, 0.1f, 0.6f), new(Wave.Square, 1200, 1600, 0.02f, 0.12f, 0.35f)]),
         ("coin", [new(Wave.Square, 1568, 1568, 0, 0.06f, 0.35f), new(Wave.Square, 2093, 2093, 0.05f, 0.16f, 0.35f)]),

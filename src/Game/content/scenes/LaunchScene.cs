@@ -15,8 +15,7 @@ public static class LaunchScene
 
     static void Build(Scene scene)
     {
-        var sdk = new Node(AdsMgr.ObjectName);
-        sdk.AddComponent<AdsMgr>().isEditor = false;
+        RunServices.Ensure();
 
         var camera = new Node("Main Camera").AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.45f, 0.72f, 0.92f);

@@ -26,7 +26,7 @@ public static class ShareNetWork
     public static int survalmodenumberonline;
     public static int timesmodenumberonline;
 
-    static ShareNetWork() => Fernwickdale.Content.GameStatics.OnReset(static () => Use(null));
+    static ShareNetWork() => Fernwickdale.Foundation.GameStatics.OnReset(static () => Use(null));
 
     /// <summary>The one session, made on first use for the default host and port 9999.</summary>
     public static Session session

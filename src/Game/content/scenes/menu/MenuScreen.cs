@@ -13,7 +13,7 @@ public static class MenuScreen
     public static Node Begin(bool archers = true)
     {
         MenuPopupTemplates.Register();
-        MenuServices.Add();
+        RunServices.Ensure();
         var background = MenuKit.Canvas("Background", 0).Node;
         var landscape = MenuKit.Stretch(background, "Landscape").Node;
         landscape.AddComponent<Image>().Sprite = MenuSprites.Landscape(archers);

@@ -29,11 +29,15 @@ public static class SelectPlayModeContent
         var back = rootNode.AddComponent<EscapeDetector>();
         back.invokeOrder = StartSceneController.BackKeyOrder;
         back.onEscape.Wire(root, static r => r.backButton());
-        rootNode.AddComponent<OnlineConnectionCheckController>();
+        root.onOfferPopup.Wire(root, static _ => StartSceneController.OfferOnePopup(static () => StartScreenNotificationController.ShowNotification(0)));
+        root.onLeave.Wire(root, static _ => SceneManager.startMenu());
 
         var canvas = MenuKit.Canvas("Lobby", 1).Node;
+        // The lobby's pieces sit in an area that makes room for the banner along the top.
         var screen = MenuKit.Stretch(canvas, "Screen").Node;
-        MenuKit.Line(screen, "Title", new Vector2(0, 460), new Vector2(900, 110), T("OnlineTitle"), 84f, MenuKit.Gold);
+        screen.AddComponent<RectTransformResizeByAds>();
+        var title = MenuKit.Label(screen, "Title", new Vector2(0, -80), new Vector2(900, 110), T("OnlineTitle"), 84f, MenuKit.Gold, anchor: new Vector2(0.5f, 1));
+        title.Wrap = false;
         MenuKit.Button(screen, "Back", new Vector2(110, -70), new Vector2(160, 100), "<", MenuKit.Red, 60f, new Vector2(0, 1))
             .OnClick.Wire(root, static r => r.backButton());
         MenuScreen.Counter(screen, WalletTemplates.CoinCounter, new Vector2(420, -70), new Vector2(0, 1));
@@ -201,8 +205,12 @@ public static class SelectPlayModeContent
 
     static Node Records(Node parent)
     {
-        var panel = MenuKit.Panel(parent, "Player Record", new Vector2(620, -260), new Vector2(520, 440), MenuKit.Cream, 28f, 6f).Node;
+        var panel = MenuKit.Panel(parent, "Player Record", new Vector2(-340, 250), new Vector2(520, 440), MenuKit.Cream, 28f, 6f, new Vector2(1, 0)).Node;
         var view = panel.AddComponent<OnlinePlayerRecordController>();
+        // The watchdog starts with the lobby the login reveals: before the first connection there
+        // is no link to lose (and the sign of life would read as lost to a player who waited long
+        // in the start menu).
+        panel.AddComponent<OnlineConnectionCheckController>();
         MenuKit.Line(panel, "Title", new Vector2(0, 180), new Vector2(480, 60), T("OnlineRecords"), 42f, MenuKit.Ink);
         (string id, Action<OnlinePlayerRecordController, Text> bind)[] rows =
         [

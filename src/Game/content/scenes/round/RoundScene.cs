@@ -31,7 +31,7 @@ public static class RoundScene
         cam.OrthographicSize = 540;
         cam.KeepWidth = 1920; // the whole field in view, in a tall window too
         cam.BackgroundColor = new Color(0.6f, 0.79f, 0.95f);
-        Services();
+        RunServices.Ensure();
         var game = BuildRound(cam, playerOnLeft, hud: true);
         PlayGuideContent.Build(game, playerOnLeft);
         return game;
@@ -98,13 +98,6 @@ public static class RoundScene
         r.AnchorMax = corner;
         r.AnchoredPosition = at;
         bar.SetActive(false);
-    }
-
-    /// <summary>The advert bridge and facade, when the game has not made them yet (a play scene opened first).</summary>
-    static void Services()
-    {
-        if (!EngineObject.Alive(AdsMgr.ins)) new Node(AdsMgr.ObjectName).AddComponent<AdsMgr>().isEditor = false;
-        if (!EngineObject.Alive(ShowAds.mInstance)) new Node("ShowAds").AddComponent<ShowAds>();
     }
 
     /// <summary>The score bar at the top centre, the coin counter in the player's corner and the item panel.</summary>

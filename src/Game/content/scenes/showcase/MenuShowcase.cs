@@ -4,7 +4,7 @@ namespace Fernwickdale.Content;
 /// The menus in states a first look does not show: "Select Character Witch" (the selection
 /// centred on a character not yet owned, with its buys), "Select Character Two Players" (the left
 /// player's pick), "Start Menu Shop" (the weapon page of the shop window), "Shop Weapons" to "Shop Diamonds"
-/// (each tab of the shop window), "Shop Offer" (the character offer), "Start Menu VIP" (the
+/// (each tab of the shop window), "Shop Offer" (the character offer), "Shop Chest Opening" (a chest sprung open on a new character), "Shop Sale" (a weapon package on sale), "Start Menu VIP" (the
 /// hub under the VIP offer) and "Start Menu Settings" (the hub under the settings).
 /// </summary>
 public static class MenuShowcase
@@ -55,6 +55,20 @@ public static class MenuShowcase
             var director = new Node("Showcase").AddComponent<MenuShowcaseDirector>();
             director.clearPopups = true;
             director.vipOffer = true;
+        });
+        Scenes.Register("Shop Chest Opening", static scene =>
+        {
+            StartSceneContent.Build(scene);
+            var director = new Node("Showcase").AddComponent<MenuShowcaseDirector>();
+            director.clearPopups = true;
+            director.chestOpening = true;
+        });
+        Scenes.Register("Shop Sale", static scene =>
+        {
+            StartSceneContent.Build(scene);
+            var director = new Node("Showcase").AddComponent<MenuShowcaseDirector>();
+            director.clearPopups = true;
+            director.sale = true;
         });
         Scenes.Register("Start Menu Settings", static scene =>
         {

@@ -16,6 +16,10 @@ public sealed class MenuShowcaseDirector : Behaviour
     public int shopTab = -1;
     /// <summary>Open the character offer on the dearest character not owned.</summary>
     public bool characterOffer;
+    /// <summary>Open the third chest on a character (a draw that always wins).</summary>
+    public bool chestOpening;
+    /// <summary>Put the first weapon package on sale and offer it.</summary>
+    public bool sale;
 
     protected override void OnStart()
     {
@@ -32,6 +36,18 @@ public sealed class MenuShowcaseDirector : Behaviour
         if (settings) SettingPopupController.show(resetScene: false);
         if (shopTab >= 0) Objects.FindFirst<CoinController>()?.showWeapons();
         if (shopTab >= 0) Objects.FindFirst<ShopCoinController>()?.show(shopTab);
+        if (chestOpening)
+        {
+            OpenChestPopupController.random = new WinningDraw();
+            var popup = OpenChestPopupController.OpenChest(null, ShopChestList.chests[2]);
+            yield return null;
+            popup?.OpenButton();
+        }
+        if (sale)
+        {
+            ShopPackageFunction.packagesInfo[0].SetData("8.99 $", "4.99 $", 45);
+            SalePopupController.showSalePopup(false);
+        }
         if (characterOffer)
         {
             // Enough coins for the zombie, so the offer shows its "you can buy it now" title.
@@ -40,5 +56,12 @@ public sealed class MenuShowcaseDirector : Behaviour
             BuyArmorNotificationController.ShowNotificationCount = 1;
             BuyArmorNotificationController.ShowEnoughCoinNotification();
         }
+    }
+
+    /// <summary>A draw under every chance, picking the first character not owned.</summary>
+    sealed class WinningDraw : Random
+    {
+        public override double NextDouble() => 0.0;
+        public override int Next(int minValue, int maxValue) => minValue;
     }
 }

@@ -11,14 +11,6 @@ public static class TrialSceneKit
     public static readonly Color StorePlate = new(0.62f, 0.36f, 0.85f);
     public static readonly Color QuietPlate = RoundUi.QuietPlate;
 
-    /// <summary>The advert bridge and facade and the purchase handler, when the game has not made them yet (the scene opened first).</summary>
-    public static void Services()
-    {
-        if (!EngineObject.Alive(AdsMgr.ins)) new Node(AdsMgr.ObjectName).AddComponent<AdsMgr>().isEditor = false;
-        if (!EngineObject.Alive(ShowAds.mInstance)) new Node("ShowAds").AddComponent<ShowAds>();
-        if (!EngineObject.Alive(PurchaseInappHandler.mInstance)) new Node("PurchaseInappHandler").AddComponent<PurchaseInappHandler>();
-    }
-
     /// <summary>The solid ground along the bottom of the field.</summary>
     public static void Ground(Node field) => RoundField.Ground(field);
 

@@ -26,7 +26,7 @@ public static class TwoPlayerScene
         cam.OrthographicSize = 540;
         cam.KeepWidth = 1920; // the whole field in view, in a tall window too
         cam.BackgroundColor = new Color(0.6f, 0.79f, 0.95f);
-        TrialSceneKit.Services();
+        RunServices.Ensure();
         RoundBackground.Build();
 
         var game = new Node(ControllerName).AddComponent<TwoPlayerController>();

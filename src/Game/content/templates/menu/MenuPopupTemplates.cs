@@ -4,7 +4,7 @@ namespace Fernwickdale.Content;
 
 /// <summary>
 /// The popups the start menu and the character selection open: "Daily Reward", "Spin
-/// Notification", "Open Chest Popup", "VIP Member Popup", the shop window "ShopCoins" and the
+/// Notification", "VIP Member Popup", the shop window "ShopCoins" and the
 /// character offer "Buy Armor Notification". Each popup dims the screen, grows in, takes the back
 /// key before the screen under it, and closes by its close button.
 /// </summary>
@@ -16,7 +16,6 @@ public static class MenuPopupTemplates
     {
         Resources.RegisterTemplate(DailyRewardController.TemplateName, DailyReward);
         Resources.RegisterTemplate(SpinNotificationController.TemplateName, SpinNotification);
-        Resources.RegisterTemplate(OpenChestPopupController.TemplateName, OpenChest);
         Resources.RegisterTemplate(VIPMemberPopupController.TemplateName, VipOffer);
         ShopWindowTemplate.Register();
         BuyArmorNotificationTemplate.Register();
@@ -112,19 +111,6 @@ public static class MenuPopupTemplates
         return panel.Parent!;
     }
 
-    static Node OpenChest()
-    {
-        var panel = Frame<OpenChestPopupController>(OpenChestPopupController.TemplateName, new Vector2(900, 600),
-            GameLanguage.getText("OpenChestTitle"), MenuKit.Orange, out var controller);
-        MenuKit.Picture(panel, "Chest", new Vector2(0, 60), new Vector2(220, 170), ChestSprite());
-        controller.title = MenuKit.Label(panel, "Name", new Vector2(0, -70), new Vector2(700, 60), "", 44f, MenuKit.Ink);
-        controller.rewardText = MenuKit.Label(panel, "Reward", new Vector2(0, -130), new Vector2(700, 60), "?", 48f, new Color(0.8f, 0.5f, 0.05f));
-        var open = MenuKit.Button(panel, "Open", new Vector2(0, -220), new Vector2(380, 110), GameLanguage.getText("OpenChestButton"), MenuKit.Green, 50f);
-        open.OnClick.Wire(controller, static c => c.OpenButton());
-        controller.openButton = open.Node;
-        return panel.Parent!;
-    }
-
     static Node RateMe()
     {
         var panel = Frame<RateMeController>(RateMeController.TemplateName, new Vector2(1000, 560),
@@ -149,16 +135,5 @@ public static class MenuPopupTemplates
         controller.PriceDescriptionText = MenuKit.Label(buy.Node, "Text", new Vector2(0, 4), new Vector2(760, 100), "", 38f, Color.White);
         buy.OnClick.Wire(controller, static c => c.OKButton());
         return panel.Parent!;
-    }
-
-    internal static Sprite ChestSprite()
-    {
-        var s = new Sprite("Chest", new Vector2(220, 170));
-        s.Add(SpriteShape.RoundedRect(new(0, 0), new(220, 110), 14, new Color(0.6f, 0.35f, 0.15f)));
-        s.Add(SpriteShape.RoundedRect(new(0, 100), new(220, 170), 30, new Color(0.7f, 0.42f, 0.18f)));
-        s.Add(SpriteShape.Rect(new(0, 96), new(220, 112), MenuKit.Gold));
-        s.Add(SpriteShape.Rect(new(96, 60), new(124, 130), MenuKit.Gold));
-        s.Add(SpriteShape.Circle(new(110, 96), 12, new Color(0.35f, 0.2f, 0.08f)));
-        return s;
     }
 }

@@ -2,8 +2,8 @@ namespace Fernwickdale.Content;
 
 /// <summary>
 /// The settings popup "Setting": rows "Sound", "Vibration" and "Hand", each with a sliding switch
-/// that shows the current state and flips it when pressed, and the gear picture the menus open it
-/// with.
+/// that shows the current state and flips it when pressed; under them the store's buttons (restore
+/// purchases, gift code, remove adverts); and the gear picture the menus open it with.
 /// </summary>
 public static class SettingPopupTemplate
 {
@@ -13,25 +13,32 @@ public static class SettingPopupTemplate
 
     static Node Build()
     {
-        var panel = MenuPopupTemplates.Frame<SettingPopupController>(SettingPopupController.TemplateName, new Vector2(860, 640),
+        var panel = MenuPopupTemplates.Frame<SettingPopupController>(SettingPopupController.TemplateName, new Vector2(860, 700),
             GameLanguage.getText("SettingTitle"), MenuKit.Blue, out var controller);
 
-        var sound = Row(panel, "Sound", 95f, GameLanguage.getText("SettingSound"));
+        var sound = Row(panel, "Sound", 150f, GameLanguage.getText("SettingSound"));
         sound.AddComponent<SettingMusicButton>();
         Switch(sound, "ON", GameLanguage.getText("SettingOn"), MenuKit.Green, knobRight: true);
         Switch(sound, "OFF", GameLanguage.getText("SettingOff"), MenuKit.Grey, knobRight: false);
 
-        var vibration = Row(panel, "Vibration", -40f, GameLanguage.getText("SettingVibration"));
+        var vibration = Row(panel, "Vibration", 25f, GameLanguage.getText("SettingVibration"));
         var vibrate = vibration.AddComponent<VibrateButtonController>();
         Switch(vibration, "ON", GameLanguage.getText("SettingOn"), MenuKit.Green, knobRight: true)
             .OnClick.Wire(vibrate, static c => c.SetVibrate(false));
         Switch(vibration, "OFF", GameLanguage.getText("SettingOff"), MenuKit.Grey, knobRight: false)
             .OnClick.Wire(vibrate, static c => c.SetVibrate(true));
 
-        var hand = Row(panel, "Hand", -175f, GameLanguage.getText("SettingHand"));
+        var hand = Row(panel, "Hand", -100f, GameLanguage.getText("SettingHand"));
         controller.handRow = hand.AddComponent<SettingControlButton>();
         Switch(hand, "HandLeft", GameLanguage.getText("SettingHandLeft"), MenuKit.Orange, knobRight: false);
         Switch(hand, "HandRight", GameLanguage.getText("SettingHandRight"), MenuKit.Orange, knobRight: true);
+
+        var restore = MenuKit.Button(panel, "RestoreButton", new Vector2(-260, -235), new Vector2(240, 96), GameLanguage.getText("SettingRestore"), MenuKit.Purple, 30f);
+        restore.OnClick.Wire(restore.Node.AddComponent<RestorePurchaseButtonController>(), static c => c.ButtonClicked());
+        var gift = MenuKit.Button(panel, "GiftCodeButton", new Vector2(0, -235), new Vector2(240, 96), GameLanguage.getText("SettingGiftCode"), MenuKit.Purple, 30f);
+        gift.OnClick.Wire(gift.Node.AddComponent<GiftCodeButtonController>(), static c => c.ButtonClicked());
+        var noAds = MenuKit.Button(panel, "RemoveAdsButton", new Vector2(260, -235), new Vector2(240, 96), GameLanguage.getText("SettingRemoveAds"), MenuKit.Purple, 30f);
+        noAds.OnClick.Wire(noAds.Node.AddComponent<RemoveAdsButtonController>(), static c => c.ButtonClicked());
         return panel.Parent!;
     }
 

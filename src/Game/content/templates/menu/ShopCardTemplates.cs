@@ -221,8 +221,9 @@ public static class ShopCardTemplates
     internal static Node ChestPanel(Node panel)
     {
         var chests = ShopChestList.chests;
+        var packages = ShopItemPackagesPref.packages;
         const float step = 420f;
-        var content = ShopWindowTemplate.ScrollPanel(panel, step * chests.Length, scrolls: false);
+        var content = ShopWindowTemplate.ScrollPanel(panel, step * (chests.Length + packages.Length), scrolls: true);
         for (int i = 0; i < chests.Length; i++)
         {
             var c = chests[i];
@@ -230,8 +231,8 @@ public static class ShopCardTemplates
             var item = card.AddComponent<ShopChestItemController>();
             item.ChestID = i;
             MenuKit.Line(card, "Name", new Vector2(0, 250), new Vector2(360, 60), c.Name, 40f, MenuKit.Ink);
-            var picture = MenuKit.Picture(card, "Chest", new Vector2(0, 110), new Vector2(220, 170), MenuPopupTemplates.ChestSprite());
-            picture.Node.LocalScale = new Vector2(0.9f + i * 0.1f, 0.9f + i * 0.1f);
+            var sprite = c.getImage();
+            if (sprite != null) MenuKit.Picture(card, "Chest", new Vector2(0, 110), new Vector2(220, 170), sprite).Node.LocalScale = new Vector2(0.9f + i * 0.1f, 0.9f + i * 0.1f);
             MenuKit.Line(card, "Coins", new Vector2(0, -20), new Vector2(360, 50),
                 "+" + ShopText.Number(c.RewardCoin) + " " + GameLanguage.getText("ShopCoinItemName"), 34f, PriceGold);
             MenuKit.Label(card, "Chance", new Vector2(0, -85), new Vector2(360, 70),
@@ -239,8 +240,31 @@ public static class ShopCardTemplates
             var buy = MenuKit.Button(card, "Buy", new Vector2(0, -200), new Vector2(250, 100), "", MenuKit.Blue, 38f);
             MenuKit.Picture(buy.Node, "Diamond", new Vector2(-70, 4), new Vector2(52, 52), MenuKit.DiamondIcon());
             MenuKit.Line(buy.Node, "Text", new Vector2(25, 4), new Vector2(150, 70), ShopText.Number(c.price), 40f, Color.White);
-            buy.OnClick.Wire(item, static x => x.BuyButton());
+            buy.OnClick.Wire(item, static x => x.ButtonClick());
         }
+        for (int i = 0; i < packages.Length; i++) PackageCard(content, i, new Vector2(step * (chests.Length + i + 0.5f), 0));
         return panel;
+    }
+
+    // ---------------------------------------------------------------- item packages
+
+    /// <summary>One item package's card: title, picture, sale badge and its buy button (a price, or a video count).</summary>
+    internal static void PackageCard(Node content, int index, Vector2 at)
+    {
+        var card = CardPlate(content, "Package " + index.ToString(System.Globalization.CultureInfo.InvariantCulture), at, new Vector2(390, 600)).Node;
+        var item = card.AddComponent<ShopItemPackageController>();
+        item.packageID = index;
+        item.Title = MenuKit.Line(card, "Title", new Vector2(0, 250), new Vector2(360, 60), "", 36f, MenuKit.Ink);
+        var contentNode = MenuKit.Rect(card, "Content", new Vector2(0, 60), new Vector2(360, 300)).Node;
+        item.ContentImage = MenuKit.Picture(contentNode, "Image", new Vector2(0, 10), new Vector2(300, 240), MenuKit.RoundSprite());
+        var sale = MenuKit.Panel(contentNode, "Sale", new Vector2(130, 120), new Vector2(120, 64), MenuKit.Red, 30f);
+        sale.RaycastTarget = false;
+        item.ContentSale = sale.Node;
+        item.SaleText = MenuKit.Label(sale.Node, "Text", new Vector2(0, 2), new Vector2(110, 56), "", 32f, Color.White);
+        var info = ShopItemPackagesPref.packages[index];
+        MenuKit.Label(card, "Description", new Vector2(0, -130), new Vector2(360, 90), info.description, 24f, Teal);
+        var buy = MenuKit.Button(card, "Buy", new Vector2(0, -230), new Vector2(270, 96), "", index >= ShopItemPackageController.FirstVideoPackage ? MenuKit.Green : MenuKit.Blue, 36f);
+        item.PriceText = item.VideoLabel = MenuKit.Line(buy.Node, "Text", new Vector2(0, 4), new Vector2(240, 70), "", 36f, Color.White);
+        buy.OnClick.Wire(item, static x => x.BuyButton());
     }
 }

@@ -1,12 +1,11 @@
 namespace Fernwickdale.Content;
 
-/// <summary>The online lobby's popups: "Reconnect Popup" (its button connects afresh) and "Not Enough Key".</summary>
+/// <summary>The online lobby's popup "Reconnect Popup": its button connects afresh.</summary>
 public static class OnlineLobbyTemplates
 {
     public static void Register()
     {
         Resources.RegisterTemplate(OnlineGameplayReconnectController.TemplateName, Reconnect);
-        Resources.RegisterTemplate(NotEnoughKeyPopupController.TemplateName, NotEnoughKey);
     }
 
     static Node Reconnect()
@@ -20,15 +19,6 @@ public static class OnlineLobbyTemplates
         MenuKit.Button(panel, "Reconnect", new Vector2(0, -110), new Vector2(440, 120), GameLanguage.getText("OnlineReconnect"), MenuKit.Green, 50f)
             .OnClick.Wire(button, static b => b.Reconnect());
         return root;
-    }
-
-    static Node NotEnoughKey()
-    {
-        var panel = MenuPopupTemplates.Frame<NotEnoughKeyPopupController>(NotEnoughKeyPopupController.TemplateName, new Vector2(1000, 460),
-            GameLanguage.getText("OnlineTitle"), MenuKit.Purple, out _);
-        MenuKit.Picture(panel, "Key", new Vector2(0, 50), new Vector2(110, 110), KeyIcon());
-        MenuKit.Label(panel, "Text", new Vector2(0, -100), new Vector2(900, 140), GameLanguage.getText("OnlineNotEnoughKey"), 42f, MenuKit.Ink);
-        return panel.Parent!;
     }
 
     /// <summary>A gold key.</summary>
