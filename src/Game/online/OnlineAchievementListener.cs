@@ -75,12 +75,10 @@ public sealed class OnlineAchievementListener : Behaviour
             return;
         }
         int coins = Coins(rank);
-        GamePref.addCoin(coins);
-        Prefs.SetString(UnseenKey, Unseen() + rank.ToString(CultureInfo.InvariantCulture));
-        Prefs.Save();
+        // The coins and the note for the lobby go into one save.
+        Wallet.Apply(coins, 0, () => Prefs.SetString(UnseenKey, Unseen() + rank.ToString(CultureInfo.InvariantCulture)));
         Log.Info($"Rank reward for place {rank + 1}: {coins} coins");
         ArchievementList.instance.setOnlineTopAchievement(rank);
-        CoinController.UpdateUIAll(0, 0.6f);
         Rewarded?.Invoke(rank);
     }
 

@@ -56,8 +56,7 @@ public sealed class OnlineGiftController : Behaviour
 
     static void Collect(int i)
     {
-        OnlineGiftList.applyReward(i);
-        OnlineGiftPref.addGiftID();
+        OnlineGiftList.applyReward(i, OnlineGiftPref.addGiftID);
         OnlineGiftPref.resetOnlineGiftTime();
         Log.Info("Online gift " + i + " collected");
     }

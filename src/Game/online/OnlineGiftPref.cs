@@ -4,8 +4,8 @@ namespace Fernwickdale.Online;
 
 /// <summary>
 /// The day's gift progress: the local date it belongs to ("online gift day", "dd/MM/yyyy") and the
-/// next gift's index ("online gift", 0 to 6). The wait for the next gift is counted on the run's
-/// own play time and not stored. Tests set the two clocks.
+/// next gift's index ("online gift", 0 to 6), the day read from the platform's wall clock. The wait
+/// for the next gift is counted on the run's own play time and not stored; tests set that clock.
 /// </summary>
 public static class OnlineGiftPref
 {
@@ -13,11 +13,8 @@ public static class OnlineGiftPref
     public const string onlineGiftKey = "online gift";
     public const string DateFormat = "dd/MM/yyyy";
 
-    static readonly Func<DateTime> SystemNow = static () => DateTime.Now;
     static readonly Func<float> SystemPlayTime = static () => Time.Realtime;
 
-    /// <summary>The local wall clock the day is read from.</summary>
-    public static Func<DateTime> Now = SystemNow;
     /// <summary>Seconds of unscaled play since the program started.</summary>
     public static Func<float> PlayTime = SystemPlayTime;
 
@@ -26,13 +23,12 @@ public static class OnlineGiftPref
 
     static OnlineGiftPref() => GameStatics.OnReset(static () =>
     {
-        Now = SystemNow;
         PlayTime = SystemPlayTime;
         rootTimePoint = 0;
     });
 
     /// <summary>Today's date as stored (the invariant form, whatever the player's culture writes).</summary>
-    public static string Today() => Now().ToString(DateFormat, CultureInfo.InvariantCulture);
+    public static string Today() => WallClock.Local.ToString(DateFormat, CultureInfo.InvariantCulture);
 
     /// <summary>The next gift's index; a new day starts over at 0 (stored).</summary>
     public static int getGiftID()

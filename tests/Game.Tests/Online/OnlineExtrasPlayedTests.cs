@@ -331,12 +331,11 @@ public sealed class OnlineExtrasPlayedTests : SceneTest
     // ---------------------------------------------------------------- gifts
 
     float play;
-    DateTime today = new(2026, 3, 14, 9, 0, 0);
 
     void GiftClock()
     {
         OnlineGiftPref.PlayTime = () => play;
-        OnlineGiftPref.Now = () => today;
+        Host.WallClock = new DateTimeOffset(2026, 3, 14, 9, 0, 0, TimeSpan.Zero);
     }
 
     OnlineGiftController OpenGifts()
@@ -395,7 +394,7 @@ public sealed class OnlineExtrasPlayedTests : SceneTest
         gifts.CollectButton();
         Assert.Equal(800, GamePref.getCoin());
 
-        today = today.AddDays(1);
+        Host.AdvanceWallClock(TimeSpan.FromDays(1));
         Assert.Equal(0, OnlineGiftPref.getGiftID());
         Assert.Equal("15/03/2026", Prefs.GetString(OnlineGiftPref.todayKey, ""));
     }
