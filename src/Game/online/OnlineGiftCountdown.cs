@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fernwickdale.Online;
 
 /// <summary>
@@ -38,11 +40,21 @@ public sealed class OnlineGiftCountdown : Behaviour
         Show();
     }
 
+    /// <summary>"MM:SS" under an hour, else "HH:MM:SS".</summary>
+    public static string Format(long seconds)
+    {
+        seconds = Math.Max(seconds, 0);
+        long h = seconds / 3600, m = seconds / 60 % 60, s = seconds % 60;
+        return h == 0
+            ? string.Create(CultureInfo.InvariantCulture, $"{m:D2}:{s:D2}")
+            : string.Create(CultureInfo.InvariantCulture, $"{h:D2}:{m:D2}:{s:D2}");
+    }
+
     void Show()
     {
         long seconds = (long)MathF.Ceiling(Left);
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
-        if (label != null && label.IsAlive) label.Value = CountdownController.secondsToString(seconds);
+        if (label != null && label.IsAlive) label.Value = Format(seconds);
     }
 }

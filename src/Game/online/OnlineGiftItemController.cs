@@ -37,7 +37,7 @@ public sealed class OnlineGiftItemController : Behaviour
         if (time != null)
         {
             time.Node.SetActive(true);
-            time.Value = CountdownController.secondsToString(OnlineGiftPref.Wait(index));
+            time.Value = OnlineGiftCountdown.Format((long)MathF.Ceiling(OnlineGiftPref.Wait(index)));
         }
         tick?.SetActive(false);
     }

@@ -35,23 +35,9 @@ public sealed class OnlineExtrasPlayedTests : SceneTest
 
     static PayloadWriter W() => new();
 
-    int frame;
+    LoopbackFrames? pump;
 
-    bool Until(Func<bool> condition, int maxFrames = 600)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            Frames(1);
-            if (++frame % 12 == 0)
-            {
-                clock.Advance(Session.TickMs);
-                session.Tick();
-            }
-            if (i % 4 == 0) Thread.Sleep(1);
-        }
-        return condition();
-    }
+    bool Until(Func<bool> condition, int maxFrames = 600) => (pump ??= new LoopbackFrames(clock, () => session, Frames)).Until(condition, maxFrames);
 
     /// <summary>Connects and logs in as the lobby does, the server accepting.</summary>
     void LogIn()

@@ -1,4 +1,3 @@
-using Fernwickdale.Game.Tests.Online;
 using Fernwickdale.Online;
 using Fernwickdale.Server.Grains;
 using Fernwickdale.Server.Tests.Support;
@@ -10,32 +9,7 @@ namespace Fernwickdale.Server.Tests.Game;
 /// <summary>Two games play matches through the server; the next day's ranking and rank reward reflect them, on a test clock.</summary>
 public sealed class DailyRankingTests
 {
-    sealed class Player(Session session, string device, RecordingListener listener) : IDisposable
-    {
-        public readonly Session Session = session;
-        public readonly CennterMessage Center = new(session);
-        public readonly string Device = device;
-        public readonly RecordingListener Listener = listener;
-
-        public void Dispose() => Session.Dispose();
-    }
-
-    static async Task<Player> Connect(System.Net.IPEndPoint at, string name, string country, string? device = null)
-    {
-        var listener = new RecordingListener();
-        var session = new Session("127.0.0.1", at.Port);
-        listener.Attach(session.itsMessenger);
-        var p = new Player(session, device ?? Guid.NewGuid().ToString(), listener);
-        p.Center.callinitialize(listener);
-        for (int i = 0; i < 200 && session.iconnectudp != 3; i++) await Task.Delay(10);
-        Assert.Equal(3, session.iconnectudp);
-        p.Center.calllogin(listener, p.Device, name, 2, 3, 50, 0, country);
-        await listener.Wait("login");
-        await listener.Wait("ranking");
-        return p;
-    }
-
-    static async Task Match(FakeTimeProvider clock, IRankingGrain ranking, Player winner, Player loser, int winsAfter)
+    static async Task Match(FakeTimeProvider clock, IRankingGrain ranking, GamePlayer winner, GamePlayer loser, int winsAfter)
     {
         winner.Center.calljoinmatch(winner.Listener, winner.Device, 1, 50, 0, 1000, 2, 3);
         loser.Center.calljoinmatch(loser.Listener, loser.Device, 1, 50, 0, 1000, 2, 3);
@@ -59,8 +33,8 @@ public sealed class DailyRankingTests
         await using var server = await ServerHost.Start(clock: clock);
         var ranking = server.Grains.GetGrain<IRankingGrain>(0);
         await ranking.Check();
-        using var ann = await Connect(server.EndPoint, "Ann", "GB");
-        using var bob = await Connect(server.EndPoint, "Bob", "XK");
+        using var ann = await GamePlayer.Connect(server.EndPoint, "Ann", "GB");
+        using var bob = await GamePlayer.Connect(server.EndPoint, "Bob", "XK");
 
         await Match(clock, ranking, ann, bob, 1);
         await Match(clock, ranking, ann, bob, 2);
@@ -75,11 +49,11 @@ public sealed class DailyRankingTests
         ann.Center.calllogout(ann.Device);
         bob.Center.calllogout(bob.Device);
         await Task.Delay(200);
-        using var annAgain = await Connect(server.EndPoint, "Ann", "GB", ann.Device);
+        using var annAgain = await GamePlayer.Connect(server.EndPoint, "Ann", "GB", ann.Device);
         Assert.Equal("reward 0", await annAgain.Listener.Wait("reward", 10000));
 
         // The loser logs in again: yesterday's top as the game reads it, and no reward (no win).
-        using var bobAgain = await Connect(server.EndPoint, "Bob", "XK", bob.Device);
+        using var bobAgain = await GamePlayer.Connect(server.EndPoint, "Bob", "XK", bob.Device);
         Ranking?[] top;
         lock (ShareNetWork.rankingLock) top = [.. ShareNetWork.historyranking];
         Assert.Equal(("Ann", "GB", 2L), (top[0]!.name, top[0]!.countrycode, top[0]!.score));
@@ -93,7 +67,7 @@ public sealed class DailyRankingTests
         for (int i = 0; i < 250 && (await server.Grains.GetGrain<IPlayerGrain>(ann.Device).Summary()).PendingRewards.Length > 0; i++) await Task.Delay(20);
         annAgain.Center.calllogout(ann.Device);
         await Task.Delay(200);
-        using var annThird = await Connect(server.EndPoint, "Ann", "GB", ann.Device);
+        using var annThird = await GamePlayer.Connect(server.EndPoint, "Ann", "GB", ann.Device);
         await Task.Delay(500);
         Assert.DoesNotContain(annThird.Listener.Calls, c => c.StartsWith("reward"));
         annThird.Center.calllogout(ann.Device);
