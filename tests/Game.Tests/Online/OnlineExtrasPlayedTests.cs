@@ -393,14 +393,14 @@ public sealed class OnlineExtrasPlayedTests : SceneTest
         var gifts = OpenGifts();
         var button = Objects.FindFirst<OnlineGiftButtonController>()!;
         button.UpdateUI();
-        Assert.Equal("09:30", button.countdown!.GetComponent<Text>()!.Value);
+        Assert.Equal("09:30", button.countdown!.GetComponentInChildren<Text>()!.Value);
         Assert.False(button.mark!.ActiveSelf);
 
         Tap(gifts.freeCollectButton!);
         HostAnswers("onAdComplete");
         Assert.Equal(100, GamePref.getCoin());
         Assert.Equal(30f, OnlineGiftPref.rootTimePoint);
-        Assert.Equal("10:00", button.countdown!.GetComponent<Text>()!.Value);
+        Assert.Equal("10:00", button.countdown!.GetComponentInChildren<Text>()!.Value);
 
         play = 631;
         Frames(2);

@@ -49,7 +49,7 @@ public static class SelectPlayModeContent
         topPlayerButton.OnClick.AddListener(static () => OnlineTopPlayerPopupController.Show());
         var topPlayer = topPlayerButton.Node;
         topPlayer.SetActive(false);
-        OnlineGiftTemplates.Button(screen, new Vector2(-260, -200), new Vector2(1, 1));
+        OnlineGiftTemplates.Button(screen, new Vector2(-600, -70), new Vector2(1, 1));
         var achievements = MenuKit.Button(screen, "Achievement Button", new Vector2(620, 70), new Vector2(520, 110), T("OnlineAchievements"), MenuKit.Orange, 44f);
         achievements.OnClick.AddListener(static () => Log.Info("Online: the achievements open in a later build"));
         achievements.Node.SetActive(false);

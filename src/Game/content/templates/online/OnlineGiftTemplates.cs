@@ -57,8 +57,10 @@ public static class OnlineGiftTemplates
         var button = MenuKit.Button(parent, "Online Gift Button", at, new Vector2(200, 110), T("OnlineGiftButton"), MenuKit.Green, 40f, anchor);
         var controller = button.Node.AddComponent<OnlineGiftButtonController>();
         button.OnClick.Wire(controller, static c => c.showOnlineGift());
-        var prefab = MenuKit.Line(button.Node, "Countdown", new Vector2(0, -80), new Vector2(200, 44), "", 32f, Color.White);
-        controller.countdownPrefab = prefab.Node;
+        var plate = MenuKit.Panel(button.Node, "Countdown", new Vector2(0, -82), new Vector2(150, 46), MenuKit.Dim, 20f);
+        plate.RaycastTarget = false;
+        MenuKit.Line(plate.Node, "Text", Vector2.Zero, new Vector2(140, 40), "", 30f, Color.White);
+        controller.countdownPrefab = plate.Node;
         var mark = MenuKit.Panel(button.Node, "Mark", new Vector2(90, 45), new Vector2(44, 44), MenuKit.Red, 22f, 3f).Node;
         MenuKit.Line(mark, "Text", Vector2.Zero, new Vector2(40, 40), "!", 32f, Color.White);
         mark.SetActive(false);
