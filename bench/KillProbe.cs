@@ -110,7 +110,7 @@ public static class KillProbe
                 if (Frame % 2 == 0 && r.price > 0) Wallet.SpendCoins(r.price, r.pref.buy);
                 else if (r.DiamondPrice > 0) Wallet.SpendDiamonds(r.DiamondPrice, r.pref.buy);
             }
-            if (DailyRewardController.isAvailable()) new Node("Daily Reward").AddComponent<DailyRewardController>().collect();
+            if (DailyRewardController.isAvailable()) new Node("Daily Reward").AddComponent<DailyRewardController>().CollectButton();
         }
     }
 
@@ -129,7 +129,7 @@ public static class KillProbe
             long coins = GamePref.getCoin();
             int diamonds = GamePref.getDiamond();
             if (coins == 500 && diamonds == 0) return (true, 0, ""); // killed before the wallet was set
-            int day = DailyRewardController.todayRewardDayID;
+            int day = Math.Clamp(Prefs.GetInt(DailyRewardPref.DayIDKey, 0), 0, DailyRewardController.Steps);
             long dailyCoins = 0; int dailyHealth = 0;
             for (int s = 0; s < day; s++) { var g = DailyRewardController.Grant(s, 1); dailyCoins += g.coins; dailyHealth += g.health; }
             int bought = ItemPref.getHealthItem() - health0 - dailyHealth;

@@ -27,6 +27,7 @@ public static class GameContent
         RoundContent.Register();
         TrialContent.Register();
         GuideContent.Register();
+        AchievementContent.Register();
         CountryFlagSprites.Register();
         GlobalOnlineFunction.ListenToRemoteConfig();
     }

@@ -10,6 +10,7 @@ public static class MenuContent
     {
         StartSceneContent.Register();
         SelectCharacterContent.Register();
+        SpinRewardContent.Register();
         SelectPlayModeContent.Register();
     }
 }

@@ -67,17 +67,9 @@ public static class SceneManager
         Scenes.Load(TwoPlayerSceneName);
     }
 
-    /// <summary>Whether this build has the spin screen.</summary>
-    public static bool CanSpin => Scenes.IsRegistered(SpinSceneName);
-
-    /// <summary>The spin screen; until the build has one, the player is told it is coming.</summary>
+    /// <summary>The spin screen, "Spin Reward".</summary>
     public static void spin()
     {
-        if (!CanSpin)
-        {
-            ComingSoonNotice.Tell(SpinSceneName);
-            return;
-        }
         freeMemory();
         Scenes.Load(SpinSceneName);
     }

@@ -82,9 +82,13 @@ public sealed class OnlineAchievementListener : Behaviour
         Rewarded?.Invoke(rank);
     }
 
-    /// <summary>The coins of place <paramref name="rank"/> (0 first), as the reward table stores them.</summary>
-    public static int Coins(int rank) =>
-        Math.Max(0, Prefs.GetInt(OnlineTopAchievementPref.KeyPrefix + rank.ToString(CultureInfo.InvariantCulture), GlobalFunction.TopRankCoin(rank)));
+    /// <summary>The coins of place <paramref name="rank"/> (0 first): the bonus of that place's top-rank achievement, read from the reward table.</summary>
+    public static int Coins(int rank)
+    {
+        var goal = Resources.Load<OnlineTopAchievement>(OnlineTopAchievement.AssetPrefix + (rank + 1).ToString(CultureInfo.InvariantCulture));
+        if (goal != null) return Math.Max(0, goal.getBonusCoin());
+        return Math.Max(0, Prefs.GetInt(OnlineTopAchievementPref.KeyPrefix + rank.ToString(CultureInfo.InvariantCulture), GlobalFunction.TopRankCoin(rank)));
+    }
 
     /// <summary>The places of rewards paid and not yet shown (digits 0 to 4; anything else in a damaged value is dropped).</summary>
     public static string Unseen()

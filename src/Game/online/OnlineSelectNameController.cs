@@ -35,6 +35,13 @@ public sealed class OnlineSelectNameController : Behaviour
         inputField.ActivateInputField();
     }
 
+    // The popup asks for nothing else: a click elsewhere (closing a popup over it) gives the field
+    // its focus back, so the player can type straight away.
+    protected override void OnUpdate()
+    {
+        if (Alive(inputField) && !inputField!.IsFocused) inputField.ActivateInputField();
+    }
+
     public void OK()
     {
         if (!Alive(inputField)) return;

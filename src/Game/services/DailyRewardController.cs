@@ -1,16 +1,14 @@
-using System.Globalization;
-
 namespace Fernwickdale.Services;
 
 /// <summary>
-/// The daily reward: a ladder of seven steps, one collected per calendar day on which the player
-/// opens the game. The ladder position is "todayRewardDayID"; a collected day is marked by a key
-/// that is its date ("dd/MM/yyyy") holding 1. The popup is made from the template "Daily Reward".
+/// The daily reward popup ("Daily Reward"): a ladder of seven steps, one collected per calendar
+/// day on which the player opens the game, doubled after a rewarded video ("DailyRewardMul"), and
+/// a free early collect of the next step after a video, once a day. Days missed between plays do
+/// not move the ladder; once its seven steps are taken it is done for good.
 /// </summary>
 public sealed class DailyRewardController : ClosingPopup
 {
     public const string TemplateName = "Daily Reward";
-    public const string DayIDKey = "todayRewardDayID";
     public const int Steps = 7;
 
     /// <summary>One step of the ladder at a plain collect: item stocks and coins.</summary>
@@ -28,27 +26,27 @@ public sealed class DailyRewardController : ClosingPopup
         new(2, 0, 2, 0, 500),
     ];
 
-    /// <summary>The step's grant for a multiplier (1 for a plain collect); day 6 gives its two shields whatever the multiplier.</summary>
+    /// <summary>The step's grant for a multiplier (1 plain, 2 after a video); day 6 gives its two shields whatever the multiplier; past the ladder, nothing.</summary>
     public static Step Grant(int step, int multiplier)
     {
+        if (step < 0 || step >= Ladder.Length) return default;
         var s = Ladder[step];
         int shield = step == 5 ? s.shield : s.shield * multiplier;
         return new Step(s.health * multiplier, s.superDamage * multiplier, shield, s.freeze * multiplier, s.coins * multiplier);
     }
 
-    /// <summary>The day plates, one per step, in order; each has the children "Day", "Reward" and "Tick".</summary>
-    public Node[] items = Array.Empty<Node>();
+    public DailyRewardItemController[] items = Array.Empty<DailyRewardItemController>();
     public Node? collectButton;
+    public Node? freeCollectButton;
+    /// <summary>The video collect's button.</summary>
+    public Node? collectMulButton;
+    public bool isFreeBought;
 
     /// <summary>The local calendar day as the saved dates write it.</summary>
-    public static string Today() => WallClock.Local.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture);
-
-    public static int todayRewardDayID => Math.Clamp(Prefs.GetInt(DayIDKey, 0), 0, Steps);
-
-    public static bool isTodayCollected() => Prefs.GetInt(Today(), 0) == 1;
+    public static string Today() => RewardDay.Today();
 
     /// <summary>Today's step is not collected yet and the ladder is not finished.</summary>
-    public static bool isAvailable() => !isTodayCollected() && todayRewardDayID < Steps;
+    public static bool isAvailable() => !DailyRewardPref.isTodayRewarded() && DailyRewardPref.getDayID() < Steps;
 
     /// <summary>Opens the popup on the top canvas.</summary>
     public static DailyRewardController? ShowDailyReward()
@@ -58,36 +56,90 @@ public sealed class DailyRewardController : ClosingPopup
         return c;
     }
 
-    protected override void OnStart() => UpdateUI();
-
-    /// <summary>Ticks the collected days and shows the collect button while today is open.</summary>
-    public void UpdateUI()
+    public static void checkDailyReward()
     {
-        int done = todayRewardDayID;
-        for (int i = 0; i < items.Length; i++)
-        {
-            if (!Alive(items[i])) continue;
-            items[i].Find("Tick")?.SetActive(i < done);
-        }
-        collectButton?.SetActive(isAvailable());
+        if (isAvailable()) ShowDailyReward();
     }
 
-    /// <summary>Bound to the collect button: pays today's step (items and coins), marks the day and closes.</summary>
-    public void collect()
+    protected override void OnEnable()
     {
-        if (!isAvailable()) { close(); return; }
-        int step = todayRewardDayID;
-        var grant = Grant(step, 1);
-        Wallet.Apply(Math.Max(0, grant.coins), 0, () =>
-        {
-            if (grant.health > 0) ItemPref.addHealthItem(grant.health);
-            if (grant.superDamage > 0) ItemPref.addSuperDamageItem(grant.superDamage);
-            if (grant.shield > 0) ItemPref.addShieldItem(grant.shield);
-            if (grant.freeze > 0) ItemPref.addFreezeItem(grant.freeze);
-            Prefs.SetInt(Today(), 1);
-            Prefs.SetInt(DayIDKey, step + 1);
-        });
-        UpdateUI();
+        if (!RemoveAdsPref.IsAdRemoved()) GlobalFunction.showAds(false);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!RemoveAdsPref.IsAdRemoved()) GlobalFunction.showAds(true);
+    }
+
+    protected override void OnStart()
+    {
+        ShowButtons(true);
+        UpdateUI(DailyRewardPref.getDayID());
+    }
+
+    void ShowButtons(bool show)
+    {
+        collectButton?.SetActive(show);
+        collectMulButton?.SetActive(show);
+        freeCollectButton?.SetActive(show && !DailyRewardPref.isFreeCollectedToday());
+    }
+
+    /// <summary>Only the plate of <paramref name="dayID"/> shows its tick.</summary>
+    public void UpdateUI(int dayID)
+    {
+        for (int i = 0; i < items.Length; i++)
+            if (Alive(items[i])) items[i].setTick(i == dayID);
+    }
+
+    /// <summary>Bound to the collect button: today's step.</summary>
+    public void CollectButton()
+    {
+        if (AdsMgr.ins is { } ads && Alive(ads)) ads.RequestNativeInterstitialAd(null);
+        Collect(1);
+    }
+
+    /// <summary>The "DailyRewardMul" placement, after its video: today's step doubled.</summary>
+    public void CollectMulButton() => Collect(2);
+
+    void Collect(int multiplier)
+    {
+        int d = DailyRewardPref.getDayID();
+        if (!DailyRewardPref.isTodayRewarded())
+            Give(Grant(d, multiplier), DailyRewardPref.setTodayRewarded);
+        UpdateUI(d + 1);
+        collectButton?.SetActive(false);
+        collectMulButton?.SetActive(false);
+        freeCollectButton?.SetActive(false);
+        // Nothing is left to do here: the popup goes, and the menu's next offer may follow.
         close();
     }
+
+    /// <summary>Bound to the free button: after a rewarded video, the next step early, once a day.</summary>
+    public void FreeCollectButton()
+    {
+        GlobalFunction.itemVideoRewardAds(null, ok =>
+        {
+            if (!ok) return;
+            if (!isFreeBought && !DailyRewardPref.isFreeCollectedToday())
+            {
+                isFreeBought = true;
+                int d = DailyRewardPref.getDayID();
+                Give(Grant(d + 1, 1), () =>
+                {
+                    Prefs.SetInt(DailyRewardPref.DayIDKey, d + 2);
+                    Prefs.SetString(DailyRewardPref.FreeDayKey, RewardDay.Today());
+                });
+            }
+            close();
+        });
+    }
+
+    static void Give(Step grant, Action mark) => Wallet.Apply(grant.coins, 0, () =>
+    {
+        if (grant.health > 0) ItemPref.addHealthItem(grant.health);
+        if (grant.superDamage > 0) ItemPref.addSuperDamageItem(grant.superDamage);
+        if (grant.shield > 0) ItemPref.addShieldItem(grant.shield);
+        if (grant.freeze > 0) ItemPref.addFreezeItem(grant.freeze);
+        mark();
+    });
 }

@@ -40,24 +40,23 @@ public static class PlacementTable
         new(AdsManager.Trial_Archer_8, Counter.None, NotOnThisScreen),
         new(AdsManager.Trial_Archer_9, Counter.None, NotOnThisScreen),
         new(AdsManager.Trial_Archer_10, Counter.None, NotOnThisScreen),
-        new(AdsManager.Spin_withVedio, Counter.None, NotOnThisScreen),
+        new(AdsManager.Spin_withVedio, Counter.None, static () => First<SpinRewardController>() is { } c ? c.videoSpin : null),
         new(AdsManager.FreeAlive, Counter.None, static () => First<SaveMeMenuController>() is { } c ? c.buyComplete : null),
         new(AdsManager.DeathRewardMul, Counter.None, static () => First<GameOverMenuController>() is { } c ? c.DuplicateCoin : null),
-        new(AdsManager.DailyRewardMul, Counter.None, NotOnThisScreen),
+        new(AdsManager.DailyRewardMul, Counter.None, static () => First<DailyRewardController>() is { } c ? c.CollectMulButton : null),
         new(AdsManager.ArchivementFree, Counter.None, NotOnThisScreen),
         new(AdsManager.CharacterTrilTry, Counter.None, static () => First<SelectCharacterController>() is { } c ? c.Try : null),
         new(AdsManager.CharacterBuy, Counter.None, static () => First<SelectCharacterController>() is { } c ? c.BuyAds : null),
         new(AdsManager.CharacterBuyItem, Counter.None, NotOnThisScreen),
-        new(AdsManager.NotificationBuyItem_1, Counter.None, NotOnThisScreen),
-        new(AdsManager.NotificationBuyItem_2, Counter.None, NotOnThisScreen),
-        new(AdsManager.NotificationBuyItem_3, Counter.None, NotOnThisScreen),
+        new(AdsManager.NotificationBuyItem_1, Counter.None, static () => First<FreeVideoBenefitController>() is { } c ? c.Button1Clicked : null),
+        new(AdsManager.NotificationBuyItem_2, Counter.None, static () => First<FreeVideoBenefitController>() is { } c ? c.Button2Clicked : null),
+        new(AdsManager.NotificationBuyItem_3, Counter.None, static () => First<FreeVideoBenefitController>() is { } c ? c.Button3Clicked : null),
         new(AdsManager.CharacterTrilItem, Counter.None, static () => First<CharacterFreeTrialController>() is { } c ? c.ButtonClicked : null),
     };
 
     // The shop's cards ask for their videos themselves and grant what they sell when the video
     // ends (through AdsManager.Request), so a bare placement button finds no owner for them here;
-    // the spin, the daily doubling and the free video benefit have no screen yet; the online gifts
-    // ask for theirs the same way.
+    // the online gifts ask for theirs the same way.
     static Action? NotOnThisScreen() => null;
 
     static T? First<T>() where T : Behaviour => Objects.FindFirst<T>();

@@ -1,42 +1,29 @@
 namespace Fernwickdale.Services;
 
 /// <summary>
-/// The notice that a free spin is due: one free spin every 1200 s of running time, counted in
-/// memory from the start of the run. Shown at most once per waiting period, from the template
-/// "Spin Notification"; its button goes to the spin screen.
+/// The notice that a free spin is due ("Spin Notification"), shown at most once per period; its
+/// button goes to the spin screen.
 /// </summary>
 public sealed class SpinNotificationController : ClosingPopup
 {
     public const string TemplateName = "Spin Notification";
-    public const float spinWaitTime = 1200f;
 
-    /// <summary>Real time since start-up at which the current waiting period began.</summary>
-    public static float rootTimePoint;
-    /// <summary>The notice was shown or closed in this period.</summary>
-    public static bool disablePopup;
     /// <summary>The live popup, or none.</summary>
     public static SpinNotificationController? spinNotification;
 
     public bool clicked;
 
-    static SpinNotificationController() => GameStatics.OnReset(static () => { rootTimePoint = 0f; disablePopup = false; spinNotification = null; });
+    static SpinNotificationController() => GameStatics.OnReset(static () => spinNotification = null);
 
-    public static float getSpinTime() => Time.Realtime - rootTimePoint;
-
-    public static void resetSpinTime()
-    {
-        disablePopup = false;
-        rootTimePoint = Time.Realtime;
-    }
-
-    public static bool isAvailable() => spinWaitTime - getSpinTime() <= 0f;
+    public static bool isAvailable() => SpinRewardPref.isFreeSpinDue();
 
     /// <summary>Shows the notice when the free spin is due and it was not shown in this period.</summary>
     public static void show()
     {
-        if (!isAvailable() || disablePopup || Alive(spinNotification)) return;
-        disablePopup = true;
-        spinNotification = UniGOFunc.InstantiatePopup<SpinNotificationController>(TemplateName);
+        if (SpinRewardPref.disablePopup || !isAvailable()) return;
+        SpinRewardPref.disablePopup = true;
+        if (Alive(spinNotification)) { spinNotification!.open(); return; }
+        spinNotification = UniGOFunc.InstantiatePopupAdsSize<SpinNotificationController>(TemplateName);
         spinNotification.open();
     }
 
@@ -44,7 +31,7 @@ public sealed class SpinNotificationController : ClosingPopup
     public void ButtonClicked()
     {
         if (clicked) return;
-        clicked = SceneManager.CanSpin;
+        clicked = true;
         SceneManager.spin();
     }
 

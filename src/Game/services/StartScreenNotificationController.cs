@@ -37,15 +37,15 @@ public static class StartScreenNotificationController
     }
 
     /// <summary>
-    /// The six promotions. Those whose offers the game does not make yet (the armour and
-    /// video offers, the free trial) have nothing to offer.
+    /// The six promotions. Those whose offers the game does not make yet (the armour offer) have
+    /// nothing to offer.
     /// </summary>
     public static readonly NotificationInfo[] Notifications =
     [
         new("N_SP", static () => SalePopupController.isHasSale() ? 1 : 0, static _ => SalePopupController.showSalePopup(false)),
         new("N_RA", static () => RemoveAdsPref.IsAdRemoved() ? 0 : 1, static _ => RemoveAdsPopupController.ShowPopup()),
         new("N_BC", static () => 0, static _ => { }),
-        new("N_FP", static () => 0, static _ => { }),
+        new("N_FP", static () => FreeVideoBenefitController.isAvailable() ? 1 : 0, static _ => FreeVideoBenefitController.ShowNotification()),
         new("N_NC", CharacterFreeTrialController.getNotificationCount, static _ => CharacterFreeTrialController.ShowNotification()),
         new("N_DC", static () => DuplicateCoinNotificationController.isNotificationAvailable() ? 1 : 0, static _ => DuplicateCoinNotificationController.ShowNotification()),
     ];

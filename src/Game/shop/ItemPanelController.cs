@@ -76,6 +76,7 @@ public class ItemPanelController : Behaviour
             if (!Apply(item, player!)) return;
             AddStock(item, -1);
             UpdateItemNumber();
+            ArchievementList.instance.addUseItemArchievement(1);
         }
         updateUI();
     }

@@ -54,7 +54,7 @@ public class DuelTests : CombatTest
     [Fact]
     public void Three_head_hits_of_the_archer_kill_and_the_kill_counts_once()
     {
-        ArchievementList.instance.weaponAsked = 0;
+        AchievementKit.AskWeapon(0);
         Duel(scene: SceneManager.PlayingSceneName);
         for (int i = 0; i < 3; i++)
         {
@@ -64,14 +64,14 @@ public class DuelTests : CombatTest
         Assert.False(B.archer!.alive);
         Assert.Equal(Enumerable.Repeat(StickmanArcherCharacter.HealthChangeType.headshot, 3), B.healthChanges);
         var ach = ArchievementList.instance;
-        Assert.Equal((1, 1, 1), (ach.killEnemy, ach.headshot, ach.weaponKillEnemy));
+        Assert.Equal((1, 1, 1), (ach.Progress(ArchievementList.KillEnemy), ach.Progress(ArchievementList.Headshot), ach.Progress(ArchievementList.UseWeaponKillEnemy)));
         // More arrows into the corpse, and a second check of the same death, count nothing more.
         A.archer!.shot(500f, 20f, new Vector3(Image(B, "BackBone_BBB").Position, 0));
         Frames(150);
         A.archer.StartRoutine(A.archer.healthEnd(B, B.health!));
         A.archer.StartRoutine(A.archer.healthEnd(B, B.health!));
         Frames(2);
-        Assert.Equal((1, 1, 1), (ach.killEnemy, ach.headshot, ach.weaponKillEnemy));
+        Assert.Equal((1, 1, 1), (ach.Progress(ArchievementList.KillEnemy), ach.Progress(ArchievementList.Headshot), ach.Progress(ArchievementList.UseWeaponKillEnemy)));
     }
 
     [Theory]
@@ -81,13 +81,14 @@ public class DuelTests : CombatTest
     [InlineData("PlayingScene", true, 0, 0, 0)]
     public void Kills_count_by_the_scene(string scene, bool shooterDropsCoins, int kills, int headshots, int weaponKills)
     {
+        AchievementKit.AskWeapon(0);
         Duel(scene: scene, setUp: (a, b) => { a.dieforCoin = shooterDropsCoins; });
         B.health!.setMaximumHealth(100);
         A.archer!.shot(500f, 20f, new Vector3(HeadCentre(B), 0));
         Frames(150);
         Assert.False(B.archer!.alive);
         var ach = ArchievementList.instance;
-        Assert.Equal((kills, headshots, weaponKills), (ach.killEnemy, ach.headshot, ach.weaponKillEnemy));
+        Assert.Equal((kills, headshots, weaponKills), (ach.Progress(ArchievementList.KillEnemy), ach.Progress(ArchievementList.Headshot), ach.Progress(ArchievementList.UseWeaponKillEnemy)));
     }
 
     [Fact]

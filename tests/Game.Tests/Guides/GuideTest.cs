@@ -7,12 +7,13 @@ public abstract class GuideTest : GameTest
 
     /// <summary>
     /// The duel's draws (opponents' spots, weapons and aim) come from a fixed seed, so every run plays
-    /// the same; the run's free character trial is already taken, so no promotion covers the menus.
+    /// the same; the run's free character trial and today's free video benefit are already taken, so no promotion covers the menus.
     /// </summary>
     protected GuideTest()
     {
         DuelRandom.Seed(1);
         CharacterFreeTrialController.TrialCount = 1;
+        RewardKit.FreeBenefitTakenToday();
     }
 
     /// <summary>A player who has been through the tutorial: the game meets normal games.</summary>

@@ -2,14 +2,13 @@ namespace Fernwickdale.Game.Tests.Menus;
 
 /// <summary>
 /// The buttons whose screens are not in this build yet tell the player so (a toast) instead of
-/// doing nothing: the spin, the free-spin notice, the ranking and the share.
+/// doing nothing: the ranking and the share.
 /// </summary>
 public class ComingSoonTests : MenuTest
 {
     int Notices => Host.HostCalls.Count(static c => c.method == "showToast" && c.args.Length > 0 && c.args[0] == GameLanguage.getText(ComingSoonNotice.TextId));
 
     [Theory]
-    [InlineData("spinButton")]
     [InlineData("rankButton")]
     public void A_start_menu_button_that_leads_nowhere_yet_says_it_is_coming(string button)
     {
@@ -19,20 +18,6 @@ public class ComingSoonTests : MenuTest
         Press(button);
         Assert.Equal(before + 1, Notices);
         Assert.Equal(StartSceneContent.SceneName, Scenes.ActiveName);
-    }
-
-    [Fact]
-    public void The_free_spin_notice_says_the_spin_is_coming_each_time_it_is_pressed()
-    {
-        TodaysRewardTaken();
-        Open(StartSceneContent.SceneName);
-        var popup = UniGOFunc.InstantiatePopup<SpinNotificationController>(SpinNotificationController.TemplateName);
-        popup.open();
-        Frames(30);
-        int before = Notices;
-        Press("Spin");
-        Press("Spin");
-        Assert.Equal(before + 2, Notices);
     }
 
     [Fact]

@@ -3,14 +3,18 @@ namespace Fernwickdale.Game.Tests.Menus;
 /// <summary>The menus played through the headless host: scenes opened by name, buttons pressed by where they are drawn.</summary>
 public abstract class MenuTest : SceneTest
 {
-    /// <summary>The run's free character trial is already taken, so only the promotions a test sets up show.</summary>
-    protected MenuTest() => CharacterFreeTrialController.TrialCount = 1;
+    /// <summary>The run's free character trial and today's free video benefit are already taken, so only the promotions a test sets up show.</summary>
+    protected MenuTest()
+    {
+        CharacterFreeTrialController.TrialCount = 1;
+        RewardKit.FreeBenefitTakenToday();
+    }
 
     /// <summary>A returning player who has already taken today's daily reward, so no popup covers the menu.</summary>
     protected static void TodaysRewardTaken()
     {
         Prefs.SetInt(DailyRewardController.Today(), 1);
-        Prefs.SetInt(DailyRewardController.DayIDKey, 1);
+        Prefs.SetInt(DailyRewardPref.DayIDKey, 1);
     }
 
     /// <summary>The middle of the character carousel on screen.</summary>

@@ -37,4 +37,35 @@ public class PromotionQueueTests : MenuTest
         Assert.DoesNotContain("RemoveAdsPopupController ShowPopup", InfoLines);
         Assert.Equal(-1, StartScreenNotificationController.count);
     }
+
+    [Fact]
+    public void Promotions_are_offered_in_turn_skipping_those_with_nothing_to_offer()
+    {
+        Open(StartSceneContent.SceneName);
+        foreach (var p in Objects.FindAll<ClosingPopup>()) Objects.Destroy(p.Node);
+        Frames(1);
+        Prefs.DeleteKey(FreeVideoBenefitController.Key);     // today's free video benefit is on offer again
+        StartScreenNotificationController.random = new LuckyDraw();
+        StartScreenNotificationController.count = -1;
+        var shown = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            StartScreenNotificationController.ShowNotification(0);
+            shown.Add(StartScreenNotificationController.count);
+        }
+        // The remove-ads offer, then the free video benefit (the armour offer has nothing), then
+        // round the order past the empty ones back to the remove-ads offer.
+        Assert.Equal([1, 3, 1], shown);
+        Assert.NotNull(Objects.FindFirst<FreeVideoBenefitController>());
+    }
+
+    [Fact]
+    public void About_one_request_in_two_shows_a_promotion()
+    {
+        StartScreenNotificationController.random = new Random(11);
+        const int requests = 2000;
+        for (int i = 0; i < requests; i++) StartScreenNotificationController.ShowNotification(0);
+        int failed = InfoLines.Count(static l => l == "ShowNotification  Failed++++++++++++++++++++");
+        Assert.InRange(failed / (double)requests, 0.46, 0.54);
+    }
 }

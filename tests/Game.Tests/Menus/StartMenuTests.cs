@@ -96,7 +96,7 @@ public class StartMenuTests : MenuTest
         Assert.Equal(coins + DailyRewardController.Ladder[0].coins, GamePref.getCoin());
         Assert.False(Shown("Daily Reward(Clone)"));
         Assert.False(DailyRewardController.isAvailable());
-        Assert.Equal(1, Prefs.GetInt(DailyRewardController.DayIDKey, 0));
+        Assert.Equal(1, Prefs.GetInt(DailyRewardPref.DayIDKey, 0));
 
         // Back at the menu the same day: no daily reward; the promotion chain has its turn.
         StartScreenNotificationController.random = new LuckyDraw();
@@ -124,7 +124,7 @@ public class StartMenuTests : MenuTest
         if (vip) GamePref.isVipMember.setValue(true);
         if (chests > 0) ShopChestList.chests[1].addNumber(chests);
         if (rewardTaken) TodaysRewardTaken();
-        if (spinDue) SpinNotificationController.rootTimePoint = -SpinNotificationController.spinWaitTime - 1f;
+        if (spinDue) SpinRewardPref.rootTimePoint = 0; // the period began long ago
         Open(StartSceneContent.SceneName);
         string[] popups = ["Open Chest Popup(Clone)", "Daily Reward(Clone)", "Spin Notification(Clone)", "VIP Member Popup(Clone)"];
         foreach (var p in popups) Assert.Equal(p == expected, Shown(p));
@@ -275,24 +275,24 @@ public class StartMenuTests : MenuTest
     [InlineData(6, 2, 0, 2, 0, 500)]
     public void Each_day_of_the_ladder_pays_its_items_and_coins(int step, int health, int superDamage, int shield, int freeze, int coins)
     {
-        Prefs.SetInt(DailyRewardController.DayIDKey, step);
+        Prefs.SetInt(DailyRewardPref.DayIDKey, step);
         int h = ItemPref.getHealthItem(), s = ItemPref.getSuperDamageItem(), sh = ItemPref.getShieldItem(), f = ItemPref.getFreezeItem();
         long c = GamePref.getCoin();
         Open(StartSceneContent.SceneName);
-        Assert.Equal(step, Objects.FindFirst<DailyRewardController>()!.items.Count(i => i.Find("Tick")!.ActiveSelf));
+        Assert.Equal(step, Array.FindIndex(Objects.FindFirst<DailyRewardController>()!.items, i => i.tick!.ActiveSelf));
         Press("Collect");
         Assert.Equal(h + health, ItemPref.getHealthItem());
         Assert.Equal(s + superDamage, ItemPref.getSuperDamageItem());
         Assert.Equal(sh + shield, ItemPref.getShieldItem());
         Assert.Equal(f + freeze, ItemPref.getFreezeItem());
         Assert.Equal(c + coins, GamePref.getCoin());
-        Assert.Equal(step + 1, Prefs.GetInt(DailyRewardController.DayIDKey, 0));
+        Assert.Equal(step + 1, Prefs.GetInt(DailyRewardPref.DayIDKey, 0));
     }
 
     [Fact]
     public void After_seven_days_the_ladder_offers_nothing_more()
     {
-        Prefs.SetInt(DailyRewardController.DayIDKey, DailyRewardController.Steps);
+        Prefs.SetInt(DailyRewardPref.DayIDKey, DailyRewardController.Steps);
         Open(StartSceneContent.SceneName);
         Assert.False(Shown("Daily Reward(Clone)"));
     }

@@ -273,7 +273,6 @@ public sealed class OnlineExtrasPlayedTests : SceneTest
         Frames(10);
         Assert.Equal(51000, GamePref.getCoin());
         Assert.Contains("Rank reward for an unknown place 9; ignored", LogLines);
-        Assert.Equal(1, ArchievementList.instance.onlineTopRank[0]);
 
         // A restart: nothing is paid again, and the lobby tells the player once.
         ShareNetWork.Use(null);

@@ -138,7 +138,7 @@ public class EndlessRoundTests : RoundTest
         OpponentKillsPlayer();
         Host.RunSeconds(1.6f);
         Assert.True(Game.gameOverMenu!.Node.ActiveSelf);
-        Assert.Equal(counted, ArchievementList.instance.highScore);
+        Assert.Equal(counted, ArchievementList.instance.Progress(ArchievementList.HighScore));
         Assert.Equal(Math.Max(2, kills), GamePref.getScore());
     }
 

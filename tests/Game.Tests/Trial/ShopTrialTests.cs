@@ -8,7 +8,7 @@ public class ShopTrialTests : TrialTest
     {
         CharacterFreeTrialController.TrialCount = 1;
         Prefs.SetInt(DailyRewardController.Today(), 1);
-        Prefs.SetInt(DailyRewardController.DayIDKey, 1);
+        Prefs.SetInt(DailyRewardPref.DayIDKey, 1);
         Scenes.Load(StartSceneContent.SceneName);
         Frames(3);
         Tap(Objects.Find("shopCoinButton")!);
@@ -40,7 +40,7 @@ public class ShopTrialTests : TrialTest
     public void The_result_panels_shop_button_opens_the_shop_on_what_was_tried(int weapon, int armor, int tab)
     {
         Prefs.SetInt(DailyRewardController.Today(), 1);
-        Prefs.SetInt(DailyRewardController.DayIDKey, 1);
+        Prefs.SetInt(DailyRewardPref.DayIDKey, 1);
         CharacterFreeTrialController.TrialCount = 1;
         OpenTrial(weapon, armor);
         ToResult();

@@ -194,13 +194,13 @@ public class TwoPlayerMatchTests : TwoPlayerTest
         // The first row stands above the second.
         var rows = right.Parent.Children;
         Assert.True(rows[0].Position.Y > rows[1].Position.Y);
-        Assert.Equal(1, ArchievementList.instance.playTwoPlayerMode);
+        Assert.Equal(1, ArchievementList.instance.Progress(ArchievementList.PlayTwoPlayerMode));
 
         // Kills after the end change nothing; the players go on respawning.
         Kill(0, head: false);
         Assert.Equal((expectA, expectB), (Game.scoreA, Game.scoreB));
         Game.gameOver();
-        Assert.Equal(1, ArchievementList.instance.playTwoPlayerMode);
+        Assert.Equal(1, ArchievementList.instance.Progress(ArchievementList.PlayTwoPlayerMode));
         Host.RunSeconds(2.2f);
         Assert.NotNull(Live(0));
     }

@@ -41,7 +41,7 @@ public static class UiAnimations
             .AddEvent(HideSeconds, endMethod);
 
     /// <summary>Idle until shown; "show" on plays the show clip, "show" off the hide clip.</summary>
-    static AnimatorController Controller(string name, AnimationClip show, AnimationClip hide)
+    public static AnimatorController Controller(string name, AnimationClip show, AnimationClip hide)
     {
         var c = new AnimatorController(name).AddBool(Popup.ShowParameter);
         c.AddState("Idle", null);

@@ -135,8 +135,13 @@ public static class StartSceneContent
         var bottomLeft = Vector2.Zero;
         var bottomRight = new Vector2(1, 0);
         var size = new Vector2(230, 96);
-        Wire(MenuKit.Button(menu, "spinButton", new Vector2(-150, 330), size, GameLanguage.getText("SSSpin"), MenuKit.Purple, 40f, bottomRight),
-            controller, static c => c.spinButton());
+        var spin = MenuKit.Button(menu, "spinButton", new Vector2(-150, 330), size, GameLanguage.getText("SSSpin"), MenuKit.Purple, 40f, bottomRight);
+        Wire(spin, controller, static c => c.spinButton());
+        SpinCountdown(spin.Node);
+        var goals = MenuKit.Button(menu, "achievementButton", new Vector2(-150, 450), size, GameLanguage.getText("SSAchievement"), MenuKit.Gold, 40f, bottomRight);
+        var achievements = goals.Node.AddComponent<AchievementButtonController>();
+        goals.OnClick.Wire(achievements, static c => c.showAchievement());
+        Badge(goals.Node, "HighLight");
         Wire(MenuKit.Button(menu, "rankButton", new Vector2(-150, 210), size, GameLanguage.getText("SSRank"), MenuKit.Blue, 40f, bottomRight),
             controller, static c => c.rankButton());
         // The rate button opens the rate prompt, whose own rate button goes to the store page.
@@ -148,5 +153,27 @@ public static class StartSceneContent
             controller, static c => c.ButtonPrivateClicked());
         Wire(MenuKit.Button(menu, "Button8plusClicked", new Vector2(150, 90), size, GameLanguage.getText("SSAgeNotice"), MenuKit.Grey, 40f, bottomLeft),
             controller, static c => c.Button8plusClicked());
+    }
+
+    /// <summary>The time to the next free spin under the spin button, or its marker once the spin is due.</summary>
+    static void SpinCountdown(Node button)
+    {
+        var spin = button.AddComponent<SpinButtonController>();
+        var plate = MenuKit.Panel(button, "Next", new Vector2(0, -62), new Vector2(170, 44), new Color(0f, 0f, 0f, 0.55f), 20f);
+        plate.RaycastTarget = false;
+        var countdown = MenuKit.Line(plate.Node, "Countdown", new Vector2(0, 1), new Vector2(160, 40), "", 30f, MenuKit.Gold).Node.AddComponent<CountdownController>();
+        countdown.useTimeScale = false;
+        spin.countdownPrefab = countdown;
+        spin.mark = Badge(button, "Mark");
+    }
+
+    /// <summary>A red dot with "!" on a button's top-right corner, hidden until something waits.</summary>
+    static Node Badge(Node button, string name)
+    {
+        var badge = MenuKit.Panel(button, name, new Vector2(100, 38), new Vector2(48, 48), MenuKit.Red, 24f, 3f).Node;
+        badge.GetComponent<Image>()!.RaycastTarget = false;
+        MenuKit.Line(badge, "Text", new Vector2(0, 2), new Vector2(40, 40), "!", 34f, Color.White);
+        badge.SetActive(false);
+        return badge;
     }
 }

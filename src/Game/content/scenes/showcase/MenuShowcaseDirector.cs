@@ -16,6 +16,8 @@ public sealed class MenuShowcaseDirector : Behaviour
     public int shopTab = -1;
     /// <summary>Open the character offer on the dearest character not owned.</summary>
     public bool characterOffer;
+    /// <summary>Opens what the showcase is about, once the screen has arrived.</summary>
+    public Action? then;
     /// <summary>Open the third chest on a character (a draw that always wins).</summary>
     public bool chestOpening;
     /// <summary>Put the first weapon package on sale and offer it.</summary>
@@ -33,6 +35,7 @@ public sealed class MenuShowcaseDirector : Behaviour
         if (clearPopups)
             foreach (var popup in Objects.FindAll<ClosingPopup>()) Objects.Destroy(popup.Node);
         if (vipOffer) VIPMemberPopupController.ShowPopup(null);
+        then?.Invoke();
         if (settings) SettingPopupController.show(resetScene: false);
         if (shopTab >= 0) Objects.FindFirst<CoinController>()?.showWeapons();
         if (shopTab >= 0) Objects.FindFirst<ShopCoinController>()?.show(shopTab);

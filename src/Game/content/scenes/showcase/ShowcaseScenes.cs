@@ -28,5 +28,6 @@ public static class ShowcaseScenes
         RoundShowcase.Register();
         TrialShowcase.Register();
         GuideShowcase.Register();
+        RewardShowcase.Register();
     }
 }

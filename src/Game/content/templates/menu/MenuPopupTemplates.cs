@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Fernwickdale.Content;
 
 /// <summary>
-/// The popups the start menu and the character selection open: "Daily Reward", "Spin
+/// The popups the start menu and the character selection open: the reward popups, "Spin
 /// Notification", "VIP Member Popup", the shop window "ShopCoins" and the
 /// character offer "Buy Armor Notification". Each popup dims the screen, grows in, takes the back
 /// key before the screen under it, and closes by its close button.
@@ -14,7 +14,7 @@ public static class MenuPopupTemplates
 
     public static void Register()
     {
-        Resources.RegisterTemplate(DailyRewardController.TemplateName, DailyReward);
+        RewardPopupTemplates.Register();
         Resources.RegisterTemplate(SpinNotificationController.TemplateName, SpinNotification);
         Resources.RegisterTemplate(VIPMemberPopupController.TemplateName, VipOffer);
         ShopWindowTemplate.Register();
@@ -50,55 +50,6 @@ public static class MenuPopupTemplates
         var closeButton = MenuKit.Button(panel, "Close", new Vector2(size.X / 2f - 20f, size.Y / 2f - 20f), new Vector2(84, 84), "X", MenuKit.Red, 48f);
         closeButton.OnClick.Wire(controller, static c => c.close());
         return panel;
-    }
-
-    static Node DailyReward()
-    {
-        var panel = Frame<DailyRewardController>(DailyRewardController.TemplateName, new Vector2(1400, 640),
-            GameLanguage.getText("DailyRewardTitle"), MenuKit.Orange, out var controller);
-        var items = new Node[DailyRewardController.Steps];
-        for (int i = 0; i < items.Length; i++)
-        {
-            float x = -540f + i * 180f;
-            var day = MenuKit.Panel(panel, "Day " + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2(x, 40), new Vector2(160, 230),
-                i == items.Length - 1 ? new Color(1f, 0.88f, 0.55f) : Color.White, 22f, 5f);
-            day.RaycastTarget = false;
-            MenuKit.Label(day.Node, "Day", new Vector2(0, 80), new Vector2(150, 50),
-                string.Format(CultureInfo.InvariantCulture, GameLanguage.getText("DailyRewardDay"), i + 1), 32f, MenuKit.Ink);
-            var step = DailyRewardController.Ladder[i];
-            if (step.coins > 0)
-            {
-                MenuKit.Picture(day.Node, "Icon", new Vector2(0, 20), new Vector2(64, 64), MenuKit.CoinIcon());
-                MenuKit.Label(day.Node, "Reward", new Vector2(0, -28), new Vector2(150, 44),
-                    step.coins.ToString(CultureInfo.InvariantCulture), 36f, MenuKit.Ink);
-            }
-            var itemsText = ItemsText(step);
-            if (itemsText.Length > 0)
-                MenuKit.Label(day.Node, "Items", new Vector2(0, step.coins > 0 ? -80 : -10), new Vector2(150, step.coins > 0 ? 50 : 140),
-                    itemsText, step.coins > 0 ? 24f : 32f, new Color(0.55f, 0.3f, 0.75f));
-            var tick = MenuKit.Panel(day.Node, "Tick", Vector2.Zero, new Vector2(160, 230), new Color(0.2f, 0.6f, 0.25f, 0.8f), 22f).Node;
-            tick.GetComponent<Image>()!.RaycastTarget = false;
-            MenuKit.Label(tick, "Mark", Vector2.Zero, new Vector2(150, 120), "✓", 110f, Color.White);
-            tick.SetActive(false);
-            items[i] = day.Node;
-        }
-        controller.items = items;
-        var collect = MenuKit.Button(panel, "Collect", new Vector2(0, -210), new Vector2(420, 120), GameLanguage.getText("DailyRewardCollect"), MenuKit.Green, 54f);
-        collect.OnClick.Wire(controller, static c => c.collect());
-        controller.collectButton = collect.Node;
-        return panel.Parent!;
-    }
-
-    /// <summary>The items of a ladder step, one kind a line ("2 Shield").</summary>
-    static string ItemsText(DailyRewardController.Step step)
-    {
-        var lines = new List<string>();
-        void Add(int n, string key) { if (n > 0) lines.Add(n.ToString(CultureInfo.InvariantCulture) + " " + GameLanguage.getText(key)); }
-        Add(step.health, "DailyRewardHealth");
-        Add(step.superDamage, "DailyRewardSuper");
-        Add(step.shield, "DailyRewardShield");
-        Add(step.freeze, "DailyRewardFreeze");
-        return string.Join("\n", lines);
     }
 
     static Node SpinNotification()

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Fernwickdale.Modes;
+namespace Fernwickdale.Foundation;
 
 /// <summary>
 /// Seconds as the timers show them, "MM:SS" under an hour and "HH:MM:SS" from an hour on. The

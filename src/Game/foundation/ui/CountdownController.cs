@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Fernwickdale.Modes;
+namespace Fernwickdale.Foundation;
 
 /// <summary>
 /// A countdown label: after skipping its first frames it counts <see cref="duration"/> seconds
