@@ -36,7 +36,7 @@ public sealed class OnlineGameOverBonusButtonController : Behaviour
 
     protected override void OnStart()
     {
-        Candidates(candidates, OnlineModePref.isOnlineMode.getValue(), GamePref.isVipMember.getValue(), SceneManager.CanSpin);
+        Candidates(candidates, OnlineModePref.isOnlineMode.getValue(), GamePref.isVipMember.getValue(), Scenes.IsRegistered(SceneManager.SpinSceneName));
         offer = candidates[random.Next(candidates.Count)];
         Show(DiamondAdsButton, offer == Offer.Diamond);
         Show(CoinAdsButton, offer == Offer.Coin);
@@ -69,6 +69,7 @@ public sealed class OnlineGameOverBonusButtonController : Behaviour
 
     public void freeSpinButton()
     {
+        SpinRewardController.AutoSpin += 1;
         HideBonusButton();
         SceneManager.spin();
     }

@@ -14,6 +14,8 @@ public abstract class OnlineMatchCommunicate : Behaviour, FOnMatch.IListener
     public bool exit;
     /// <summary>The verdict has been taken.</summary>
     public bool finished;
+    /// <summary>Whether the adapter talks to the server (a scene shown with no server sets it off).</summary>
+    public bool linkToServer = true;
 
     /// <summary>The player's item uses of this match, oldest first: item code and health fraction.</summary>
     public readonly List<(byte itemID, float health)> reportedItems = new();
@@ -33,6 +35,7 @@ public abstract class OnlineMatchCommunicate : Behaviour, FOnMatch.IListener
         Publish();
         match = OnlineLoadingCommunicate.matchNumber;
         if (Scene?.Information is { } info) info.competitorScore = 0;
+        if (!linkToServer) return;
         if (OnlineLoadingCommunicate.pairedInformation == null)
         {
             Log.Info("Online: a match scene with no pairing talks to no server");

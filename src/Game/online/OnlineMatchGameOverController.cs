@@ -156,7 +156,7 @@ public abstract class OnlineMatchGameOverController : Behaviour
         catch (Exception e) { Log.Error($"Share: no data folder {App.DataPath}: {e.Message}"); yield break; }
         if (!Device.CaptureScreen(file)) yield break;
         Log.Info($"Share \"{ShareSubject}\": \"{ShareText}\" {file}");
-        HostApp.Call(HostBridgeMethods.ShowToast, file);
+        HostApp.Call(HostBridgeMethods.ShowToast, string.Format(System.Globalization.CultureInfo.InvariantCulture, GameLanguage.getText("OnlineShared"), file));
     }
 
     public static string SharePath => Path.Combine(App.DataPath, ShareFileName);

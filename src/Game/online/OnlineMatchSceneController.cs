@@ -29,6 +29,8 @@ public abstract class OnlineMatchSceneController : Behaviour
     public bool usedTwoStickman;
     /// <summary>The connection was lost and half the stake given back.</summary>
     public bool disconnected;
+    /// <summary>Whether the scene watches the link (a scene shown with no server sets it off).</summary>
+    public bool watchConnection = true;
 
     readonly List<StickmanArcherController> archers = new();
     readonly List<AutomaticSpawnController> spawners = new();
@@ -60,11 +62,13 @@ public abstract class OnlineMatchSceneController : Behaviour
         InvokeRepeating(unRotateBarrier, 120f, 120f);
         var paired = OnlineLoadingCommunicate.pairedInformation;
         scoreView?.showSides(ShopArmorList.GetNextUseArmor(), FOnUsername.getUsername(), paired?.hatID ?? -1, paired?.name);
+        if (scoreView?.playerFlag != null) scoreView.playerFlag.Sprite = CountryList.FlagOf(FOnUsername.countryID);
+        if (scoreView?.competitorFlag != null) scoreView.competitorFlag.Sprite = CountryList.FlagOf(paired?.countryCode);
         // Play holds still under the vs panel; its count-in runs on real time and lets play go.
         if (Alive(startMatch)) Time.Scale = 0f;
         StartRoutine(CountIn());
         StartRoutine(EndOfFrame(generatePlayer));
-        CheckConnectionCoroutine = StartRoutine(CheckConnection());
+        if (watchConnection) CheckConnectionCoroutine = StartRoutine(CheckConnection());
     }
 
     System.Collections.IEnumerator CountIn()
@@ -83,8 +87,9 @@ public abstract class OnlineMatchSceneController : Behaviour
 
     void onCountCompleted()
     {
-        // A lost connection during the count-in keeps the game frozen under its popup.
-        if (disconnected) return;
+        // A lost connection during the count-in keeps the game frozen under its popup, and a
+        // verdict that came first keeps it stopped under the result panel.
+        if (disconnected || gameOvered) return;
         Time.Scale = 1f;
         StartClock(Adapter?.startInformation?.latency ?? 0f);
     }

@@ -11,6 +11,10 @@ public sealed class StartMatchController : Behaviour
     public const float CountSeconds = 4f;
 
     public Text? text;
+    public Node? playerAvatar;
+    public Node? competitorAvatar;
+    public Image? playerFlag;
+    public Image? competitorFlag;
     public readonly GameEvent onStartCompleted = new();
 
     bool fired;
@@ -33,6 +37,11 @@ public sealed class StartMatchController : Behaviour
         var own = PlainName(FOnUsername.getUsername());
         var other = PlainName(OnlineLoadingCommunicate.pairedInformation?.name);
         if (text != null) text.Value = own + VsMarkup + other;
+        var paired = OnlineLoadingCommunicate.pairedInformation;
+        CountdownScoreViewController.PlaceAvatar(playerAvatar, ShopArmorList.GetNextUseArmor());
+        CountdownScoreViewController.PlaceAvatar(competitorAvatar, paired?.hatID ?? -1);
+        if (playerFlag != null) playerFlag.Sprite = CountryList.FlagOf(FOnUsername.countryID);
+        if (competitorFlag != null) competitorFlag.Sprite = CountryList.FlagOf(paired?.countryCode);
         if (!fired) count = StartRoutine(CountIn());
         VibrateButtonController.Vibrate();
     }
@@ -63,6 +72,7 @@ public sealed class StartMatchController : Behaviour
         if (count != null) StopRoutine(count);
         onStartCompleted.Invoke();
         onStartCompleted.RemoveAllListeners();
+        if (Node.ActiveSelf) Node.SetActive(false);
     }
 
     /// <summary>A name from the server drawn as it is: markup brackets are taken out, so it cannot restyle the panel.</summary>

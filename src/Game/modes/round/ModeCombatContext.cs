@@ -14,7 +14,9 @@ public sealed class ModeCombatContext : ICombatContext
 
     static bool InRound => Scene == SceneManager.PlayingSceneName || Scene == SceneManager.PlayingSceneRightName;
 
-    public bool Playing => !Scene.Contains("PlayingScene", StringComparison.Ordinal) || PlayingSceneController.playing;
+    public bool Playing => Scene == OnlineSceneManager.LoadingScene
+        ? OnlineLoadingSceneController.playing // the wait game's archers rest once the search is over
+        : !Scene.Contains("PlayingScene", StringComparison.Ordinal) || PlayingSceneController.playing;
 
     public bool DeathDropsCoin => PlayingSceneController.playing && !LvLSelectManager.IsLvLMode();
 

@@ -13,6 +13,7 @@ public static class ShowcaseScenes
         MenuShowcase.Register();
         OnlineShowcase.Register();
         OnlineExtrasShowcase.Register();
+        OnlineMatchShowcase.Register();
         ModesShowcases.Register();
         StickmenShowcase.Register();
         DuelShowcase.Register();
