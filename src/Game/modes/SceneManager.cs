@@ -67,9 +67,6 @@ public static class SceneManager
         Scenes.Load(TwoPlayerSceneName);
     }
 
-    /// <summary>True when the spin screen is there to open.</summary>
-    public static bool CanSpin => Scenes.IsRegistered(SpinSceneName);
-
     /// <summary>The spin screen, "Spin Reward".</summary>
     public static void spin()
     {

@@ -5,8 +5,8 @@ namespace Fernwickdale.Content;
 /// <summary>
 /// The lobby's extras staged without a server: "Select Play Mode Top Players" (the ranking the
 /// server would send, the player eighth, gliding to fourth; yesterday's top), "Select Play Mode
-/// Gifts" (the gift popup, two gifts taken, the third counting) and "Online Chat" (a line from each
-/// side and an emoticon in the bubbles).
+/// Gifts" (the gift popup, two gifts taken, the third counting) and "Online Chat" (a countdown
+/// match after its count-in, with the player's line and the opponent's emoticon in the bubbles).
 /// </summary>
 public static class OnlineExtrasShowcase
 {
@@ -30,10 +30,7 @@ public static class OnlineExtrasShowcase
         });
         Scenes.Register(Chat, static _ =>
         {
-            MenuScreen.Begin(archers: true);
-            var canvas = MenuKit.Canvas("Match", 1).Node;
-            var layer = MenuKit.Stretch(canvas, "Screen").Node;
-            OnlineChatTemplates.Build(layer, new Vector2(-520, 120), new Vector2(520, 120));
+            OnlineMatchShowcase.Match(survival: false, verdict: null);
             new Node("Extras").AddComponent<OnlineExtrasShowcaseDirector>().chat = true;
         });
     }

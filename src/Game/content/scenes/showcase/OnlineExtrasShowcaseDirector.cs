@@ -32,6 +32,7 @@ public sealed class OnlineExtrasShowcaseDirector : Behaviour
         }
         if (chat)
         {
+            yield return Wait.RealSeconds(5f);   // the vs panel's count-in
             var c = Objects.FindFirst<OnlineChatController>();
             if (c?.viewPanel == null) yield break;
             c.viewPanel.addPlayerMessage(OnlineChatMessageList.getString(1));
