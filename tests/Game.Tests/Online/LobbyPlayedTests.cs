@@ -199,13 +199,14 @@ public sealed class LobbyPlayedTests : SceneTest
         Press(Find(button == "single" ? "Lobby/Screen/Select Bet/Single" : "Lobby/Screen/Select Bet/All In"));
         Frames(2);
 
-        var coinPopup = Find("Lobby/Screen/Not Enough Coin");
-        string seen = coinPopup.ActiveInHierarchy ? "coins " + coinPopup.Find("Panel/Description")!.GetComponent<Text>()!.Value.Split(' ').First(w => w.All(char.IsAsciiDigit) && w.Length > 0)
+        // A bet taken opens the wait for an opponent; nothing is spent until the pairing.
+        string seen = Scenes.ActiveName == OnlineSceneManager.LoadingScene ? "stake " + OnlineLoadingCommunicate.betCoin
+            : Find("Lobby/Screen/Not Enough Coin") is var coinPopup && coinPopup.ActiveInHierarchy ? "coins " + coinPopup.Find("Panel/Description")!.GetComponent<Text>()!.Value.Split(' ').First(w => w.All(char.IsAsciiDigit) && w.Length > 0)
             : Objects.FindFirst<NotEnoughKeyPopupController>() != null ? "keys"
             : "stake " + OnlineLoadingCommunicate.betCoin;
         Assert.Equal(expected, seen);
         Assert.Equal(coins, GamePref.getCoin());
         Assert.Equal(keys, PlayLifePref.GetFullKey());
-        if (expected.StartsWith("stake", StringComparison.Ordinal)) Assert.Contains(LogLines, l => l.Contains("\"Loading\" is not in this build", StringComparison.Ordinal));
+        if (expected.StartsWith("stake", StringComparison.Ordinal)) Assert.Equal(OnlineSceneManager.LoadingScene, Scenes.ActiveName);
     }
 }
