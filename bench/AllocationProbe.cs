@@ -22,16 +22,17 @@ internal static class AllocationProbe
     {
         var host = build();
         host.Run(600); // warm up: lifetimes run out and lists reach their size
-        PhysicsWorld.AetherBytes = 0;
+        PhysicsWorld.AetherBytes = PhysicsWorld.PathBytes = 0;
         PhysicsWorld.MeasureAether = true;
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Run(frames);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         PhysicsWorld.MeasureAether = false;
-        // Aether's own steps allocate (its continuous collision of fast bodies makes new shape
-        // proxies each time); the rest is the engine's and the game's.
+        // Aether's own steps allocate: each overlap test of a trigger pair, and each time-of-impact
+        // test of an arrow or of a loose body against a fixed one, copies both shapes' vertices
+        // into new arrays (its distance proxies). The rest is the engine's and the game's.
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name}: {bytes / (double)frames:0.#} bytes per frame, of which Aether's steps {PhysicsWorld.AetherBytes / (double)frames:0.#}"));
+            $"{name}: {bytes / (double)frames:0.#} bytes per frame, of which Aether's steps {PhysicsWorld.AetherBytes / (double)frames:0.#}, the engine's physics around them (push, step, pull) {(PhysicsWorld.PathBytes - PhysicsWorld.AetherBytes) / (double)frames:0.#}"));
         Runtime.Reset();
     }
 

@@ -22,9 +22,9 @@ namespace Fernwickdale.Bench;
 [MemoryDiagnoser]
 public class MatchBenchmarks : SceneFrameBenchmark
 {
-    public enum Kind { Round, CountdownMatch }
+    public enum Kind { Round, CountdownMatch, CountdownMatchQuiet }
 
-    [Params(Kind.Round, Kind.CountdownMatch)]
+    [Params(Kind.Round, Kind.CountdownMatch, Kind.CountdownMatchQuiet)]
     public Kind Scene;
 
     static Socket? sink;
@@ -32,11 +32,11 @@ public class MatchBenchmarks : SceneFrameBenchmark
     protected override void BuildScene()
     {
         if (Scene == Kind.Round) RoundBenchmarks.Build(3);
-        else BuildMatch();
+        else BuildMatch(traffic: Scene == Kind.CountdownMatch);
     }
 
     /// <summary>The countdown match a minute in: paired, the count-in over, the link to a sink on 127.0.0.1.</summary>
-    internal static HeadlessPlatform BuildMatch()
+    internal static HeadlessPlatform BuildMatch(bool traffic = true)
     {
         var host = StartGame();
         DuelRandom.Seed(3);
@@ -54,6 +54,7 @@ public class MatchBenchmarks : SceneFrameBenchmark
         host.Run(3);
         var driver = new Node("Bench Match").AddComponent<MatchDriver>();
         driver.session = session;
+        driver.traffic = traffic;
         driver.Node.AddComponent<StuckArrowSweeper>();
         host.Run(300); // the vs panel's count-in ends
         foreach (var c in Objects.FindAll<StickmanArcherCharacter>()) c.health?.setMaximumHealth(1e9f);
@@ -65,6 +66,8 @@ public class MatchBenchmarks : SceneFrameBenchmark
     sealed class MatchDriver : Behaviour
     {
         public Session session = null!;
+        /// <summary>Whether the health goes out and an opponent score comes in every frame (else only the match's own work).</summary>
+        public bool traffic = true;
         readonly byte[] score = SessionSteadyProbe.Datagrams(WireCommand.OpponentScore, new OpponentScorePayload(1, 0).Write(new PayloadWriter()).Payload.ToArray(), -1);
         int frame, messageId = 1000;
         StickmanArcherCharacter? player;
@@ -74,9 +77,13 @@ public class MatchBenchmarks : SceneFrameBenchmark
         {
             var game = OnlineCountdownSceneController.instance;
             if (game == null) return;
-            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(score, ++messageId);
-            session.initmessageUDP(score, score.Length);
-            game.serverCommunicate.playerHealth(0.75f, 0);
+            if (traffic)
+            {
+                System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(score, ++messageId);
+                session.initmessageUDP(score, score.Length);
+                game.serverCommunicate.playerHealth(0.75f, 0);
+            }
+            else OnlineCommunicateLoginController.Reconnected(); // a heartbeat's sign of life, so the link stays up
             if (game.player == null) return;
             if (game.player != player)
             {
@@ -95,16 +102,16 @@ public class MatchBenchmarks : SceneFrameBenchmark
     /// <summary>Quick figures without BenchmarkDotNet: mean cost and bytes of a steady frame of each.</summary>
     public static void Quick(int frames = 1200)
     {
-        foreach (var kind in new[] { Kind.Round, Kind.CountdownMatch })
+        foreach (var kind in new[] { Kind.Round, Kind.CountdownMatch, Kind.CountdownMatchQuiet })
         {
-            var host = kind == Kind.Round ? RoundBenchmarks.Build(3) : BuildMatch();
+            var host = kind == Kind.Round ? RoundBenchmarks.Build(3) : BuildMatch(traffic: kind == Kind.CountdownMatch);
             host.Run(60);
             long before = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++) Runtime.Frame();
             watch.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            string extra = kind == Kind.CountdownMatch
+            string extra = kind != Kind.Round
                 ? $"; opponent score shown {OnlineCountdownSceneController.instance?.scoreView?.getCompetitorScore()}, link {(OnlineCountdownSceneController.instance?.serverCommunicate.exit == false ? "up" : "gone")}"
                 : "";
             Console.WriteLine($"{kind}: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs per frame, {bytes / (double)frames:0.##} bytes per steady frame{extra}");

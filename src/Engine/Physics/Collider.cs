@@ -217,18 +217,13 @@ public abstract class Collider : Behaviour
         {
             ref var p = ref pieces[i];
             if (!p.IsCircle && p.Area() < 0.25f) p = ShapePiece.Circle(p.Center, MinSize * 0.5f); // a collapsed box (zero scale)
-            Shape shape;
-            if (p.IsCircle)
+            var f = FixturePool.Take(p);
+            if (f != null)
             {
-                shape = new CircleShape(PhysicsUnits.ToMetres(MathF.Max(p.Radius, 0.05f)), 1f) { Position = PhysicsUnits.ToMetres(p.Center) };
+                f.Shape.Density = 1f;
+                b.Add(f);
             }
-            else
-            {
-                var verts = new nkast.Aether.Physics2D.Common.Vertices(p.Count);
-                for (int k = 0; k < p.Count; k++) verts.Add(PhysicsUnits.ToMetres(p[k]));
-                shape = new PolygonShape(verts, 1f);
-            }
-            var f = b.CreateFixture(shape);
+            else f = b.CreateFixture(NewShape(p));
             f.Tag = this;
             f.IsSensor = isTrigger;
             fixtures[i] = f;
@@ -238,6 +233,15 @@ public abstract class Collider : Behaviour
         if (owner != null) owner.massDirty = true;
     }
 
+    static Shape NewShape(in ShapePiece p)
+    {
+        if (p.IsCircle)
+            return new CircleShape(PhysicsUnits.ToMetres(MathF.Max(p.Radius, 0.05f)), 1f) { Position = PhysicsUnits.ToMetres(p.Center) };
+        var verts = new nkast.Aether.Physics2D.Common.Vertices(p.Count);
+        for (int k = 0; k < p.Count; k++) verts.Add(PhysicsUnits.ToMetres(p[k]));
+        return new PolygonShape(verts, 1f);
+    }
+
     internal void RemoveFixtures()
     {
         for (int i = 0; i < MaxPieces; i++)
@@ -245,7 +249,9 @@ public abstract class Collider : Behaviour
             var f = fixtures[i];
             if (f == null) continue;
             fixtures[i] = null;
-            if (f.Body != null) f.Body.Remove(f);
+            if (f.Body == null) continue;
+            f.Body.Remove(f);
+            FixturePool.Return(f, pieces[i]);
         }
         pieceCount = 0;
     }

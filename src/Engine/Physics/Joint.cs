@@ -143,6 +143,9 @@ public abstract class Joint : Behaviour
             other = connected.body;
         }
         else other = PhysicsWorld.Ground;
+        // The joint is measured from where the bodies are: a body gliding to its pose lands first.
+        own.LandGlide();
+        connected?.LandGlide();
 
         var node = Node;
         var worldAnchor = node.TransformPoint(anchor);

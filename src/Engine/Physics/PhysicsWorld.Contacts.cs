@@ -159,7 +159,7 @@ internal static partial class PhysicsWorld
         var bo = contact.FixtureB.Body;
         if (!selfIsA) (bs, bo) = (bo, bs);
         if (count == 0) at = new AVec((bs.WorldCenter.X + bo.WorldCenter.X) * 0.5f, (bs.WorldCenter.Y + bo.WorldCenter.Y) * 0.5f);
-        var rv = bo.GetLinearVelocityFromWorldPoint(at) - bs.GetLinearVelocityFromWorldPoint(at);
+        var rv = PointVelocity(bo, at) - PointVelocity(bs, at);
         record.Collider = other;
         record.OtherCollider = self;
         record.Rigidbody = other.owner;
@@ -169,6 +169,11 @@ internal static partial class PhysicsWorld
         record.RelativeVelocity = PhysicsUnits.ToUnits(rv);
         return record;
     }
+
+    /// <summary>A body's velocity at a point; a static body is at rest, even while it glides to its node's pose.</summary>
+    static AVec PointVelocity(Body b, AVec at) =>
+        b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static || b.Tag is Rigidbody { BodyType: Fernwickdale.Engine.BodyType.Static }
+            ? AVec.Zero : b.GetLinearVelocityFromWorldPoint(at);
 
     // ---------------------------------------------------------------- delivery (after the step)
 

@@ -70,7 +70,7 @@ internal static partial class PhysicsWorld
     static World EnsureWorld()
     {
         if (world != null) return world;
-        world = new World(PhysicsUnits.ToMetres(gravity));
+        world = new World(new SplitBroadPhase()) { Gravity = PhysicsUnits.ToMetres(gravity) };
         world.ContactManager.ContactFilter = filterDelegate;
         world.ContactManager.BeginContact = beginDelegate;
         world.ContactManager.EndContact = endDelegate;
@@ -90,6 +90,7 @@ internal static partial class PhysicsWorld
         ignored.Clear(); pairs.Clear(); activePairs.Clear(); stayPairs.Clear(); stayGenerations.Clear();
         pairPool.Clear(); events.Clear(); queryFixtures.Clear(); QueryHits.Clear(); QueryColliders.Clear();
         step = 0;
+        FixturePool.Clear();
         Layers.Reset();
     }
 
@@ -275,14 +276,14 @@ internal static partial class PhysicsWorld
     // ---------------------------------------------------------------- the fixed step
 
     /// <summary>Brings bodies, shapes and masses up to date with the nodes.</summary>
-    internal static void Sync()
+    internal static void Sync(bool forStep = false)
     {
         if (world == null) return;
         ProcessHomeless();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            if (rb.Simulated) rb.PushFromNode();
+            if (rb.Simulated) rb.PushFromNode(forStep);
         }
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -305,14 +306,15 @@ internal static partial class PhysicsWorld
     internal static void PushBodies()
     {
         long t0 = MeasureAether ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        long b0 = MeasureAether ? GC.GetAllocatedBytesForCurrentThread() : 0;
         PushBodiesNow();
-        if (MeasureAether) { long d = System.Diagnostics.Stopwatch.GetTimestamp() - t0; PathTicks += d; PushTicks += d; }
+        if (MeasureAether) { long d = System.Diagnostics.Stopwatch.GetTimestamp() - t0; PathTicks += d; PushTicks += d; PathBytes += GC.GetAllocatedBytesForCurrentThread() - b0; }
     }
 
     static void PushBodiesNow()
     {
         if (world == null) return;
-        Sync();
+        Sync(forStep: true);
         for (int i = 0; i < joints.Count; i++)
         {
             var j = joints[i];
@@ -322,16 +324,19 @@ internal static partial class PhysicsWorld
 
     /// <summary>
     /// Benchmarks only: when set, the time and bytes of Aether's own steps add up in the first two
-    /// counters, and the time of the whole physics path (push, step, pull, contacts) in the third.
+    /// counters, the time of the whole physics path (push, step, pull, contacts) in the third, and
+    /// the bytes of pushing, stepping and pulling (Aether's steps included; not the contact
+    /// calls, which run game code) in PathBytes.
     /// </summary>
     internal static bool MeasureAether;
-    internal static long AetherTicks, AetherBytes, PathTicks, PushTicks, PullTicks;
+    internal static long AetherTicks, AetherBytes, PathTicks, PushTicks, PullTicks, PathBytes;
 
     internal static void Step(float dt)
     {
         long t0 = MeasureAether ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        long b0 = MeasureAether ? GC.GetAllocatedBytesForCurrentThread() : 0;
         StepNow(dt);
-        if (MeasureAether) PathTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        if (MeasureAether) { PathTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0; PathBytes += GC.GetAllocatedBytesForCurrentThread() - b0; }
     }
 
     static void StepNow(float dt)
@@ -374,8 +379,9 @@ internal static partial class PhysicsWorld
     internal static void PullBodies()
     {
         long t0 = MeasureAether ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        long b0 = MeasureAether ? GC.GetAllocatedBytesForCurrentThread() : 0;
         PullBodiesNow();
-        if (MeasureAether) { long d = System.Diagnostics.Stopwatch.GetTimestamp() - t0; PathTicks += d; PullTicks += d; }
+        if (MeasureAether) { long d = System.Diagnostics.Stopwatch.GetTimestamp() - t0; PathTicks += d; PullTicks += d; PathBytes += GC.GetAllocatedBytesForCurrentThread() - b0; }
     }
 
     static void PullBodiesNow()
@@ -386,7 +392,7 @@ internal static partial class PhysicsWorld
         {
             var rb = bodies[i];
             var b = rb.body!;
-            if (!b.Enabled || b.BodyType == ABodyType.Static || !b.Awake) continue;
+            if (!b.Enabled || rb.BodyType == BodyType.Static || !b.Awake) continue; // static bodies (gliding ones too) follow their nodes
             if (rb.depthVersion != Node.TreeVersion)
             {
                 int depth = 0;

@@ -51,6 +51,11 @@ public sealed class Rigidbody : Component
     float savedAngularVelocity;
     bool restoreVelocity;
 
+    // A static body whose node moved glides to the node's pose during the next step (see PushFromNode).
+    bool gliding;
+    AVec glidePosition;
+    float glideAngle;
+
     // Step bookkeeping (free-flight gravity correction, frozen axes).
     internal bool flightCorrected;
     internal AVec halfKick;
@@ -66,6 +71,7 @@ public sealed class Rigidbody : Component
             if (bodyType == value) return;
             bodyType = value;
             if (body == null) return;
+            gliding = false;
             body.BodyType = ToAether(value);
             ApplySettings();
             massDirty = true;
@@ -137,35 +143,35 @@ public sealed class Rigidbody : Component
     /// <summary>Linear velocity in units/s (always zero for a static body).</summary>
     public Vector2 Velocity
     {
-        get => body != null ? PhysicsUnits.ToUnits(body.LinearVelocity) : (bodyType == BodyType.Static ? Vector2.Zero : velocity);
+        get => bodyType == BodyType.Static ? Vector2.Zero : body != null ? PhysicsUnits.ToUnits(body.LinearVelocity) : velocity;
         set
         {
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) { Log.Error($"Rigidbody on '{Name}': velocity {value} ignored"); return; }
             velocity = value;
-            if (body != null) body.LinearVelocity = PhysicsUnits.ToMetres(value);
+            if (body != null && bodyType != BodyType.Static) body.LinearVelocity = PhysicsUnits.ToMetres(value);
         }
     }
 
     /// <summary>Angular velocity in degrees/s, counter-clockwise positive.</summary>
     public float AngularVelocity
     {
-        get => body != null ? body.AngularVelocity * Mathx.Rad2Deg : (bodyType == BodyType.Static ? 0f : angularVelocity);
+        get => bodyType == BodyType.Static ? 0f : body != null ? body.AngularVelocity * Mathx.Rad2Deg : angularVelocity;
         set
         {
             if (!float.IsFinite(value)) return;
             angularVelocity = value;
-            if (body != null) body.AngularVelocity = value * Mathx.Deg2Rad;
+            if (body != null && bodyType != BodyType.Static) body.AngularVelocity = value * Mathx.Deg2Rad;
         }
     }
 
     /// <summary>The body's world position (units).</summary>
-    public Vector2 Position => body != null ? PhysicsUnits.ToUnits(body.Position) : NodeOrNull?.Position ?? Vector2.Zero;
+    public Vector2 Position => gliding ? PhysicsUnits.ToUnits(glidePosition) : body != null ? PhysicsUnits.ToUnits(body.Position) : NodeOrNull?.Position ?? Vector2.Zero;
 
     /// <summary>The body's angle in degrees: the on-screen direction of its node's +x axis.</summary>
-    public float Rotation => body != null ? body.Rotation * Mathx.Rad2Deg : NodeAngle(NodeOrNull) * Mathx.Rad2Deg;
+    public float Rotation => gliding ? glideAngle * Mathx.Rad2Deg : body != null ? body.Rotation * Mathx.Rad2Deg : NodeAngle(NodeOrNull) * Mathx.Rad2Deg;
 
     /// <summary>The centre of mass in world units.</summary>
-    public Vector2 WorldCenterOfMass => body != null ? PhysicsUnits.ToUnits(body.WorldCenter) : Position;
+    public Vector2 WorldCenterOfMass => gliding ? Position : body != null ? PhysicsUnits.ToUnits(body.WorldCenter) : Position;
 
     /// <summary>The colliders that make up this body now (not a copy; do not change it).</summary>
     public IReadOnlyList<Collider> AttachedColliders => colliders;
@@ -177,7 +183,7 @@ public sealed class Rigidbody : Component
 
     /// <summary>The velocity of the body's material at a world point (units/s).</summary>
     public Vector2 GetPointVelocity(Vector2 worldPoint) =>
-        body != null ? PhysicsUnits.ToUnits(body.GetLinearVelocityFromWorldPoint(PhysicsUnits.ToMetres(worldPoint))) : Vector2.Zero;
+        body != null && bodyType != BodyType.Static ? PhysicsUnits.ToUnits(body.GetLinearVelocityFromWorldPoint(PhysicsUnits.ToMetres(worldPoint))) : Vector2.Zero;
 
     // ---------------------------------------------------------------- forces
 
@@ -273,7 +279,7 @@ public sealed class Rigidbody : Component
         }
         body = null;
         synced = false;
-        hasMovePosition = hasMoveRotation = restoreVelocity = false;
+        hasMovePosition = hasMoveRotation = restoreVelocity = gliding = false;
     }
 
     void ApplySettings()
@@ -321,25 +327,81 @@ public sealed class Rigidbody : Component
         frameInverse = Matrix3x2.CreateTranslation(-pos) * Matrix3x2.CreateRotation(-angle);
     }
 
-    /// <summary>Before a step: bodies follow nodes that were moved (all of a static or kinematic body's moves, a dynamic body's moves by code).</summary>
-    internal void PushFromNode()
+    /// <summary>
+    /// Bodies follow nodes that were moved (all of a static or kinematic body's moves, a dynamic
+    /// body's moves by code), before a step (<paramref name="forStep"/>) or before a query.
+    /// Before a step, a static body that moved a little (a posed bone following its clip) is not
+    /// put there at once: Aether carries it there during the step as a kinematic body, which
+    /// costs far less than taking its shapes out of the broadphase and putting them back, and
+    /// sweeps it through the step for the arrows it meets. Its velocity is the engine's own
+    /// business: the body reports none (a static body never moves) and contacts with it see it
+    /// at rest. A query before the step puts a gliding body where it is going.
+    /// </summary>
+    internal void PushFromNode(bool forStep)
     {
         var node = NodeOrNull;
         if (body == null || node == null) return;
-        if (synced && node.PoseStamp == syncedStamp) return; // the node has not moved since the last exchange
+        if (synced && node.PoseStamp == syncedStamp) // the node has not moved since the last exchange
+        {
+            if (gliding && !forStep) Land();
+            return;
+        }
         var w = node.WorldMatrix;
         var pos = new Vector2(w.M31, w.M32);
         float angle = MathF.Atan2(w.M12, w.M11);
         if (synced && Vector2.DistanceSquared(pos, syncedPos) < 1e-8f && MathF.Abs(PhysicsUnits.AngleDelta(angle, syncedAngle)) < 1e-6f)
         {
             syncedStamp = node.PoseStamp;
+            if (gliding && !forStep) Land();
             return;
         }
         var p = PhysicsUnits.ToMetres(pos);
-        body.SetTransform(p, PhysicsUnits.Unwrap(angle, body.Rotation));
+        float a = PhysicsUnits.Unwrap(angle, body.Rotation);
         RecordPose(pos, angle);
+        if (forStep && bodyType == BodyType.Static && CanGlide(p, a))
+        {
+            gliding = true;
+            glidePosition = p;
+            glideAngle = a;
+            return;
+        }
+        if (gliding) StopGliding();
+        body.SetTransform(p, a);
         if (bodyType != BodyType.Dynamic) WakeTouching();
         else body.Awake = true; // a resting body put somewhere else by code moves on from there (it does not hang asleep)
+    }
+
+    /// <summary>Whether the body can glide to the pose: a short move of a body that is kinematic in Aether or can become so without ending a contact.</summary>
+    bool CanGlide(AVec p, float a)
+    {
+        var b = body!;
+        float dx = p.X - b.Position.X, dy = p.Y - b.Position.Y;
+        // Aether caps a step's travel at 2 m and a quarter turn; longer moves are jumps.
+        if (dx * dx + dy * dy > 1f || MathF.Abs(a - b.Rotation) > 1f) return false;
+        if (b.BodyType == ABodyType.Kinematic) return true;
+        if (b.ContactList != null) return false; // turning it kinematic would end them
+        b.BodyType = ABodyType.Kinematic;
+        return true;
+    }
+
+    /// <summary>Puts the body where it is gliding to, now (a joint is about to be measured from it).</summary>
+    internal void LandGlide()
+    {
+        if (gliding) Land();
+    }
+
+    /// <summary>Puts a gliding body where it was going, now (a query asks before the step).</summary>
+    void Land()
+    {
+        StopGliding();
+        body!.SetTransform(glidePosition, glideAngle);
+    }
+
+    void StopGliding()
+    {
+        gliding = false;
+        body!.LinearVelocity = AVec.Zero;
+        body.AngularVelocity = 0f;
     }
 
     void WakeTouching()
@@ -390,6 +452,12 @@ public sealed class Rigidbody : Component
     {
         var b = body!;
         flightCorrected = false;
+        if (gliding)
+        {
+            b.LinearVelocity = new AVec((glidePosition.X - b.Position.X) / dt, (glidePosition.Y - b.Position.Y) / dt);
+            b.AngularVelocity = (glideAngle - b.Rotation) / dt;
+            return;
+        }
         if (bodyType == BodyType.Kinematic && (hasMovePosition || hasMoveRotation))
         {
             savedVelocity = b.LinearVelocity;
@@ -435,6 +503,7 @@ public sealed class Rigidbody : Component
     internal void AfterStep()
     {
         var b = body!;
+        if (gliding) StopGliding();
         if (restoreVelocity)
         {
             b.LinearVelocity = savedVelocity;

@@ -30,6 +30,11 @@ internal struct ShapePiece
         return p;
     }
 
+    /// <summary>Exactly the same piece (the same kind, place and corners).</summary>
+    public readonly bool SameAs(in ShapePiece o) =>
+        IsCircle == o.IsCircle && Count == o.Count && Center == o.Center && Radius == o.Radius &&
+        V0 == o.V0 && V1 == o.V1 && V2 == o.V2 && V3 == o.V3;
+
     public readonly float Area()
     {
         if (IsCircle) return MathF.PI * Radius * Radius;

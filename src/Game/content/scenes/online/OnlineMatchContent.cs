@@ -151,7 +151,7 @@ public static class OnlineMatchContent
         MenuKit.Picture(b, "Coin", new Vector2(-90, -180), new Vector2(70, 70), MenuKit.CoinIcon());
         result.betCoin = MenuKit.Line(b, "Bet Coin", new Vector2(60, -180), new Vector2(260, 80), "0", 60f, MenuKit.Gold);
 
-        var bottom = MenuKit.Rect(root, "BottomButtons", new Vector2(0, -380), new Vector2(1100, 120));
+        var bottom = MenuKit.Rect(root, "BottomButtons", new Vector2(0, -400), new Vector2(1100, 120));
         MenuKit.Button(bottom.Node, "Replay", new Vector2(-340, 0), new Vector2(300, 110), T("OnlineReplay"), MenuKit.Green, 48f).OnClick.Wire(result, static r => r.replayButton());
         MenuKit.Button(bottom.Node, "Home", new Vector2(0, 0), new Vector2(300, 110), T("OnlineHome"), MenuKit.Orange, 48f).OnClick.Wire(result, static r => r.homeButton());
         MenuKit.Button(bottom.Node, "Share", new Vector2(340, 0), new Vector2(300, 110), T("OnlineShare"), MenuKit.Purple, 48f).OnClick.Wire(result, static r => r.shareButton());

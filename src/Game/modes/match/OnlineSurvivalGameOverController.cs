@@ -1,4 +1,4 @@
-namespace Fernwickdale.Online;
+namespace Fernwickdale.Modes;
 
 /// <summary>The survival match's result panel: its time label shows how long the player's side held.</summary>
 public sealed class OnlineSurvivalGameOverController : OnlineMatchGameOverController

@@ -1,4 +1,4 @@
-namespace Fernwickdale.Online;
+namespace Fernwickdale.Modes;
 
 /// <summary>
 /// The online countdown match ("Countdown"): unlimited respawns, the clock counting down from the

@@ -1,6 +1,6 @@
 using static Fernwickdale.Online.OnlineCommunicateGameplayController;
 
-namespace Fernwickdale.Online;
+namespace Fernwickdale.Modes;
 
 /// <summary>
 /// A match scene's only link to the server: it sends the player's score total, health and item

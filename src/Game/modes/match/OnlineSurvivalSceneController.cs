@@ -1,4 +1,4 @@
-namespace Fernwickdale.Online;
+namespace Fernwickdale.Modes;
 
 /// <summary>
 /// The online survival match ("Survival"): one life, the clock counting up from the head start, a

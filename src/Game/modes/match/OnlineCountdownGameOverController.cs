@@ -1,4 +1,4 @@
-namespace Fernwickdale.Online;
+namespace Fernwickdale.Modes;
 
 /// <summary>The countdown match's result panel: its time label shows the match length.</summary>
 public sealed class OnlineCountdownGameOverController : OnlineMatchGameOverController

@@ -1,7 +1,7 @@
 using System.Globalization;
 using static Fernwickdale.Online.OnlineCommunicateGameplayController;
 
-namespace Fernwickdale.Online;
+namespace Fernwickdale.Modes;
 
 /// <summary>
 /// The result panel of an online match. It acts once, when it opens: the interstitial (unless

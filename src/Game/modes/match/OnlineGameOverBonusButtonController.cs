@@ -1,4 +1,4 @@
-namespace Fernwickdale.Online;
+namespace Fernwickdale.Modes;
 
 /// <summary>
 /// The result panel's bonus: one offer drawn among those that can be had (diamonds for a video,

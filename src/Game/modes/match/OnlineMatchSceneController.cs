@@ -1,6 +1,6 @@
 using static Fernwickdale.Online.OnlineCommunicateGameplayController;
 
-namespace Fernwickdale.Online;
+namespace Fernwickdale.Modes;
 
 /// <summary>
 /// What both online match scenes do: the player fights the computer archers of the round while

@@ -1,4 +1,4 @@
-namespace Fernwickdale.Online;
+namespace Fernwickdale.Modes;
 
 /// <summary>
 /// The wait game in "Loading": while the server looks for an opponent the player's archer fights

@@ -1,4 +1,4 @@
-namespace Fernwickdale.Online;
+namespace Fernwickdale.Modes;
 
 /// <summary>
 /// The "vs" panel before a match: both names, and 4 s of real time later (a stopped game clock

@@ -1,4 +1,4 @@
-namespace Fernwickdale.Online;
+namespace Fernwickdale.Modes;
 
 /// <summary>The countdown match's link to the server (see <see cref="OnlineMatchCommunicate"/>).</summary>
 public sealed class OnlineCountdownCommunicate : OnlineMatchCommunicate
