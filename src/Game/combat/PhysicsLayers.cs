@@ -13,7 +13,8 @@ namespace Fernwickdale.Combat;
 ///  10 "ArrowA"       arrows shot by an archer on "StickmanA";
 ///  11 "ArrowB"       arrows shot by an archer on any other layer;
 ///  12 "PhysicsWorld" the arena itself: ground, walls and platforms;
-///  13 "Stuck"        arrows stuck in something, and two-player characters for their first 0.5 s.
+///  13 "Stuck"        arrows stuck in something, and two-player characters for their first 0.5 s;
+///  14 "Pickup"       the trigger box of a pick-up lying on the field.
 ///
 /// Collisions (every other pair collides):
 ///  - an arrow never touches its own side's bodies (ArrowA–StickmanA, ArrowB–StickmanB), so it
@@ -21,7 +22,10 @@ namespace Fernwickdale.Combat;
 ///  - arrows never touch arrows (a volley leaves several spawn points at once);
 ///  - layer 13 touches only the arena and the default layer: nothing hits a stuck arrow or a
 ///    character that has just appeared;
-///  - layer 5 no longer touches the fighters or the arrows, only the arena and itself.
+///  - layer 5 no longer touches the fighters or the arrows, only the arena and itself;
+///  - a pick-up's trigger meets only the fighters (who take it by touch) and the arrows (which take
+///    it when shot); the ground, stuck arrows and other pick-ups never form a pair with it, so the
+///    physics does no work for a pick-up that waits on the field.
 /// </summary>
 public static class PhysicsLayers
 {
@@ -32,6 +36,7 @@ public static class PhysicsLayers
     public const int ArrowB = 11;
     public const int PhysicsWorld = 12;
     public const int Stuck = 13;
+    public const int Pickup = 14;
     public const int StickmanB = 16;
 
     /// <summary>The tag of shields: an arrow that touches one no longer sticks in the shield's owner.</summary>
@@ -48,6 +53,7 @@ public static class PhysicsLayers
         Layers.Register(PhysicsWorld, "PhysicsWorld");
         Layers.Register(Stuck, "Stuck");
         Layers.Register(StickmanB, "StickmanB");
+        Layers.Register(Pickup, "Pickup");
 
         Physics.SetLayerCollision(ArrowA, StickmanA, false);
         Physics.SetLayerCollision(ArrowB, StickmanB, false);
@@ -58,5 +64,7 @@ public static class PhysicsLayers
             if (layer != PhysicsWorld && layer != 0) Physics.SetLayerCollision(Stuck, layer, false);
         foreach (int fighter in new[] { StickmanA, StickmanB, ArrowA, ArrowB })
             Physics.SetLayerCollision(UI, fighter, false);
+        for (int layer = 0; layer < Layers.Count; layer++)
+            if (layer is not (StickmanA or StickmanB or ArrowA or ArrowB)) Physics.SetLayerCollision(Pickup, layer, false);
     }
 }

@@ -43,7 +43,7 @@ public static class PickupTemplates
 
     static Node Pickup(string name, string sprite, Type? kind)
     {
-        var root = new Node(name) { Layer = 0 };
+        var root = new Node(name) { Layer = PhysicsLayers.Pickup };
         var rect = RectLayout.Of(root);
         rect.SizeDelta = new Vector2(PickupSprites.ItemSize, PickupSprites.ItemSize);
         var image = root.AddComponent<Image>();
