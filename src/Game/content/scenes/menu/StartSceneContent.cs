@@ -62,10 +62,13 @@ public static class StartSceneContent
         MenuScreen.PopupLayer();
     }
 
-    /// <summary>The way to online play, over the small buttons at the bottom right; greyed out while online play is not offered.</summary>
+    /// <summary>
+    /// The way to online play, above the column of small buttons at the bottom right (clear of the
+    /// achievements button at its top, which it would otherwise cover); greyed out while online play is not offered.
+    /// </summary>
     static void OnlineButton(Node column, StartSceneController controller)
     {
-        var button = MenuKit.Button(column, "onlineButton", new Vector2(810, 5), new Vector2(230, 110), "", MenuKit.Purple, 44f);
+        var button = MenuKit.Button(column, "onlineButton", new Vector2(810, 125), new Vector2(230, 110), "", MenuKit.Purple, 44f);
         Wire(button, controller, static c => c.onlineButton());
         var look = button.Node.AddComponent<OnlineButtonEnableController>();
         look.OnlineEnable = MenuKit.Label(button.Node, "OnlineEnable", new Vector2(0, 4), new Vector2(210, 96), GameLanguage.getText("OnlinePlay"), 46f, Color.White).Node;

@@ -1,0 +1,176 @@
+using Fernwickdale.Game.Tests.Guides;
+
+namespace Fernwickdale.Game.Tests.Played;
+
+/// <summary>
+/// Every screen a player can reach offline, walked from the launch by pointer alone: each walk
+/// starts on the loading screen, taps its way through the buttons it names (found by their names in
+/// the scene tree, tapped where they are drawn) and ends back on the start menu. A step whose tap
+/// opens nothing fails the walk with the walk's, the button's and the awaited screen's names.
+/// </summary>
+public class LaunchWalkTests : GuideTest
+{
+    /// <summary>
+    /// One step: tap <paramref name="Press"/> (a name, or "Parent/Child" for a child of the last
+    /// shown node of that name; empty: tap nothing) and wait up to <paramref name="Seconds"/> for
+    /// <paramref name="Reaches"/>: a scene by name, a node shown by name, or "-name" for a node gone.
+    /// </summary>
+    public sealed record Step(string Press, string Reaches, float Seconds = 2f);
+
+    static Step Tap(string press, string reaches, float seconds = 2f) => new(press, reaches, seconds);
+    static Step Await(string reaches, float seconds) => new("", reaches, seconds);
+
+    const string Start = StartSceneContent.SceneName;
+
+    static readonly string[] SceneNames =
+    [
+        Start, SceneManager.SelectCharacterSceneName, SceneManager.PlayingSceneName, SceneManager.PlayingSceneRightName,
+        SceneManager.TrialSceneName, SceneManager.TwoPlayerSceneName, SceneManager.SpinSceneName, SceneManager.LvLSceneName,
+    ];
+
+    /// <summary>The walks, by name: what the player finds set up before the launch, then the taps.</summary>
+    static readonly Dictionary<string, (Action setup, Step[] steps)> Walks = new()
+    {
+        ["settings, gift code and remove-ads"] = (Returning, [
+            Tap("settingButton", SettingPopupController.TemplateName),
+            Tap("GiftCodeButton", GiftCodePopupController.TemplateName),
+            Tap(GiftCodePopupController.TemplateName + "/Close", "-" + GiftCodePopupController.TemplateName),
+            Tap("RemoveAdsButton", RemoveAdsPopupController.TemplateName),
+            Tap(RemoveAdsPopupController.TemplateName + "/Close", "-" + RemoveAdsPopupController.TemplateName),
+            Tap(SettingPopupController.TemplateName + "/Close", "-" + SettingPopupController.TemplateName),
+        ]),
+        ["daily reward"] = (FirstVisitOfTheDay, [
+            Await(DailyRewardController.TemplateName, 1f),
+            Tap(DailyRewardController.TemplateName + "/Collect", "-" + DailyRewardController.TemplateName),
+        ]),
+        ["goals"] = (Returning, [
+            Tap("achievementButton", ArchievementController.TemplateName),
+            Tap(ArchievementController.TemplateName + "/Close", "-" + ArchievementController.TemplateName),
+        ]),
+        ["rate prompt"] = (Returning, [
+            Tap("rateButton", RateMeController.TemplateName),
+            Tap(RateMeController.TemplateName + "/Later", "-" + RateMeController.TemplateName),
+        ]),
+        ["spin"] = (() => { Returning(); SetCoins(5000); }, [
+            Tap("spinButton", SceneManager.SpinSceneName),
+            Tap("CoinSpin/Button", "-CoinSpin", 3f),
+            Await("CoinSpin", 12f),
+            Tap("BackButton", Start),
+        ]),
+        ["shop tabs, chests and offers"] = (Returning, [
+            Tap("shopCoinButton", ShopCoinController.TemplateName),
+            Tap("Tab 1", "ShopCoinPanel"),
+            Tap("Tab 2", "ShopChestPanel"),
+            Tap("Tab 3", "ShopArmorPanel"),
+            Tap("Tab 4", "ShopDiamondPanel"),
+            Tap("Tab 0", "ShopWeaponPanel"),
+            Tap(ShopCoinController.TemplateName + "/Close", "-" + ShopCoinController.TemplateName),
+        ]),
+        ["character selection"] = (Returning, [
+            Tap("playButton", SceneManager.SelectCharacterSceneName),
+            Tap("BackButton", Start),
+        ]),
+        ["endless round and its result"] = (Returning, [
+            Tap("playButton", SceneManager.SelectCharacterSceneName),
+            Tap("playButton", SceneManager.PlayingSceneName),
+            Await("CloseButton", 300f),
+            Tap("CloseButton", "Home"),
+            Tap("Home", Start),
+        ]),
+        ["level grid and a level"] = (Returning, [
+            Tap("onlinePlayButton", SceneManager.SelectCharacterSceneName),
+            Tap("playButton", "SelectPanel"),
+            Tap("1", SceneManager.LvLSceneName),
+            Await("CloseButton", 300f),
+            Tap("CloseButton", "Home"),
+            Tap("Home", Start),
+        ]),
+        ["two players"] = (Returning, [
+            Tap("twoPlayerButton", SceneManager.SelectCharacterSceneName),
+            Tap("playButton", SceneManager.SelectCharacterSceneName),
+            Tap("playButton", SceneManager.TwoPlayerSceneName),
+            Await("Home", TwoPlayerScene.MatchSeconds + 10f),
+            Tap("Home", Start),
+        ]),
+    };
+
+    public static TheoryData<string> WalkNames => new(Walks.Keys);
+
+    [Theory]
+    [MemberData(nameof(WalkNames))]
+    public void A_walk_from_the_launch_reaches_every_screen_it_names_and_comes_back(string walk)
+    {
+        var (setup, steps) = Walks[walk];
+        setup();
+        Scenes.Load(Fernwickdale.Content.GameContent.FirstScene);
+        Frames(3);
+        Assert.Equal(LaunchScene.Name, Scenes.ActiveName);
+        Host.RunSeconds(1.5f);
+        Assert.True(Scenes.ActiveName == Start, $"{walk}: the launch leads to the start menu, not '{Scenes.ActiveName}'");
+        if (steps[0].Press.Length > 0) CloseGreetingPopups();
+
+        foreach (var step in steps)
+        {
+            if (step.Press.Length > 0)
+            {
+                var button = Visible(step.Press);
+                Assert.True(button != null, $"{walk}: no '{step.Press}' on screen to tap in '{Scenes.ActiveName}'; shown buttons: {ShownButtons()}");
+                Host.Tap(EventSystem.ScreenPointOf(button!.GetComponent<RectLayout>()!));
+            }
+            Assert.True(Until(() => Reached(step.Reaches), step.Seconds),
+                $"{walk}: '{step.Press}' led nowhere: '{step.Reaches}' did not show in '{Scenes.ActiveName}'; shown buttons: {ShownButtons()}; last lines: {string.Join(" | ", LogLines.TakeLast(4))}");
+            Host.RunSeconds(0.3f);
+        }
+        Assert.True(Scenes.ActiveName == Start, $"{walk}: the walk ends on '{Scenes.ActiveName}', not the start menu");
+        Assert.DoesNotContain(Errors, e => !e.StartsWith("OnAdRequest", StringComparison.Ordinal));
+    }
+
+    /// <summary>A player past the tutorial whose daily reward is taken today: nothing greets them.</summary>
+    static void Returning()
+    {
+        TutorialDone();
+        Prefs.SetInt(DailyRewardController.Today(), 1);
+        Prefs.SetInt(DailyRewardPref.DayIDKey, 1);
+    }
+
+    static void SetCoins(long coins) => GamePref.addCoin(coins - GamePref.getCoin());
+
+    static void FirstVisitOfTheDay() => TutorialDone();
+
+    bool Until(Func<bool> reached, float seconds)
+    {
+        double end = Host.Clock + seconds;
+        while (!reached() && Host.Clock < end) Host.RunSeconds(0.1f);
+        return reached();
+    }
+
+    static bool Reached(string what) =>
+        what.StartsWith('-') ? Visible(what[1..]) == null
+        : Array.IndexOf(SceneNames, what) >= 0 ? Scenes.ActiveName == what
+        : Visible(what) != null;
+
+    /// <summary>The shown node by name, or "Parent/Child": the child of that name under the last shown parent of that name.</summary>
+    static Node? Visible(string path)
+    {
+        var parts = path.Split('/');
+        var found = new List<Node>();
+        foreach (var scene in Scenes.LoadedScenes) foreach (var root in scene.Roots) Collect(root, parts[0], found);
+        if (parts.Length == 1) return found.FirstOrDefault();
+        for (int i = found.Count - 1; i >= 0; i--)
+        {
+            var below = new List<Node>();
+            Collect(found[i], parts[1], below);
+            if (below.Count > 0) return below[0];
+        }
+        return null;
+    }
+
+    static void Collect(Node node, string name, List<Node> into)
+    {
+        if (!node.ActiveInHierarchy) return;
+        if ((node.Name == name || node.Name == name + "(Clone)") && node.GetComponent<RectLayout>() != null) into.Add(node);
+        foreach (var c in node.Children) Collect(c, name, into);
+    }
+
+    static string ShownButtons() => string.Join(", ", Objects.FindAll<Button>().Select(static b => b.Node.Name).Distinct());
+}
