@@ -10,26 +10,19 @@ namespace Fernwickdale.Game.Tests.Played;
 /// </summary>
 public class LaunchWalkTests : GuideTest
 {
-    /// <summary>
-    /// One step: tap <paramref name="Press"/> (a name, or "Parent/Child" for a child of the last
-    /// shown node of that name; empty: tap nothing) and wait up to <paramref name="Seconds"/> for
-    /// <paramref name="Reaches"/>: a scene by name, a node shown by name, or "-name" for a node gone.
-    /// </summary>
-    public sealed record Step(string Press, string Reaches, float Seconds = 2f);
-
-    static Step Tap(string press, string reaches, float seconds = 2f) => new(press, reaches, seconds);
-    static Step Await(string reaches, float seconds) => new("", reaches, seconds);
+    static WalkStep Tap(string press, string reaches, float seconds = 2f) => WalkStep.Tap(press, reaches, seconds);
+    static WalkStep Await(string reaches, float seconds) => WalkStep.Await(reaches, seconds);
 
     const string Start = StartSceneContent.SceneName;
 
-    static readonly string[] SceneNames =
+    internal static readonly string[] SceneNames =
     [
         Start, SceneManager.SelectCharacterSceneName, SceneManager.PlayingSceneName, SceneManager.PlayingSceneRightName,
         SceneManager.TrialSceneName, SceneManager.TwoPlayerSceneName, SceneManager.SpinSceneName, SceneManager.LvLSceneName,
     ];
 
     /// <summary>The walks, by name: what the player finds set up before the launch, then the taps.</summary>
-    static readonly Dictionary<string, (Action setup, Step[] steps)> Walks = new()
+    static readonly Dictionary<string, (Action setup, WalkStep[] steps)> Walks = new()
     {
         ["settings, gift code and remove-ads"] = (Returning, [
             Tap("settingButton", SettingPopupController.TemplateName),
@@ -57,10 +50,13 @@ public class LaunchWalkTests : GuideTest
             Await("CoinSpin", 12f),
             Tap("BackButton", Start),
         ]),
-        ["shop tabs, chests and offers"] = (Returning, [
+        ["shop tabs and a chest"] = (() => { Returning(); SetDiamonds(1000); }, [
             Tap("shopCoinButton", ShopCoinController.TemplateName),
             Tap("Tab 1", "ShopCoinPanel"),
             Tap("Tab 2", "ShopChestPanel"),
+            Tap("ShopChestPanel/Buy", OpenChestPopupController.TemplateName),
+            Tap(OpenChestPopupController.TemplateName + "/Open", "-" + OpenChestPopupController.TemplateName + "/Open"),
+            Tap(OpenChestPopupController.TemplateName + "/Close", "-" + OpenChestPopupController.TemplateName),
             Tap("Tab 3", "ShopArmorPanel"),
             Tap("Tab 4", "ShopDiamondPanel"),
             Tap("Tab 0", "ShopWeaponPanel"),
@@ -109,18 +105,7 @@ public class LaunchWalkTests : GuideTest
         Assert.True(Scenes.ActiveName == Start, $"{walk}: the launch leads to the start menu, not '{Scenes.ActiveName}'");
         if (steps[0].Press.Length > 0) CloseGreetingPopups();
 
-        foreach (var step in steps)
-        {
-            if (step.Press.Length > 0)
-            {
-                var button = Visible(step.Press);
-                Assert.True(button != null, $"{walk}: no '{step.Press}' on screen to tap in '{Scenes.ActiveName}'; shown buttons: {ShownButtons()}");
-                Host.Tap(EventSystem.ScreenPointOf(button!.GetComponent<RectLayout>()!));
-            }
-            Assert.True(Until(() => Reached(step.Reaches), step.Seconds),
-                $"{walk}: '{step.Press}' led nowhere: '{step.Reaches}' did not show in '{Scenes.ActiveName}'; shown buttons: {ShownButtons()}; last lines: {string.Join(" | ", LogLines.TakeLast(4))}");
-            Host.RunSeconds(0.3f);
-        }
+        new PointerWalk(Host, SceneNames).Play(walk, steps);
         Assert.True(Scenes.ActiveName == Start, $"{walk}: the walk ends on '{Scenes.ActiveName}', not the start menu");
         Assert.DoesNotContain(Errors, e => !e.StartsWith("OnAdRequest", StringComparison.Ordinal));
     }
@@ -135,42 +120,7 @@ public class LaunchWalkTests : GuideTest
 
     static void SetCoins(long coins) => GamePref.addCoin(coins - GamePref.getCoin());
 
+    static void SetDiamonds(int diamonds) => GamePref.addDiamond(diamonds - GamePref.getDiamond());
+
     static void FirstVisitOfTheDay() => TutorialDone();
-
-    bool Until(Func<bool> reached, float seconds)
-    {
-        double end = Host.Clock + seconds;
-        while (!reached() && Host.Clock < end) Host.RunSeconds(0.1f);
-        return reached();
-    }
-
-    static bool Reached(string what) =>
-        what.StartsWith('-') ? Visible(what[1..]) == null
-        : Array.IndexOf(SceneNames, what) >= 0 ? Scenes.ActiveName == what
-        : Visible(what) != null;
-
-    /// <summary>The shown node by name, or "Parent/Child": the child of that name under the last shown parent of that name.</summary>
-    static Node? Visible(string path)
-    {
-        var parts = path.Split('/');
-        var found = new List<Node>();
-        foreach (var scene in Scenes.LoadedScenes) foreach (var root in scene.Roots) Collect(root, parts[0], found);
-        if (parts.Length == 1) return found.FirstOrDefault();
-        for (int i = found.Count - 1; i >= 0; i--)
-        {
-            var below = new List<Node>();
-            Collect(found[i], parts[1], below);
-            if (below.Count > 0) return below[0];
-        }
-        return null;
-    }
-
-    static void Collect(Node node, string name, List<Node> into)
-    {
-        if (!node.ActiveInHierarchy) return;
-        if ((node.Name == name || node.Name == name + "(Clone)") && node.GetComponent<RectLayout>() != null) into.Add(node);
-        foreach (var c in node.Children) Collect(c, name, into);
-    }
-
-    static string ShownButtons() => string.Join(", ", Objects.FindAll<Button>().Select(static b => b.Node.Name).Distinct());
 }
