@@ -22,14 +22,21 @@ public sealed class PointerWalk(Engine.HeadlessPlatform host, IReadOnlyCollectio
             {
                 var button = Visible(step.Press);
                 Assert.True(button != null, $"{walk}: no '{step.Press}' on screen to tap in '{Engine.Scenes.ActiveName}'; shown buttons: {ShownButtons()}");
-                host.Tap(Engine.EventSystem.ScreenPointOf(button!.GetComponent<Engine.RectLayout>()!));
+                var point = Engine.EventSystem.ScreenPointOf(button!.GetComponent<Engine.RectLayout>()!);
+                landed = PathOf(Engine.EventSystem.Raycast(point)?.Node);
+                host.Tap(point);
             }
+            else landed = "";
             Assert.True(Until(() => Reached(step.Reaches), step.Seconds),
-                $"{walk}: {step} led nowhere: '{step.Reaches}' did not show in '{Engine.Scenes.ActiveName}'; shown buttons: {ShownButtons()}; " +
+                $"{walk}: {step} led nowhere: '{step.Reaches}' did not show in '{Engine.Scenes.ActiveName}'; the tap landed on '{landed}'; shown buttons: {ShownButtons()}; " +
                 $"last lines: {string.Join(" | ", host.LogLines.TakeLast(4).Select(static l => l.line))}");
             Pause(0.3f);
         }
     }
+
+    string landed = "";
+
+    static string PathOf(Engine.Node? node) => node == null ? "nothing" : node.Parent == null ? node.Name : PathOf(node.Parent) + "/" + node.Name;
 
     /// <summary>Frames until <paramref name="reached"/> or <paramref name="seconds"/> of game time have passed.</summary>
     public bool Until(Func<bool> reached, float seconds)

@@ -44,7 +44,8 @@ public static class SelectPlayModeContent
         var records = Records(screen);
         var topPlayer = Card(screen, "Top Player", new Vector2(620, 210), new Vector2(520, 120), T("OnlineTopPlayers"), MenuKit.Purple);
         var achievements = MenuKit.Button(screen, "Achievement Button", new Vector2(620, 70), new Vector2(520, 110), T("OnlineAchievements"), MenuKit.Orange, 44f);
-        achievements.OnClick.AddListener(static () => Log.Info("Online: the achievements open in a later build"));
+        // The same achievements as the start menu's button, online ones among them.
+        achievements.OnClick.Wire(achievements.Node.AddComponent<AchievementButtonController>(), static c => c.showAchievement());
         achievements.Node.SetActive(false);
 
         var notEnough = NotEnoughCoins(screen);
