@@ -31,6 +31,11 @@ public static class Program
             AllocationProbe.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "--match")
+        {
+            MatchBenchmarks.Quick();
+            return;
+        }
         if (args.Length > 0 && args[0] == "--session")
         {
             SessionSteadyProbe.Run();

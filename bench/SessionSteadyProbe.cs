@@ -50,7 +50,7 @@ internal static class SessionSteadyProbe
         session.Dispose();
     }
 
-    static byte[] Datagrams(byte command, byte[] payload, int ackId)
+    internal static byte[] Datagrams(byte command, byte[] payload, int ackId)
     {
         var frame = new byte[ServerFrame.Length(payload.Length, false)];
         ServerFrame.Write(frame, command, 5_000_000, 0, ackId, payload);

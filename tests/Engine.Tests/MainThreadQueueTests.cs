@@ -107,6 +107,22 @@ public class MainThreadQueueTests : EngineTest
     }
 
     [Fact]
+    public void What_its_owner_closes_or_lets_go_of_leaves_the_runtime_hold()
+    {
+        var worker = Runtime.StartWorker("loop", static token => token.WaitHandle.WaitOne());
+        var kept = Runtime.Hold(new Flag());
+        var closed = Runtime.Hold(new Flag());
+        Assert.Equal(3, Runtime.HeldCount);
+        worker.Dispose();
+        Runtime.Release(closed);
+        Assert.False(worker.IsRunning);
+        Assert.Equal(1, Runtime.HeldCount);
+        Runtime.Shutdown();
+        Assert.True(kept.Disposed);
+        Assert.False(closed.Disposed);
+    }
+
+    [Fact]
     public void A_worker_that_throws_is_logged_and_shutdown_releases_what_the_runtime_holds()
     {
         var worker = Runtime.StartWorker("bad loop", static _ => throw new InvalidOperationException("socket closed"));

@@ -34,10 +34,14 @@ public sealed class BackgroundWorker : IDisposable
         thread.Start();
     }
 
-    /// <summary>Asks the body to stop, then waits for its thread (up to <see cref="JoinTimeout"/>).</summary>
+    /// <summary>
+    /// Asks the body to stop, then waits for its thread (up to <see cref="JoinTimeout"/>; not when
+    /// the body disposes its own worker). The runtime no longer holds it afterwards.
+    /// </summary>
     public void Dispose()
     {
         if (Interlocked.Exchange(ref disposed, 1) != 0) return;
+        Runtime.Release(this);
         stop.Cancel();
         if (Environment.CurrentManagedThreadId != thread.ManagedThreadId && !thread.Join(JoinTimeout))
             Log.Error($"Background worker '{Name}' did not stop within {JoinTimeout.TotalSeconds:0} s");

@@ -26,6 +26,15 @@ public static partial class Runtime
         return resource;
     }
 
+    /// <summary>
+    /// Lets go of <paramref name="resource"/> without disposing it: its owner has closed it (a
+    /// disposed worker leaves by itself). Nothing happens for one that is not held.
+    /// </summary>
+    public static void Release(IDisposable resource)
+    {
+        lock (heldGate) held.Remove(resource);
+    }
+
     /// <summary>The workers and resources held now (tests and tools).</summary>
     public static int HeldCount { get { lock (heldGate) return held.Count; } }
 

@@ -26,7 +26,7 @@ namespace Fernwickdale.Engine;
 /// Thread-safe calls (any thread may make them): <see cref="Log"/> (Info, Error, Exception,
 /// Flush), <see cref="HostApp.Send"/>, Enqueue on a <see cref="MainThreadQueue{T}"/> or
 /// <see cref="MainThreadActions"/>, the Prefs getters and setters (a save from another thread is
-/// written at once), <see cref="StartWorker"/>, <see cref="Hold{T}"/>, disposing a
+/// written at once), <see cref="StartWorker"/>, <see cref="Hold{T}"/>, <see cref="Release"/>, disposing a
 /// <see cref="BackgroundWorker"/>, <see cref="WallClock"/>. Everything else (nodes, components,
 /// scenes, physics, UI, time, audio, <see cref="MainThread.Register"/>) is for the main thread only:
 /// other threads hand their work over through a registered queue.

@@ -3,7 +3,7 @@ namespace Fernwickdale.Combat;
 /// <summary>
 /// The context combat fights in. The modes install theirs when the game's content is registered;
 /// until then (and after a reset) fights run free: always playing, no coins, no achievements, no
-/// online reports.
+/// level, no trajectory previews beyond the bows' own, no online reports.
 /// </summary>
 public static class CombatContext
 {
@@ -15,6 +15,10 @@ public static class CombatContext
         public bool CountsKillAchievement => false;
         public OnlineMatch OnlineMatch => OnlineMatch.None;
         public void OpponentKilled() { }
+        public bool LevelMode => false;
+        public int SelectedLevel => 0;
+        public void OpponentHeadshot() { }
+        public BowGuideController? AddBowGuide(Node bow) => null;
         public void ReportItem(byte code, float healthFraction) { }
     }
 

@@ -13,7 +13,7 @@ public static class GameContent
         Resources.AddTextFolder(resources);
         SavedRecordChecks.Register();
         PhysicsLayers.Register();
-        CombatContext.Current = ModeCombatContext.Instance;
+        CombatContext.Current = new ModeCombatContext(PadTemplates.AddGuide);
         GameSounds.Register();
         UiAnimations.Register();
         BackgroundMusicTemplate.Register();

@@ -12,5 +12,7 @@ public static class MenuContent
         SelectCharacterContent.Register();
         SpinRewardContent.Register();
         SelectPlayModeContent.Register();
+        OnlineLoadingContent.Register();
+        OnlineMatchContent.Register();
     }
 }

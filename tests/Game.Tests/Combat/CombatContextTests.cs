@@ -3,15 +3,19 @@ namespace Fernwickdale.Game.Tests.Combat;
 /// <summary>Combat takes its rules from the context the mode hands it, whatever scene it is in.</summary>
 public class CombatContextTests : CombatTest
 {
-    sealed class Fixed(bool playing, bool dropsCoin) : ICombatContext
+    sealed class Fixed(bool playing, bool dropsCoin, bool levelMode = false) : ICombatContext
     {
-        public int Kills;
+        public int Kills, Headshots;
         public bool Playing => playing;
         public bool DeathDropsCoin => dropsCoin;
         public bool CountsWeaponAchievements => false;
         public bool CountsKillAchievement => false;
         public OnlineMatch OnlineMatch => OnlineMatch.None;
         public void OpponentKilled() => Kills++;
+        public bool LevelMode => levelMode;
+        public int SelectedLevel => 0;
+        public void OpponentHeadshot() => Headshots++;
+        public BowGuideController? AddBowGuide(Node bow) => null;
         public void ReportItem(byte code, float healthFraction) { }
     }
 
@@ -28,6 +32,23 @@ public class CombatContextTests : CombatTest
         Frames(20);
         Assert.False(B.archer!.alive);
         Assert.Equal(coins, Objects.FindAll<CoinTakeController>().Count);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_headshot_on_a_living_opponent_is_told_to_the_context_when_it_is_in_level_mode(bool levelMode, int told)
+    {
+        LvLSelectManager.isLvL = levelMode ? 0 : 1; // the level selection's own flag is not what combat reads
+        var context = new Fixed(playing: true, dropsCoin: false, levelMode);
+        CombatContext.Current = context;
+        Duel();
+        B.health!.setMaximumHealth(500);
+        ShootAt(HeadCentre(B), 0f);
+        Frames(20);
+        Assert.True(B.archer!.alive);
+        Assert.Equal(told, context.Headshots);
+        Assert.Equal(0, LvLManager.HeadShoot);
     }
 
     [Fact]

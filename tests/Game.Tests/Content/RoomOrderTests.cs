@@ -131,16 +131,12 @@ public class RoomOrderTests
     }
 
     /// <summary>
-    /// The back-edges the game still has, each to be taken away (never added to): combat still reads
-    /// the level mode and the pad's template, the foundation's service door and popups reach the
-    /// shop and services, a few shop and service screens reach the modes and combat.
+    /// The back-edges the game still has, each to be taken away (never added to): the foundation's
+    /// service door and popups reach the shop and services, a few shop and service screens reach
+    /// the modes and combat.
     /// </summary>
     static readonly string[] KnownBackEdges =
     [
-        "Fernwickdale.Combat.AutomaticSpawnController -> Fernwickdale.Modes.LvLSelectManager",
-        "Fernwickdale.Combat.DragConsoleController -> Fernwickdale.Content.PadTemplates",
-        "Fernwickdale.Combat.StickmanArcherCharacter -> Fernwickdale.Modes.LvLManager",
-        "Fernwickdale.Combat.StickmanArcherCharacter -> Fernwickdale.Modes.LvLSelectManager",
         "Fernwickdale.Foundation.GamePref -> Fernwickdale.Shop.RemoveAdsPref",
         "Fernwickdale.Foundation.GlobalFunction -> Fernwickdale.Online.OnlineTopAchievementPref",
         "Fernwickdale.Foundation.GlobalFunction -> Fernwickdale.Services.ServiceControl",

@@ -50,10 +50,11 @@ public class CharacterLooksTests : MenuTest
         var look = ArmorTemplates.Looks[index];
         Assert.Equal(row.ID, look.Id);
 
-        // The card: the row's own picture, on that card.
+        // The card: that character's own avatar, wearing its parts and no one else's.
         var card = DrawnInside(DrawnBounds("Character " + index));
-        Assert.Contains(row.resourcesImage, card.sprites);
-        Assert.DoesNotContain(ShopArmorList.armors.Where(r => r.index != index).Select(r => r.resourcesImage), card.sprites.Contains);
+        var parts = look.Parts.Select(p => p.Sprite).ToArray();
+        foreach (var part in parts) Assert.Contains(part, card.sprites);
+        Assert.DoesNotContain(AllParts.Except(parts), card.sprites.Contains);
 
         // The preview: the character's parts and stick colours, no one else's parts.
         var preview = DrawnInside(DrawnBounds("Preview"));

@@ -74,24 +74,17 @@ public class HudPiecesTests : GameTest
 
     [Theory]
     [InlineData(2, true)]
-    [InlineData(5, false)] // a hat with no avatar template
+    [InlineData(7, true)]
     [InlineData(8, false)]
     [InlineData(-1, false)]
     public void The_header_shows_a_server_name_as_plain_text_and_only_known_avatars(int hat, bool avatar)
     {
-        Resources.RegisterTemplate("Online Avatar 2", static () =>
-        {
-            var n = new Node("Online Avatar 2");
-            n.AddComponent<RectLayout>().SizeDelta = new Vector2(100, 100);
-            n.AddComponent<Image>();
-            return n;
-        });
         var view = Place<CountdownScoreViewController>(HudTemplates.CountdownScoreView);
         Frames(1);
         view.showSides(0, "Robin", hat, "<color=#FF0000>Marian</color>");
         Frames(1);
         Assert.Equal(avatar ? 1 : 0, view.CompetitorOnlineAvatar!.ChildCount);
-        Assert.Equal(0, view.PlayerOnlineAvatar!.ChildCount);
+        Assert.Equal(1, view.PlayerOnlineAvatar!.ChildCount);
         Assert.True(Runtime.DrawList.HasText("<color=#FF0000>Marian</color>"));
         Assert.True(Runtime.DrawList.HasText("Robin"));
         if (!avatar) Assert.Contains(InfoLines, l => l.Contains(hat.ToString()));

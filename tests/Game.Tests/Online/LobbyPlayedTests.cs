@@ -80,7 +80,7 @@ public sealed class LobbyPlayedTests : SceneTest
         Scenes.Load(StartSceneContent.SceneName);
         Frames(3);
         // The first visit of the day opens a popup over the menu; the button is pressed under it.
-        var button = Find("SinglePlayer/GameObject/onlineButton");
+        var button = Find("Menu/Ads Area/onlineButton");
         Assert.True(button.Find("OnlineEnable")!.ActiveInHierarchy);
         button.GetComponent<Button>()!.OnClick.Invoke();
         Assert.True(Until(() => Scenes.ActiveName == OnlineSceneManager.SelectModeScene, 30));
@@ -142,6 +142,51 @@ public sealed class LobbyPlayedTests : SceneTest
         OnlineSceneManager.loadSelectMode();
         Assert.True(Until(() => Objects.FindFirst<OnlineSelectModeController>() is { } m && m.Node.ActiveInHierarchy, 30), "still logged in: the lobby shows at once");
         Assert.Single(server.Of(WireCommand.Login));
+    }
+
+    [Fact]
+    public void A_rename_reopens_the_popup_with_the_stored_name_sends_the_new_name_then_logs_in_with_it()
+    {
+        FOnUsername.setUsername("Bob");
+        OpenLobbyFromStartMenu();
+        AcceptLogins(1, 2);
+        Assert.True(Until(() => Find("Lobby/Screen/Select Mode").ActiveInHierarchy));
+
+        // What the top players' rename button does: log out, ask for a name, open the lobby again.
+        OnlineCommunicateLoginController.i.LogOut();
+        OnlineSelectNameController.forceRename = true;
+        OnlineSceneManager.loadSelectMode();
+        Assert.True(Until(() => Scenes.ActiveName == OnlineSceneManager.SelectModeScene && Find("Lobby/Screen/Select Name").ActiveInHierarchy, 60));
+        Frames(2);
+        var field = Find("Lobby/Screen/Select Name/Panel/Name Field").GetComponent<InputField>()!;
+        Assert.Equal("Bob", field.Text);
+        Assert.False(OnlineSelectNameController.forceRename);
+
+        // A blank name is refused: the popup stays and nothing is sent.
+        field.Text = "   ";
+        Press(Find("Lobby/Screen/Select Name/Panel/OK"));
+        Frames(2);
+        Assert.True(Find("Lobby/Screen/Select Name").ActiveInHierarchy);
+        Assert.Empty(server.Of(WireCommand.Rename));
+
+        field.Text = "  Rob ";
+        Press(Find("Lobby/Screen/Select Name/Panel/OK"));
+        Assert.Equal("  Rob ", FOnUsername.getUsername());
+        AcceptLogins(1, 2, already: 1);
+        Assert.True(Until(() => Find("Lobby/Screen/Select Mode").ActiveInHierarchy));
+        var rename = Assert.Single(server.Of(WireCommand.Rename));
+        Assert.True(RenamePayload.TryRead(rename.Payload, out var renamed));
+        Assert.Equal(new RenamePayload(OnlineCommunicateLoginController.i.modeldevice, "  Rob "), renamed);
+        var second = server.Of(WireCommand.Login).Last();
+        Assert.True(LoginPayload.TryRead(second.Payload, out var sent));
+        Assert.Equal("  Rob ", sent.Name);
+        Assert.True(server.Of(WireCommand.Logout).Single().MessageId < rename.MessageId && rename.MessageId < second.MessageId,
+            "logout, then the rename, then the login");
+
+        // The rename is asked once: the next visit logs in with the new name and asks nothing.
+        OnlineSceneManager.loadSelectMode();
+        Assert.True(Until(() => Objects.FindFirst<OnlineSelectModeController>() is { } m && m.Node.ActiveInHierarchy, 30));
+        Assert.False(Find("Lobby/Screen/Select Name").ActiveInHierarchy);
     }
 
     [Fact]
@@ -216,13 +261,14 @@ public sealed class LobbyPlayedTests : SceneTest
         Press(Find(button == "single" ? "Lobby/Screen/Select Bet/Single" : "Lobby/Screen/Select Bet/All In"));
         Frames(2);
 
-        var coinPopup = Find("Lobby/Screen/Not Enough Coin");
-        string seen = coinPopup.ActiveInHierarchy ? "coins " + coinPopup.Find("Panel/Description")!.GetComponent<Text>()!.Value.Split(' ').First(w => w.All(char.IsAsciiDigit) && w.Length > 0)
+        // A bet taken opens the wait for an opponent; nothing is spent until the pairing.
+        string seen = Scenes.ActiveName == OnlineSceneManager.LoadingScene ? "stake " + OnlineLoadingCommunicate.betCoin
+            : Find("Lobby/Screen/Not Enough Coin") is var coinPopup && coinPopup.ActiveInHierarchy ? "coins " + coinPopup.Find("Panel/Description")!.GetComponent<Text>()!.Value.Split(' ').First(w => w.All(char.IsAsciiDigit) && w.Length > 0)
             : Objects.FindFirst<NotEnoughKeyPopupController>() != null ? "keys"
             : "stake " + OnlineLoadingCommunicate.betCoin;
         Assert.Equal(expected, seen);
         Assert.Equal(coins, GamePref.getCoin());
         Assert.Equal(keys, PlayLifePref.GetFullKey());
-        if (expected.StartsWith("stake", StringComparison.Ordinal)) Assert.Contains(LogLines, l => l.Contains("\"Loading\" is not in this build", StringComparison.Ordinal));
+        if (expected.StartsWith("stake", StringComparison.Ordinal)) Assert.Equal(OnlineSceneManager.LoadingScene, Scenes.ActiveName);
     }
 }

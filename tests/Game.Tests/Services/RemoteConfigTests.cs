@@ -36,13 +36,13 @@ public sealed class RemoteConfigTests : GameTest
     }
 
     [Theory]
-    [InlineData("10.0.0.5:9999", true, "10.0.0.5", 9999)]
+    [InlineData("127.0.0.5:9999", true, "127.0.0.5", 9999)]
     [InlineData("127.0.0.1:1", true, "127.0.0.1", 1)]
     [InlineData("localhost:4000", true, "127.0.0.1", 4000)]
     [InlineData("nohost", false, "", 0)]
-    [InlineData("10.0.0.5:0", false, "", 0)]
-    [InlineData("10.0.0.5:65536", false, "", 0)]
-    [InlineData("10.0.0.5:99x", false, "", 0)]
+    [InlineData("127.0.0.5:0", false, "", 0)]
+    [InlineData("127.0.0.5:65536", false, "", 0)]
+    [InlineData("127.0.0.5:99x", false, "", 0)]
     [InlineData("127.1:9999", false, "", 0)]
     [InlineData("[::1]:9999", false, "", 0)]
     [InlineData("bad_host!:9999", false, "", 0)]

@@ -15,8 +15,8 @@ public sealed class CommandLineTests
         Assert.Equal((9999, "/xdg/fernwickdale-server", false, 60), (o.Port, o.DataFolder, o.Clustered, o.CountdownSeconds));
         Assert.Equal("/home/p/.local/share/fernwickdale-server", CommandLine.Parse([], _ => "relative", "/home/p", out _)!.DataFolder);
 
-        var c = CommandLine.Parse(["--port", "7000", "--data", "/srv/fw", "--redis", "127.0.0.1:6379", "--advertise", "10.0.0.5", "--silence-seconds", "3"], Env, "/home/p", out _)!;
-        Assert.Equal((7000, "/srv/fw", true, IPAddress.Parse("10.0.0.5"), 3), (c.Port, c.DataFolder, c.Clustered, c.Advertise, c.SilenceSeconds));
+        var c = CommandLine.Parse(["--port", "7000", "--data", "/srv/fw", "--redis", "127.0.0.1:6379", "--advertise", "127.0.0.5", "--silence-seconds", "3"], Env, "/home/p", out _)!;
+        Assert.Equal((7000, "/srv/fw", true, IPAddress.Parse("127.0.0.5"), 3), (c.Port, c.DataFolder, c.Clustered, c.Advertise, c.SilenceSeconds));
     }
 
     [Theory]

@@ -81,7 +81,8 @@ public class AutomaticSpawnController : Behaviour
         var copy = Objects.Instantiate(template!, Node);
         var slot = copy.GetComponentInChildren<StickmanUpdater>(includeInactive: true);
         var weapons = WeaponPref.weapons;
-        int v = LvLSelectManager.IsLvLMode() ? LvLSelectManager.SelectLvL : score;
+        var context = CombatContext.Current;
+        int v = context.LevelMode ? context.SelectedLevel : score;
         int index = SpawnWeaponTable.Pick(getAutomaticStickmanSpawnID(v), score, weapons.Length);
         if (slot != null && index >= 0 && index < weapons.Length) slot.stickmanName = weapons[index].resourceName;
         copy.SetActive(true);

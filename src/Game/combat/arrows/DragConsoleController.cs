@@ -125,7 +125,7 @@ public class DragConsoleController : Behaviour, IPointerDownHandler, IDragHandle
                 cachedGuide = archer.Node.GetComponentInChildren<BowGuideController>(includeInactive: true);
                 // A bow without a preview of its own gets one beside its first spawn point.
                 if (cachedGuide == null && archer.Node.GetComponentInChildren<WeaponGenerator>(includeInactive: true) is { Node.Parent: { } bow })
-                    cachedGuide = PadTemplates.AddGuide(bow);
+                    cachedGuide = CombatContext.Current.AddBowGuide(bow);
             }
             return cachedGuide;
         }

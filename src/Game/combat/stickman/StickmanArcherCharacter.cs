@@ -230,11 +230,12 @@ public class StickmanArcherCharacter : Behaviour
             var local = new Vector2(facesLeft ? r.Min.X - 30f : r.Max.X + 30f, r.Max.Y);
             tip.Position = Node.TransformPoint(local);
         }
-        if (!LvLSelectManager.IsLvLMode()) return;
+        var context = CombatContext.Current;
+        if (!context.LevelMode) return;
         if (IsMine) { Log.Info("233333333333+false"); return; }
         // Only a headshot on a living opponent counts: the corpse keeps taking arrows until it goes.
         if (!countsForLevel) return;
-        LvLManager.HeadShoot++;
+        context.OpponentHeadshot();
         Log.Info("233333333333+true");
     }
 

@@ -47,7 +47,8 @@ public class CountdownScoreViewController : Behaviour
         SetName(competitorName, competitor);
     }
 
-    static void PlaceAvatar(Node? container, int hat)
+    /// <summary>Puts the avatar of armour <paramref name="hat"/> into <paramref name="container"/>; a number outside the avatars shows none.</summary>
+    public static void PlaceAvatar(Node? container, int hat)
     {
         if (container == null || !container.IsAlive) return;
         if (hat < 0 || hat >= AvatarCount)

@@ -4,17 +4,20 @@ namespace Fernwickdale.Modes;
 /// The modes' answers to combat, by the scene being played: a single-player round ("PlayingScene",
 /// "PlayingSceneRight") plays while its controller says so, drops coins outside level mode and
 /// counts every achievement; the two-player match counts the weapon and headshot ones; the online
-/// scenes "Countdown" and "Survival" receive the player's item reports.
+/// scenes "Countdown" and "Survival" receive the player's item reports. Level mode arms the
+/// opponents for the chosen level and counts its kills and headshots. A bow's missing trajectory
+/// preview comes from the pad's template, which the content hands over when it installs this.
 /// </summary>
-public sealed class ModeCombatContext : ICombatContext
+public sealed class ModeCombatContext(Func<Node, BowGuideController>? addBowGuide) : ICombatContext
 {
-    public static readonly ModeCombatContext Instance = new();
 
     static string Scene => Scenes.ActiveName ?? "";
 
     static bool InRound => Scene == SceneManager.PlayingSceneName || Scene == SceneManager.PlayingSceneRightName;
 
-    public bool Playing => !Scene.Contains("PlayingScene", StringComparison.Ordinal) || PlayingSceneController.playing;
+    public bool Playing => Scene == OnlineSceneManager.LoadingScene
+        ? OnlineLoadingSceneController.playing // the wait game's archers rest once the search is over
+        : !Scene.Contains("PlayingScene", StringComparison.Ordinal) || PlayingSceneController.playing;
 
     public bool DeathDropsCoin => PlayingSceneController.playing && !LvLSelectManager.IsLvLMode();
 
@@ -33,6 +36,14 @@ public sealed class ModeCombatContext : ICombatContext
     {
         if (LvLSelectManager.IsLvLMode() && PlayingSceneController.playing) LvLManager.EnermyNumber++;
     }
+
+    public bool LevelMode => LvLSelectManager.IsLvLMode();
+
+    public int SelectedLevel => LvLSelectManager.SelectLvL;
+
+    public void OpponentHeadshot() => LvLManager.HeadShoot++;
+
+    public BowGuideController? AddBowGuide(Node bow) => addBowGuide?.Invoke(bow);
 
     public void ReportItem(byte code, float healthFraction)
     {

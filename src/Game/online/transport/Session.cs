@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Fernwickdale.Engine;
 using Fernwickdale.Wire;
 
 namespace socketplugin;
@@ -11,8 +12,10 @@ namespace socketplugin;
 /// heartbeat every 4 s and judges the link by the answers: after 2, 4 and 6 unanswered steps it
 /// reconnects on a new socket, after 9 (or a step held up over 8 s) it goes down (state 4).
 /// Threads: the caller's (send, connect), the 200-ms timer, the receive loop (which calls the
-/// dispatcher and the connect listener). Tables sit under one session lock; no lock is held while
-/// a listener runs or a datagram is sent.
+/// dispatcher and the connect listener). The timer and the receive loop run on worker threads the
+/// runtime holds, and the runtime holds the session too: a runtime reset or shutdown closes it and
+/// waits for both, so no listener is called after it. Tables sit under one session lock; no lock
+/// is held while a listener runs or a datagram is sent.
 /// Every new socket starts afresh: the delivered ids, the reassembly and the lag base go with the
 /// old one, so a server that restarted (and counts its ids from the start again) is heard.
 /// </summary>
@@ -44,6 +47,8 @@ public sealed class Session : IDisposable
     Socket? socket;
     SocketAddress? remote;
     volatile connectListener? connlistener;
+    BackgroundWorker? receiver;
+    Socket? receiverSocket;
     int ticking;
     bool disposed;
 
@@ -81,6 +86,7 @@ public sealed class Session : IDisposable
         itsMessenger = new Messenger(this);
         timer = new TimerSession(this);
         if (startTimer) timer.StartTimer();
+        Runtime.Hold(this);
     }
 
     /// <summary>Connection state: 0 never connected, 1 connecting, 2 connected with an error, 3 up, 4 down.</summary>
@@ -241,37 +247,47 @@ public sealed class Session : IDisposable
         Socket? s;
         SocketAddress? from;
         int id;
+        BackgroundWorker? old;
         lock (gate)
         {
-            if (receiveState == 1) return;
+            if (disposed || receiveState == 1) return;
             receiveState = 1;
             htpacketmessage.Clear();
             s = socket;
             from = remote;
-            id = ++loops;
             receiveState = 2;
+            if (s == null || from == null)
+            {
+                ++loops;
+                receiveState = 4;
+                return;
+            }
+            // One loop a socket: the one already reading this socket goes on.
+            if (s == receiverSocket && receiver is { IsRunning: true }) return;
+            id = ++loops;
+            old = receiver;
+            receiverSocket = s;
+            receiver = Runtime.StartWorker("online session receive", token => ReceiveLoop(s, from, id, token));
         }
-        if (s == null || from == null)
-        {
-            receiveState = 4;
-            return;
-        }
-        _ = ReceiveLoop(s, from, id);
+        // The old loop's socket is closed already: it ends at once.
+        old?.Dispose();
     }
 
-    async Task ReceiveLoop(Socket s, SocketAddress peer, int id)
+    void ReceiveLoop(Socket s, SocketAddress peer, int id, CancellationToken token)
     {
+        // Stopping the loop closes its socket, which wakes the waiting receive.
+        using var wake = token.Register(static o => ((Socket)o!).Dispose(), s);
         var buffer = new byte[ReceiveBufferSize];
         var from = new SocketAddress(AddressFamily.InterNetwork);
         var message = Message.ForReceiving();
         var scratch = new byte[WireLayout.MaxDecompressedPayload];
         try
         {
-            while (true)
+            while (!token.IsCancellationRequested)
             {
-                int n = await s.ReceiveFromAsync(buffer, SocketFlags.None, from).ConfigureAwait(false);
+                int n = s.ReceiveFrom(buffer, SocketFlags.None, from);
                 receiveState = 3;
-                if (state != 3) return;
+                if (state != 3 || token.IsCancellationRequested) return;
                 if (n > 0 && !from.Equals(peer))
                 {
                     log("Online: a datagram from another address than the server's was dropped");
@@ -618,11 +634,20 @@ public sealed class Session : IDisposable
         resendNow.Clear();
     }
 
-    /// <summary>Stops the timer and closes the socket for good.</summary>
+    /// <summary>Stops the timer, closes the socket for good and waits for the receive loop to end.</summary>
     public void Dispose()
     {
-        lock (gate) disposed = true;
+        BackgroundWorker? loop;
+        lock (gate)
+        {
+            disposed = true;
+            loop = receiver;
+            receiver = null;
+            receiverSocket = null;
+        }
         timer.DisableTimer();
         disconnectUDP();
+        loop?.Dispose();
+        Runtime.Release(this);
     }
 }

@@ -41,6 +41,7 @@ public static class StartSceneContent
         });
         Wallet(menu, controller);
         SmallButtons(menu, controller);
+        OnlineButton(menu, controller);
         SettingButton(menu, controller);
 
         // The play column: the best score over the three ways to play.
@@ -55,7 +56,6 @@ public static class StartSceneContent
             controller, static c => c.onlinePlayButton());
         Wire(MenuKit.Button(column.Node, "twoPlayerButton", new Vector2(0, -200), new Vector2(560, 120), GameLanguage.getText("SSTwoPlayers"), MenuKit.Blue, 54f),
             controller, static c => c.twoPlayerButton());
-        OnlineButton(column.Node, controller);
 
         StartGuideContent.Build(column.Node.Find("playButton")!);
 
@@ -63,16 +63,16 @@ public static class StartSceneContent
     }
 
     /// <summary>
-    /// The way to online play, above the column of small buttons at the bottom right (clear of the
-    /// achievements button at its top, which it would otherwise cover); greyed out while online play is not offered.
+    /// The way to online play, at the bottom left over the small buttons there; greyed out while
+    /// online play is not offered.
     /// </summary>
-    static void OnlineButton(Node column, StartSceneController controller)
+    static void OnlineButton(Node menu, StartSceneController controller)
     {
-        var button = MenuKit.Button(column, "onlineButton", new Vector2(810, 125), new Vector2(230, 110), "", MenuKit.Purple, 44f);
+        var button = OnlineButtonPieces.Build(menu, "onlineButton", new Vector2(160, 462), Vector2.Zero);
         Wire(button, controller, static c => c.onlineButton());
         var look = button.Node.AddComponent<OnlineButtonEnableController>();
-        look.OnlineEnable = MenuKit.Label(button.Node, "OnlineEnable", new Vector2(0, 4), new Vector2(210, 96), GameLanguage.getText("OnlinePlay"), 46f, Color.White).Node;
-        look.OnlineDisabled = MenuKit.Label(button.Node, "OnlineDisabled", new Vector2(0, 4), new Vector2(210, 96), GameLanguage.getText("OnlinePlay"), 46f, MenuKit.Grey).Node;
+        look.OnlineEnable = MenuKit.Label(button.Node, "OnlineEnable", new Vector2(0, 2), new Vector2(250, 100), GameLanguage.getText("OnlinePlay"), 50f, Color.White).Node;
+        look.OnlineDisabled = MenuKit.Label(button.Node, "OnlineDisabled", new Vector2(0, 2), new Vector2(250, 100), GameLanguage.getText("OnlinePlay"), 50f, MenuKit.Grey).Node;
     }
 
     static void Wire(Button button, StartSceneController controller, Action<StartSceneController> click) =>

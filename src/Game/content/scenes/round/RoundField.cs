@@ -18,21 +18,36 @@ public static class RoundField
 
     public static void Build(Node field, PlayingSceneController game, bool playerOnLeft)
     {
+        var arena = BuildArena(field, playerOnLeft, rewardSpawner: true);
+        game.barrierPanel = arena.Barrier;
+        game.videoRewardSpawner = arena.RewardSpawner;
+        game.playerPrefab = arena.PlayerTemplate;
+        arena.Spawner.dieEvent.Wire(game, static (g, dead) => g.addScore(dead));
+        // Opponents killed in the endless round drop coins.
+        var opponent = arena.Spawner.Node.GetChild(0).GetComponent<StickmanUpdater>();
+        if (opponent != null) opponent.dieforCoin = true;
+    }
+
+    /// <summary>What a field holds for the game that plays on it.</summary>
+    public readonly record struct Arena(Node Barrier, ItemSpawnController? RewardSpawner, Node PlayerTemplate, AutomaticSpawnController Spawner);
+
+    /// <summary>
+    /// The arena every archer fight shares: ground, barrier, pick-ups from above (and the reward
+    /// drop when <paramref name="rewardSpawner"/>), the player's template on the player's side, the
+    /// opponents' spawner across and the places of the second pair.
+    /// </summary>
+    public static Arena BuildArena(Node field, bool playerOnLeft, bool rewardSpawner)
+    {
         float side = playerOnLeft ? -1f : 1f;
         Ground(field);
-        game.barrierPanel = Barrier(field);
+        var barrier = Barrier(field);
         // Pick-ups drop from above the middle of the arena; the reward spawner drops only when the round offers one.
         Spawner(field, ItemSpawnerTemplates.ItemSpawner);
-        game.videoRewardSpawner = Spawner(field, ItemSpawnerTemplates.VideoRewardSpawner);
-        game.playerPrefab = PlayerTemplate(field, side * PlayerX, facingRight: playerOnLeft, wearsChosenCharacter: true);
-
+        var reward = rewardSpawner ? Spawner(field, ItemSpawnerTemplates.VideoRewardSpawner) : null;
+        var template = PlayerTemplate(field, side * PlayerX, facingRight: playerOnLeft, wearsChosenCharacter: true);
         var spawner = OpponentTemplates.BuildSpawner(field, -side * SpawnerX, GroundTop, SpawnerWidth, facingLeft: playerOnLeft);
-        spawner.dieEvent.Wire(game, static (g, dead) => g.addScore(dead));
-        // Opponents killed in the endless round drop coins.
-        var opponent = spawner.Node.GetChild(0).GetComponent<StickmanUpdater>();
-        if (opponent != null) opponent.dieforCoin = true;
-
         SecondPairPlaces(field, -side);
+        return new Arena(barrier, reward, template, spawner);
     }
 
     /// <summary>The solid ground along the bottom of the field.</summary>

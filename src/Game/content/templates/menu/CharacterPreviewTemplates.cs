@@ -56,7 +56,8 @@ public static class CharacterPreviewTemplates
 
     // ---------------------------------------------------------------- skeleton
 
-    static SkeletonData Skeleton(ArmorTemplates.Look look)
+    /// <summary>The armour's stickman as a skeleton with its "iddle" and "skill" animations (new data each call).</summary>
+    internal static SkeletonData Skeleton(ArmorTemplates.Look look)
     {
         var data = new SkeletonData(SkeletonOf(look.Id));
         foreach (var b in StickmanCharacterTemplate.Bones)

@@ -28,6 +28,8 @@ public static class MenuPopupTemplates
     {
         var root = MenuKit.Stretch(null, name).Node;
         root.AddComponent<Image>().Color = MenuKit.Dim;
+        // The online button's pieces would go on playing under the dim: they hide while it shows.
+        root.AddComponent<ShowHideOnlineButtonCamera>();
         return root;
     }
 

@@ -1,11 +1,33 @@
 namespace Fernwickdale.Content;
 
-/// <summary>The online lobby's popup "Reconnect Popup": its button connects afresh.</summary>
+/// <summary>
+/// The online popups: "Reconnect Popup", whose button connects afresh, and the maintenance notice
+/// "Server Disconnected Alert".
+/// </summary>
 public static class OnlineLobbyTemplates
 {
     public static void Register()
     {
         Resources.RegisterTemplate(OnlineGameplayReconnectController.TemplateName, Reconnect);
+        Resources.RegisterTemplate(ServerDisconnectedAlertController.TemplateName, Maintenance);
+    }
+
+    static Node Maintenance()
+    {
+        var root = MenuKit.Stretch(null, ServerDisconnectedAlertController.TemplateName).Node;
+        root.AddComponent<Image>().Color = MenuKit.Dim;
+        root.AddComponent<Animator>().Controller = Resources.Load<AnimatorController>(UiAnimations.PopupController);
+        var notice = root.AddComponent<ServerDisconnectedAlertController>();
+        notice.popup = root.AddComponent<Popup>();
+        var back = root.AddComponent<EscapeDetector>();
+        back.invokeOrder = MenuPopupTemplates.BackKeyOrder;
+        back.onEscape.Wire(notice, static n => n.ButtonClicked());
+        var panel = MenuKit.Panel(root, "Panel", Vector2.Zero, new Vector2(1000, 460), MenuKit.Cream, 36f, 8f).Node;
+        MenuKit.Line(panel, "Title", new Vector2(0, 160), new Vector2(900, 80), GameLanguage.getText("OnlineServerMaintenanceTitle"), 56f, MenuKit.Red);
+        notice.Description = MenuKit.Label(panel, "Description", new Vector2(0, 30), new Vector2(900, 160), "", 44f, MenuKit.Ink);
+        MenuKit.Button(panel, "OK", new Vector2(0, -140), new Vector2(360, 110), GameLanguage.getText("OnlineOK"), MenuKit.Green, 50f)
+            .OnClick.Wire(notice, static n => n.ButtonClicked());
+        return root;
     }
 
     static Node Reconnect()
