@@ -6,7 +6,7 @@ namespace Fernwickdale.Tests;
 /// Plays walks through the game's screens on the headless host by pointer alone: each button is
 /// found by its name in the scene tree and tapped where it is drawn, then the walk waits, bounded,
 /// for what the tap should open. A tap that opens nothing fails with the walk's, the button's and
-/// the awaited screen's names, the buttons on screen and the last log lines.
+/// the awaited screen's names, the buttons on screen and the last log lines (the advert bridge's own left out).
 /// </summary>
 public sealed class PointerWalk(Engine.HeadlessPlatform host, IReadOnlyCollection<string> sceneNames)
 {
@@ -29,7 +29,7 @@ public sealed class PointerWalk(Engine.HeadlessPlatform host, IReadOnlyCollectio
             else landed = "";
             Assert.True(Until(() => Reached(step.Reaches), step.Seconds),
                 $"{walk}: {step} led nowhere: '{step.Reaches}' did not show in '{Engine.Scenes.ActiveName}'; the tap landed on '{landed}'; shown buttons: {ShownButtons()}; " +
-                $"last lines: {string.Join(" | ", host.LogLines.TakeLast(4).Select(static l => l.line))}");
+                $"last lines: {string.Join(" | ", host.LogLines.Select(static l => l.line).Where(static l => !l.StartsWith("OnAdRequest", StringComparison.Ordinal) && !l.StartsWith("HostApp", StringComparison.Ordinal)).TakeLast(6))}");
             Pause(0.3f);
         }
     }

@@ -18,6 +18,7 @@ namespace Fernwickdale.Server.Tests.Game;
 /// themselves, logs in, looks at the lobby, is refused a bet without a key and goes back to the
 /// start menu. The game runs on the headless host; its session talks to the server for real.
 /// </summary>
+[Collection(GameRuntimeCollection.Name)]
 public sealed class OnlineWalkTests : IAsyncLifetime
 {
     const string Start = StartSceneContent.SceneName;
@@ -34,30 +35,65 @@ public sealed class OnlineWalkTests : IAsyncLifetime
     Session session = null!;
     int frames;
 
-    /// <summary>The steps after the launch, each tapped where the player sees it.</summary>
-    static readonly WalkStep[] Walk =
-    [
-        WalkStep.Tap("onlineButton", OnlineSceneManager.SelectModeScene),
-        WalkStep.Await("Select Name", 20f),
-        WalkStep.Typed("Ann", "Select Name/OK", "Select Mode", 30f),
-        WalkStep.Await("Player Record", 2f),
-        WalkStep.Await("Top Player", 2f),
-        WalkStep.Tap("Achievement Button", ArchievementController.TemplateName),
-        WalkStep.Tap(ArchievementController.TemplateName + "/Close", "-" + ArchievementController.TemplateName),
-        WalkStep.Tap("Select Mode/Countdown", "Select Bet"),
-        WalkStep.Tap("Select Bet/Single", NotEnoughKeyPopupController.TemplateName),
-        WalkStep.Tap(NotEnoughKeyPopupController.TemplateName + "/Close", "-" + NotEnoughKeyPopupController.TemplateName),
-        WalkStep.Tap("Select Bet/All In", "Not Enough Coin"),
-        WalkStep.Tap("Not Enough Coin/Close", "-Not Enough Coin"),
-        WalkStep.Tap("Select Bet/All In", "Not Enough Coin"),
-        WalkStep.Tap("Not Enough Coin/Shop", "ShopCoinPanel"),
-        WalkStep.Tap("Tab 2", "ShopChestPanel"),
-        WalkStep.Tap(ShopCoinController.TemplateName + "/Close", "-" + ShopCoinController.TemplateName),
-        WalkStep.Tap("Select Bet/Bet Back", "Select Mode"),
-        WalkStep.Tap("Select Mode/Survival", "Select Bet"),
-        WalkStep.Tap("Select Bet/Bet Back", "Select Mode"),
-        WalkStep.Tap("Screen/Back", Start),
-    ];
+    /// <summary>
+    /// The walks after the launch, each tapped where the player sees it: what the player finds set up
+    /// (a stored name or none; coins), the mode a scripted opponent searches in (none: no opponent), the steps.
+    /// </summary>
+    static readonly Dictionary<string, (string name, long coins, byte? opponent, WalkStep[] steps)> Walks = new()
+    {
+        ["name, login, lobby, bets refused and back"] = ("", 2000, null, [
+            WalkStep.Tap("onlineButton", OnlineSceneManager.SelectModeScene),
+            WalkStep.Await("Select Name", 20f),
+            WalkStep.Typed("Ann", "Select Name/OK", "Select Mode", 30f),
+            WalkStep.Await("Player Record", 2f),
+            WalkStep.Await("Top Player", 2f),
+            WalkStep.Tap("Achievement Button", ArchievementController.TemplateName),
+            WalkStep.Tap(ArchievementController.TemplateName + "/Close", "-" + ArchievementController.TemplateName),
+            WalkStep.Tap("Select Mode/Countdown", "Select Bet"),
+            WalkStep.Tap("Select Bet/Single", NotEnoughKeyPopupController.TemplateName),
+            WalkStep.Tap(NotEnoughKeyPopupController.TemplateName + "/Close", "-" + NotEnoughKeyPopupController.TemplateName),
+            WalkStep.Tap("Select Bet/All In", "Not Enough Coin"),
+            WalkStep.Tap("Not Enough Coin/Close", "-Not Enough Coin"),
+            WalkStep.Tap("Select Bet/All In", "Not Enough Coin"),
+            WalkStep.Tap("Not Enough Coin/Shop", "ShopCoinPanel"),
+            WalkStep.Tap("Tab 2", "ShopChestPanel"),
+            WalkStep.Tap(ShopCoinController.TemplateName + "/Close", "-" + ShopCoinController.TemplateName),
+            WalkStep.Tap("Select Bet/Bet Back", "Select Mode"),
+            WalkStep.Tap("Select Mode/Survival", "Select Bet"),
+            WalkStep.Tap("Select Bet/Bet Back", "Select Mode"),
+            WalkStep.Tap("Screen/Back", Start),
+        ]),
+        ["a countdown match against a scripted player and its result"] = ("Ann", 3000, OnlineLoadingCommunicate.CountdownMode, [
+            WalkStep.Tap("onlineButton", OnlineSceneManager.SelectModeScene),
+            WalkStep.Await("Select Mode", 30f),
+            WalkStep.Tap("Select Mode/Countdown", "Select Bet"),
+            WalkStep.Tap("Select Bet/Single", OnlineSceneManager.LoadingScene),
+            WalkStep.Await(OnlineSceneManager.CountdownScene, 60f),
+            WalkStep.Await("BottomButtons/Home", 120f),
+            WalkStep.Tap("BottomButtons/Home", "Select Mode", 30f),
+            WalkStep.Tap("Screen/Back", Start),
+        ]),
+        ["a survival match left by its leave button"] = ("Ann", 3000, OnlineLoadingCommunicate.SurvivalMode, [
+            WalkStep.Tap("onlineButton", OnlineSceneManager.SelectModeScene),
+            WalkStep.Await("Select Mode", 30f),
+            WalkStep.Tap("Select Mode/Survival", "Select Bet"),
+            WalkStep.Tap("Select Bet/Single", OnlineSceneManager.LoadingScene),
+            WalkStep.Await(OnlineSceneManager.SurvivalScene, 60f),
+            WalkStep.Await("-Vs Panel", 20f),
+            WalkStep.Tap(OnlineMatchContent.LeaveButtonName, "Select Mode", 30f),
+            WalkStep.Tap("Screen/Back", Start),
+        ]),
+        ["the wait for an opponent given up"] = ("Ann", 3000, null, [
+            WalkStep.Tap("onlineButton", OnlineSceneManager.SelectModeScene),
+            WalkStep.Await("Select Mode", 30f),
+            WalkStep.Tap("Select Mode/Countdown", "Select Bet"),
+            WalkStep.Tap("Select Bet/Single", OnlineSceneManager.LoadingScene),
+            WalkStep.Tap(OnlineLoadingContent.BackButtonName, "Select Mode", 30f),
+            WalkStep.Tap("Screen/Back", Start),
+        ]),
+    };
+
+    public static TheoryData<string> WalkNames => new(Walks.Keys);
 
     public async Task InitializeAsync()
     {
@@ -88,8 +124,8 @@ public sealed class OnlineWalkTests : IAsyncLifetime
         public override int Next(int minValue, int maxValue) => maxValue - 1;
     }
 
-    /// <summary>A player past the tutorial, with today's rewards taken, no play key and coins for a single bet only.</summary>
-    static void ReturningPlayerWithoutKeys()
+    /// <summary>A player past the tutorial with today's rewards taken, this name and these coins; a play key when the name is stored.</summary>
+    static void ReturningPlayer(string name, long coins, bool key)
     {
         foreach (var f in new[] { GuidePref.isStartGuided, GuidePref.isAimingGuided, GuidePref.isBoomGuided, GuidePref.isItemGuided }) f.setValue(true);
         Prefs.SetInt(DailyRewardController.Today(), 1);
@@ -97,9 +133,10 @@ public sealed class OnlineWalkTests : IAsyncLifetime
         Prefs.SetString(FreeVideoBenefitController.Key, RewardDay.Today());
         Prefs.SetInt(FreeVideoBenefitController.CountKey, 3);
         CharacterFreeTrialController.TrialCount = 1;
-        PlayLifePref.SetSingleKey(0);
+        if (name.Length > 0) FOnUsername.setUsername(name);
+        PlayLifePref.SetSingleKey(key ? 1 : 0);
         PlayLifePref.setLife(0);
-        GamePref.addCoin(2000 - GamePref.getCoin());
+        GamePref.addCoin(coins - GamePref.getCoin());
     }
 
     void Pump()
@@ -112,10 +149,29 @@ public sealed class OnlineWalkTests : IAsyncLifetime
         if (frames % 3 == 0) Thread.Sleep(1);
     }
 
-    [Fact]
-    public void From_the_launch_the_player_logs_in_to_the_server_walks_the_lobby_and_comes_back()
+    /// <summary>A second player on the game's own session, logged in and searching in <paramref name="mode"/> for a 1000 bet.</summary>
+    async Task<Session> Opponent(byte mode)
     {
-        ReturningPlayerWithoutKeys();
+        var listener = new RecordingListener();
+        var other = new Session("127.0.0.1", server.EndPoint.Port);
+        listener.Attach(other.itsMessenger);
+        var center = new CennterMessage(other);
+        center.callinitialize(listener);
+        for (int i = 0; i < 200 && other.iconnectudp != 3; i++) await Task.Delay(10);
+        string device = Guid.NewGuid().ToString();
+        center.calllogin(listener, device, "Bob", 2, 3, 40, 0, "US");
+        await listener.Wait("login");
+        center.calljoinmatch(listener, device, mode, 40, 0, 1000, 2, 3);
+        return other;
+    }
+
+    [Theory]
+    [MemberData(nameof(WalkNames))]
+    public async Task A_walk_from_the_launch_through_online_play_against_the_server_comes_back_to_the_start_menu(string name)
+    {
+        var (player, coins, opponent, steps) = Walks[name];
+        ReturningPlayer(player, coins, key: player.Length > 0);
+        using var other = opponent is byte mode ? await Opponent(mode) : null;
         Scenes.Load(GameContent.FirstScene);
         host.Run(3);
         Assert.Equal(LaunchScene.Name, Scenes.ActiveName);
@@ -124,7 +180,7 @@ public sealed class OnlineWalkTests : IAsyncLifetime
 
         // The session's clock moves with the game's (a tick every 200 ms of frames); the server gets a moment between frames.
         var walk = new PointerWalk(host, SceneNames) { Between = Pump };
-        walk.Play("online", Walk);
+        walk.Play(name, steps);
         Assert.Equal(Start, Scenes.ActiveName);
         Assert.Contains("Login Success", host.LogLines.Select(static l => l.line));
         Assert.DoesNotContain(host.Errors, e => !e.StartsWith("OnAdRequest", StringComparison.Ordinal));
