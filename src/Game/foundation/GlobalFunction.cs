@@ -126,6 +126,9 @@ public static partial class GlobalFunction
 
     static readonly int[] TopRankCoins = { 50000, 20000, 10000, 8000, 5000 };
 
+    /// <summary>The rank reward of place <paramref name="rank"/> (0 first); 0 outside the five places.</summary>
+    public static int TopRankCoin(int rank) => rank >= 0 && rank < TopRankCoins.Length ? TopRankCoins[rank] : 0;
+
     /// <summary>The five online rank rewards (first place first), answered at once.</summary>
     public static void requestOnlineTopAchievement(Action<OnlineTopAchievementPref.Achieve[]>? achieves)
     {

@@ -53,11 +53,12 @@ public static class FOnStatus
     /// <summary>The stored status, 1 when none is stored.</summary>
     public static int GetServerStatus() => Prefs.GetInt(ServerStatusKey, 1);
 
-    /// <summary>Once per run: forgets the cached top players.</summary>
+    /// <summary>Once per run: forgets the stored top players, so the first lobby of a run shows only what the server sends.</summary>
     public static void ResetTopRank()
     {
         if (_ResetTopRank) return;
         _ResetTopRank = true;
         topRank.Clear();
+        FOnTopPlayer.setPlayerList(null);
     }
 }

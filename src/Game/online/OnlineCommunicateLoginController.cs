@@ -60,6 +60,7 @@ public sealed class OnlineCommunicateLoginController : OnlineCommunicateControll
             messenger.setRankListener(c);
             messenger.setRewardedRankListener(c);
             _i = c;
+            OnlineAchievementListener.Init(c);
             return c;
         }
     }

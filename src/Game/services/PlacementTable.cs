@@ -56,7 +56,7 @@ public static class PlacementTable
 
     // The shop's cards ask for their videos themselves and grant what they sell when the video
     // ends (through AdsManager.Request), so a bare placement button finds no owner for them here;
-    // the online gift has no screen yet.
+    // the online gifts ask for theirs the same way.
     static Action? NotOnThisScreen() => null;
 
     static T? First<T>() where T : Behaviour => Objects.FindFirst<T>();

@@ -29,27 +29,10 @@ public sealed class LobbyPlayedTests : SceneTest
         base.Dispose();
     }
 
-    int frame;
+    LoopbackFrames? pump;
 
-    /// <summary>
-    /// Frames until <paramref name="condition"/>, bounded. The session's clock moves with the game's
-    /// (a tick every 200 ms of frames), and the loopback gets a moment between frames.
-    /// </summary>
-    bool Until(Func<bool> condition, int maxFrames = 900)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            Frames(1);
-            if (++frame % 12 == 0)
-            {
-                clock.Advance(Session.TickMs);
-                session.Tick();
-            }
-            if (i % 4 == 0) Thread.Sleep(1);
-        }
-        return condition();
-    }
+    /// <summary>Frames until <paramref name="condition"/>, bounded, the session's clock moving with the game's.</summary>
+    bool Until(Func<bool> condition, int maxFrames = 900) => (pump ??= new LoopbackFrames(clock, () => session, Frames)).Until(condition, maxFrames);
 
     /// <summary>The player closes what the lobby offered on arrival (the daily reward on a first visit), then taps.</summary>
     void Press(Node node)

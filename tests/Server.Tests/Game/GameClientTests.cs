@@ -7,31 +7,6 @@ namespace Fernwickdale.Server.Tests.Game;
 /// <summary>The game's own datagram session logs in, pairs and plays a whole match against the server.</summary>
 public sealed class GameClientTests
 {
-    sealed class Player(Session session, string device, RecordingListener listener) : IDisposable
-    {
-        public readonly Session Session = session;
-        public readonly CennterMessage Center = new(session);
-        public readonly string Device = device;
-        public readonly RecordingListener Listener = listener;
-
-        public void Dispose() => Session.Dispose();
-    }
-
-    static async Task<Player> Connect(System.Net.IPEndPoint at, string name)
-    {
-        var listener = new RecordingListener();
-        var session = new Session("127.0.0.1", at.Port);
-        listener.Attach(session.itsMessenger);
-        var p = new Player(session, Guid.NewGuid().ToString(), listener);
-        p.Center.callinitialize(listener);
-        for (int i = 0; i < 200 && session.iconnectudp != 3; i++) await Task.Delay(10);
-        Assert.Equal(3, session.iconnectudp);
-        p.Center.calllogin(listener, p.Device, name, 2, 3, 55, 1, "US");
-        await listener.Wait("login");
-        await listener.Wait("ranking");
-        return p;
-    }
-
     [Theory]
     [InlineData(0.0)]
     [InlineData(0.15)]
@@ -39,8 +14,8 @@ public sealed class GameClientTests
     {
         await using var server = await ServerHost.Start(ServerHost.Quick with { CountdownLength = TimeSpan.FromSeconds(loss > 0 ? 8 : 3) });
         using var relay = new LossyRelay(server.EndPoint, loss);
-        using var ann = await Connect(relay.EndPoint, "Ann");
-        using var bob = await Connect(relay.EndPoint, "Bob");
+        using var ann = await GamePlayer.Connect(relay.EndPoint, "Ann");
+        using var bob = await GamePlayer.Connect(relay.EndPoint, "Bob");
 
         ann.Center.calljoinmatch(ann.Listener, ann.Device, 1, 55, 1, 1000, 2, 3);
         bob.Center.calljoinmatch(bob.Listener, bob.Device, 1, 40, 0, 1000, 4, 5);

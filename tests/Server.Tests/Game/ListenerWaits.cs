@@ -5,11 +5,12 @@ namespace Fernwickdale.Server.Tests.Game;
 /// <summary>Waiting, a bounded while, for the game's listener to be called.</summary>
 internal static class ListenerWaits
 {
-    public static async Task<string> Wait(this RecordingListener listener, string prefix, int timeoutMs = 20000)
+    /// <summary>The <paramref name="nth"/> call (1 the first) starting with <paramref name="prefix"/>.</summary>
+    public static async Task<string> Wait(this RecordingListener listener, string prefix, int timeoutMs = 20000, int nth = 1)
     {
         for (int waited = 0; waited < timeoutMs; waited += 10)
         {
-            var found = listener.Calls.FirstOrDefault(c => c.StartsWith(prefix, StringComparison.Ordinal));
+            var found = listener.Calls.Where(c => c.StartsWith(prefix, StringComparison.Ordinal)).Skip(nth - 1).FirstOrDefault();
             if (found is not null) return found;
             await Task.Delay(10);
         }

@@ -36,7 +36,8 @@ public sealed class ServerHost : IAsyncDisposable
         Gateway = host.Services.GetServices<IHostedService>().OfType<UdpGateway>().Single();
     }
 
-    public static async Task<ServerHost> Start(MatchTimings? timings = null, string? folder = null)
+    /// <summary>Starts the server; <paramref name="clock"/>, when given, is the clock of the game's rules (match clocks, the ranking's day).</summary>
+    public static async Task<ServerHost> Start(MatchTimings? timings = null, string? folder = null, TimeProvider? clock = null)
     {
         bool own = folder is null;
         folder ??= Path.Combine(Path.GetTempPath(), "fw-host-" + Guid.NewGuid().ToString("N"));
@@ -55,6 +56,7 @@ public sealed class ServerHost : IAsyncDisposable
         {
             SiloSetup.Configure(silo, options);
             silo.Services.AddSingleton(timings ?? Quick);
+            if (clock is not null) silo.Services.AddSingleton(new GameClock(clock));
             silo.Services.AddSingleton(new UdpGatewayOptions { Bind = IPAddress.Loopback, Port = 0, CountsEvery = TimeSpan.FromMilliseconds(200) });
         });
         var host = builder.Build();

@@ -101,6 +101,8 @@ public static class OnlineMatchContent
         if (panel != null) Objects.Instantiate(panel, hud).Name = ItemPanelTemplate.Name;
         MenuKit.Button(hud, LeaveButtonName, new Vector2(100, 80), new Vector2(140, 90), "<", MenuKit.Red, 56f, Vector2.Zero)
             .OnClick.Wire(game, static g => g.backButton());
+        // The chat with the opponent: the player's bubble over the left archer, the opponent's over the right.
+        OnlineChatTemplates.Build(hud, new Vector2(-390, -30), new Vector2(130, -30));
 
         game.startMatch = VsPanel(canvas);
         game.gameOverMenu = ResultPanel(canvas, survival);

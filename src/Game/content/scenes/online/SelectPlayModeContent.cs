@@ -12,6 +12,9 @@ public static class SelectPlayModeContent
     {
         Scenes.Register(OnlineSceneManager.SelectModeScene, Build);
         OnlineLobbyTemplates.Register();
+        OnlineRankingTemplates.Register();
+        OnlineGiftTemplates.Register();
+        OnlineChatTemplates.Register();
     }
 
     static string T(string id) => GameLanguage.getText(id);
@@ -42,7 +45,11 @@ public static class SelectPlayModeContent
 
         var lost = LostConnection(screen, root);
         var records = Records(screen);
-        var topPlayer = Card(screen, "Top Player", new Vector2(620, 210), new Vector2(520, 120), T("OnlineTopPlayers"), MenuKit.Purple);
+        var topPlayerButton = MenuKit.Button(screen, "Top Player", new Vector2(620, 210), new Vector2(520, 120), T("OnlineTopPlayers"), MenuKit.Purple, 44f);
+        topPlayerButton.OnClick.AddListener(static () => OnlineTopPlayerPopupController.Show());
+        var topPlayer = topPlayerButton.Node;
+        topPlayer.SetActive(false);
+        OnlineGiftTemplates.Button(screen, new Vector2(-600, -70), new Vector2(1, 1));
         var achievements = MenuKit.Button(screen, "Achievement Button", new Vector2(620, 70), new Vector2(520, 110), T("OnlineAchievements"), MenuKit.Orange, 44f);
         // The same achievements as the start menu's button, online ones among them.
         achievements.OnClick.Wire(achievements.Node.AddComponent<AchievementButtonController>(), static c => c.showAchievement());
@@ -71,7 +78,24 @@ public static class SelectPlayModeContent
         // The popups sit over the lobby: the name popup and the not-enough-coins popup above all views.
         name.Node.SetAsLastSibling();
         notEnough.Node.SetAsLastSibling();
+        RankRewardNotice(screen);
         MenuScreen.PopupLayer();
+    }
+
+    /// <summary>The notice of rank rewards paid since the player last looked; it opens by itself.</summary>
+    static void RankRewardNotice(Node parent)
+    {
+        var holder = MenuKit.Stretch(parent, "Rank Reward Notice").Node;
+        var notice = holder.AddComponent<OnlineRankRewardNoticeController>();
+        var dim = MenuKit.Stretch(holder, "Popup").Node;
+        dim.AddComponent<Image>().Color = MenuKit.Dim;
+        var panel = MenuKit.Panel(dim, "Panel", Vector2.Zero, new Vector2(1000, 520), MenuKit.Cream, 36f, 8f).Node;
+        MenuKit.Line(panel, "Title", new Vector2(0, 190), new Vector2(900, 80), T("OnlineRankRewardTitle"), 56f, MenuKit.Purple);
+        notice.description = MenuKit.Label(panel, "Description", new Vector2(0, 30), new Vector2(900, 220), "", 42f, MenuKit.Ink);
+        MenuKit.Button(panel, "OK", new Vector2(0, -180), new Vector2(320, 110), T("OnlineOK"), MenuKit.Green, 50f)
+            .OnClick.Wire(notice, static n => n.OK());
+        notice.panel = dim;
+        dim.SetActive(false);
     }
 
     /// <summary>A panel with one line of status text; hidden until the entry shows it.</summary>
@@ -81,14 +105,6 @@ public static class SelectPlayModeContent
         MenuKit.Label(panel.Node, "Text", Vector2.Zero, new Vector2(820, 180), text, 52f, MenuKit.Ink);
         panel.Node.SetActive(false);
         return panel.Node;
-    }
-
-    static Node Card(Node parent, string name, Vector2 at, Vector2 size, string title, Color colour)
-    {
-        var card = MenuKit.Panel(parent, name, at, size, colour, 28f, 6f);
-        MenuKit.Line(card.Node, "Title", Vector2.Zero, size - new Vector2(40, 20), title, 44f, Color.White);
-        card.Node.SetActive(false);
-        return card.Node;
     }
 
     static void KeyView(Node parent)

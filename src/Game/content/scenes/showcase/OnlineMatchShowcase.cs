@@ -31,7 +31,7 @@ public static class OnlineMatchShowcase
         if (FOnUsername.getUsername().Length == 0) Prefs.SetString(FOnUsername.usernameKey, "Robin");
     }
 
-    static void Match(bool survival, GameOverInformation? verdict)
+    internal static void Match(bool survival, GameOverInformation? verdict)
     {
         Opponent();
         var game = OnlineMatchContent.Build(survival, guard: false);

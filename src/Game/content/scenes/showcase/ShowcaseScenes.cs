@@ -12,6 +12,7 @@ public static class ShowcaseScenes
     {
         MenuShowcase.Register();
         OnlineShowcase.Register();
+        OnlineExtrasShowcase.Register();
         OnlineMatchShowcase.Register();
         ModesShowcases.Register();
         StickmenShowcase.Register();
