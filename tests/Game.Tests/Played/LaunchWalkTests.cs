@@ -69,17 +69,13 @@ public class LaunchWalkTests : GuideTest
         ["endless round and its result"] = (Returning, [
             Tap("playButton", SceneManager.SelectCharacterSceneName),
             Tap("playButton", SceneManager.PlayingSceneName),
-            Await("CloseButton", 300f),
-            Tap("CloseButton", "Home"),
-            Tap("Home", Start),
+            .. LostAndHome(),
         ]),
         ["level grid and a level"] = (Returning, [
             Tap("onlinePlayButton", SceneManager.SelectCharacterSceneName),
             Tap("playButton", "SelectPanel"),
             Tap("1", SceneManager.LvLSceneName),
-            Await("CloseButton", 300f),
-            Tap("CloseButton", "Home"),
-            Tap("Home", Start),
+            .. LostAndHome(),
         ]),
         ["two players"] = (Returning, [
             Tap("twoPlayerButton", SceneManager.SelectCharacterSceneName),
@@ -89,6 +85,9 @@ public class LaunchWalkTests : GuideTest
             Tap("Home", Start),
         ]),
     };
+
+    /// <summary>The opponent wins the round; the player declines the continue and goes home from the result.</summary>
+    static WalkStep[] LostAndHome() => [Await("CloseButton", 300f), Tap("CloseButton", "Home"), Tap("Home", Start)];
 
     public static TheoryData<string> WalkNames => new(Walks.Keys);
 

@@ -13,10 +13,11 @@ using socketplugin;
 namespace Fernwickdale.Server.Tests.Game;
 
 /// <summary>
-/// The way into online play walked from the launch by pointer alone, against this project's server
-/// started in the test on 127.0.0.1: the remote configuration names it, the player names
-/// themselves, logs in, looks at the lobby, is refused a bet without a key and goes back to the
-/// start menu. The game runs on the headless host; its session talks to the server for real.
+/// Online play walked from the launch by pointer alone, against this project's server started in
+/// the test on 127.0.0.1 (the remote configuration names it): the name popup and login, the lobby's
+/// records, rankings (with a rename), gifts and achievements, the bets refused without a key or the
+/// coins, the wait given up, and matches against a scripted player to their result or left, each
+/// walk back to the start menu. The game runs on the headless host; its session talks to the server.
 /// </summary>
 [Collection(GameRuntimeCollection.Name)]
 public sealed class OnlineWalkTests : IAsyncLifetime
@@ -71,21 +72,13 @@ public sealed class OnlineWalkTests : IAsyncLifetime
             WalkStep.Tap("Screen/Back", Start),
         ]),
         ["a countdown match against a scripted player and its result"] = ("Ann", 3000, OnlineLoadingCommunicate.CountdownMode, [
-            WalkStep.Tap("onlineButton", OnlineSceneManager.SelectModeScene),
-            WalkStep.Await("Select Mode", 30f),
-            WalkStep.Tap("Select Mode/Countdown", "Select Bet"),
-            WalkStep.Tap("Select Bet/Single", OnlineSceneManager.LoadingScene),
-            WalkStep.Await(OnlineSceneManager.CountdownScene, 60f),
+            .. PairedIn("Countdown", OnlineSceneManager.CountdownScene),
             WalkStep.Await("BottomButtons/Home", 120f),
             WalkStep.Tap("BottomButtons/Home", "Select Mode", 30f),
             WalkStep.Tap("Screen/Back", Start),
         ]),
         ["a survival match with a chat line, left by its leave button"] = ("Ann", 3000, OnlineLoadingCommunicate.SurvivalMode, [
-            WalkStep.Tap("onlineButton", OnlineSceneManager.SelectModeScene),
-            WalkStep.Await("Select Mode", 30f),
-            WalkStep.Tap("Select Mode/Survival", "Select Bet"),
-            WalkStep.Tap("Select Bet/Single", OnlineSceneManager.LoadingScene),
-            WalkStep.Await(OnlineSceneManager.SurvivalScene, 60f),
+            .. PairedIn("Survival", OnlineSceneManager.SurvivalScene),
             WalkStep.Await("-Vs Panel", 20f),
             WalkStep.Tap("Chat Button", "Select Message"),
             WalkStep.Tap("Select Message/Line 0", "-Select Message"),
@@ -101,6 +94,16 @@ public sealed class OnlineWalkTests : IAsyncLifetime
             WalkStep.Tap("Screen/Back", Start),
         ]),
     };
+
+    /// <summary>From the start menu into the lobby with a stored name, a single bet in <paramref name="mode"/>, the wait and the match scene.</summary>
+    static WalkStep[] PairedIn(string mode, string scene) =>
+    [
+        WalkStep.Tap("onlineButton", OnlineSceneManager.SelectModeScene),
+        WalkStep.Await("Select Mode", 30f),
+        WalkStep.Tap("Select Mode/" + mode, "Select Bet"),
+        WalkStep.Tap("Select Bet/Single", OnlineSceneManager.LoadingScene),
+        WalkStep.Await(scene, 60f),
+    ];
 
     public static TheoryData<string> WalkNames => new(Walks.Keys);
 
@@ -159,18 +162,10 @@ public sealed class OnlineWalkTests : IAsyncLifetime
     }
 
     /// <summary>A second player on the game's own session, logged in and searching in <paramref name="mode"/> for a 1000 bet.</summary>
-    async Task<Session> Opponent(byte mode)
+    async Task<GamePlayer> Opponent(byte mode)
     {
-        var listener = new RecordingListener();
-        var other = new Session("127.0.0.1", server.EndPoint.Port);
-        listener.Attach(other.itsMessenger);
-        var center = new CennterMessage(other);
-        center.callinitialize(listener);
-        for (int i = 0; i < 200 && other.iconnectudp != 3; i++) await Task.Delay(10);
-        string device = Guid.NewGuid().ToString();
-        center.calllogin(listener, device, "Bob", 2, 3, 40, 0, "US");
-        await listener.Wait("login");
-        center.calljoinmatch(listener, device, mode, 40, 0, 1000, 2, 3);
+        var other = await GamePlayer.Connect(server.EndPoint, "Bob");
+        other.Center.calljoinmatch(other.Listener, other.Device, mode, 40, 0, 1000, 2, 3);
         return other;
     }
 
