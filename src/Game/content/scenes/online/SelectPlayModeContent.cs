@@ -52,7 +52,7 @@ public static class SelectPlayModeContent
         OnlineGiftTemplates.Button(screen, new Vector2(-600, -70), new Vector2(1, 1));
         var achievements = MenuKit.Button(screen, "Achievement Button", new Vector2(620, 70), new Vector2(520, 110), T("OnlineAchievements"), MenuKit.Orange, 44f);
         // The same achievements as the start menu's button, online ones among them.
-        achievements.OnClick.Wire(achievements.Node.AddComponent<AchievementButtonController>(), static c => c.showAchievement());
+        achievements.OnClick.AddListener(static () => ArchievementController.showAchievementPopup());
         achievements.Node.SetActive(false);
 
         var notEnough = NotEnoughCoins(screen);
