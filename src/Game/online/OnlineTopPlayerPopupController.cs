@@ -5,13 +5,6 @@ public sealed class OnlineTopPlayerPopupController : ClosingPopup
 {
     public const string TemplateName = "Top Players";
 
-    public static OnlineTopPlayerPopupController? Show()
-    {
-        try { return UniGOFunc.InstantiatePopupAdsSize<OnlineTopPlayerPopupController>(TemplateName); }
-        catch (InvalidOperationException e)
-        {
-            Log.Info("The top players cannot open: " + e.Message);
-            return null;
-        }
-    }
+    /// <summary>Opens it over the lobby, growing in, so its close button and the back key shrink it away again.</summary>
+    public static OnlineTopPlayerPopupController? Show() => ShopPopup.Open<OnlineTopPlayerPopupController>(TemplateName, clearOfBanner: true);
 }

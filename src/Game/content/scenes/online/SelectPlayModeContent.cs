@@ -51,7 +51,8 @@ public static class SelectPlayModeContent
         topPlayer.SetActive(false);
         OnlineGiftTemplates.Button(screen, new Vector2(-600, -70), new Vector2(1, 1));
         var achievements = MenuKit.Button(screen, "Achievement Button", new Vector2(620, 70), new Vector2(520, 110), T("OnlineAchievements"), MenuKit.Orange, 44f);
-        achievements.OnClick.AddListener(static () => Log.Info("Online: the achievements open in a later build"));
+        // The same achievements as the start menu's button, online ones among them.
+        achievements.OnClick.AddListener(static () => ArchievementController.showAchievementPopup());
         achievements.Node.SetActive(false);
 
         var notEnough = NotEnoughCoins(screen);
