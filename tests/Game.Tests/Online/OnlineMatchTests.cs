@@ -96,7 +96,9 @@ public sealed class OnlineMatchTests : MatchFixture
     public void A_lost_connection_gives_half_the_stake_back_once_and_a_later_verdict_pays_nothing()
     {
         var game = Paired(OnlineLoadingCommunicate.CountdownMode, bet: 1000, coins: 3000);
+        // The server falls silent: no heartbeat answers and no acknowledgements of what the match sends.
         server.AnswerHeartbeats = false;
+        server.AckClientFrames = false;
         Host.RunSeconds(OnlineCommunicateLoginController.SignOfLifeSeconds + 2f);
         Assert.True(game.disconnected, $"now {Time.Realtime} last {OnlineCommunicateLoginController.LastConnectedTime} scale {Time.Scale} check {game.CheckConnectionCoroutine}");
         Assert.Equal(2500, GamePref.getCoin());
