@@ -3,12 +3,19 @@ namespace Fernwickdale.Game.Tests.Menus;
 /// <summary>The menus played through the headless host: scenes opened by name, buttons pressed by where they are drawn.</summary>
 public abstract class MenuTest : SceneTest
 {
-    /// <summary>The run's free character trial and today's free video benefit are already taken, so only the promotions a test sets up show.</summary>
+    /// <summary>
+    /// The run's free character trial and today's free video benefit are already taken, and a sale
+    /// offer has just been shown, so only the promotions and offers a test sets up show.
+    /// </summary>
     protected MenuTest()
     {
         CharacterFreeTrialController.TrialCount = 1;
         RewardKit.FreeBenefitTakenToday();
+        SalePopupController.resetTimelyPopupShowable();
     }
+
+    /// <summary>No sale offer shown for a long while, so the timed one is due.</summary>
+    protected static void SaleOfferDue() => Prefs.SetString(SalePopupController.TimeShowKey, "0");
 
     /// <summary>A returning player who has already taken today's daily reward, so no popup covers the menu.</summary>
     protected static void TodaysRewardTaken()

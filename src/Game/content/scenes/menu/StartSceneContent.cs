@@ -43,6 +43,10 @@ public static class StartSceneContent
         SmallButtons(menu, controller);
         OnlineButton(menu, controller);
         SettingButton(menu, controller);
+        LeisureButton(menu);
+        TodaySaleButton(menu);
+        // A sale offer pops up by itself once the player has lingered on the menu a while.
+        new Node("SalePopupShowDelay").AddComponent<SalePopupShowDelay>().delay = SaleOfferDelay;
 
         // The play column: the best score over the three ways to play.
         var single = MenuKit.Canvas("SinglePlayer", 2).Node;
@@ -131,6 +135,24 @@ public static class StartSceneContent
         var gear = MenuKit.Button(menu, "settingButton", new Vector2(-80, -70), new Vector2(100, 100), "", MenuKit.Grey, 40f, Vector2.One);
         MenuKit.Picture(gear.Node, "Gear", new Vector2(0, 3), new Vector2(70, 70), SettingPopupTemplate.GearIcon(Color.White, MenuKit.Grey));
         gear.OnClick.Wire(controller, static c => c.settingButton());
+    }
+
+    /// <summary>Seconds of game time on the menu before the sale offer shows by itself.</summary>
+    public const float SaleOfferDelay = 20f;
+
+    /// <summary>The host's leisure corner: a small button beside the gear, clear of the title.</summary>
+    static void LeisureButton(Node menu)
+    {
+        var button = MenuKit.Button(menu, "leisureButton", new Vector2(-200, -70), new Vector2(110, 100), GameLanguage.getText("SSLeisure"), MenuKit.Blue, 34f, Vector2.One);
+        button.Node.AddComponent<ULeisureButton>();
+    }
+
+    /// <summary>Today's sale, at the top of the right-hand column; it removes itself when nothing is on sale.</summary>
+    static void TodaySaleButton(Node menu)
+    {
+        var button = MenuKit.Button(menu, "todaySaleButton", new Vector2(-150, 570), new Vector2(230, 96), GameLanguage.getText("SSTodaySale"), MenuKit.Red, 34f, new Vector2(1, 0));
+        var sale = button.Node.AddComponent<TodaySaleButtonController>();
+        button.OnClick.Wire(sale, static c => c.ButtonClicked());
     }
 
     static void SmallButtons(Node menu, StartSceneController controller)
