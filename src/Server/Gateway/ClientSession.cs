@@ -20,17 +20,17 @@ public sealed class ClientSession
     internal sealed record RankRewardTag(Grains.RankReward Reward);
 
     public object Gate { get; } = new();
-    public IPEndPoint EndPoint { get; }
+    public IPEndPoint EndPoint { get; private set; }
     public string Key { get; }
-    internal SocketAddress Address { get; }
-    internal Reassembler Reassembler { get; }
-    internal TokenBucket Rate { get; }
+    internal SocketAddress Address { get; private set; }
+    internal Reassembler Reassembler { get; private set; }
+    internal TokenBucket Rate { get; private set; }
     internal Channel<Inbound> Commands { get; } =
         Channel.CreateBounded<Inbound>(new BoundedChannelOptions(InputLimits.QueuedCommands) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait });
     internal Dictionary<int, Unacked> Pending { get; } = [];
 
-    readonly HashSet<int> seenAckIds = [];
-    readonly Queue<int> seenOrder = new();
+    HashSet<int> seenAckIds = [];
+    Queue<int> seenOrder = new();
     int messageId;
     int ackId;
 
@@ -38,6 +38,8 @@ public sealed class ClientSession
     public Grains.SessionRef? Ref { get; internal set; }
     public string? Device { get; internal set; }
     public Guid? Match { get; internal set; }
+    /// <summary>Its device's session was taken to another endpoint: it never takes it back.</summary>
+    public bool Left { get; internal set; }
     public long VerdictAtMs { get; internal set; } = long.MinValue / 2;
     public long LastHeardMs { get; internal set; }
     internal long LastUnavailableMs { get; set; } = long.MinValue / 2;
@@ -50,6 +52,29 @@ public sealed class ClientSession
         Reassembler = new Reassembler(options.MaxPartialFrames, 128, (long)options.GiveUpAfter.TotalMilliseconds);
         Rate = new TokenBucket(options.DatagramsPerSecond, options.DatagramBurst);
         LastHeardMs = nowMs;
+    }
+
+    /// <summary>
+    /// Carries this session (player, match, unacknowledged frames, ids) over to the endpoint the game
+    /// now speaks from: it takes that endpoint's wire state, reassembly, rate and the acknowledgement
+    /// ids already seen there (under both sessions' gates).
+    /// </summary>
+    internal void MoveTo(ClientSession fresh)
+    {
+        EndPoint = fresh.EndPoint;
+        Address = fresh.Address;
+        Reassembler = fresh.Reassembler;
+        Rate = fresh.Rate;
+        seenAckIds = fresh.seenAckIds;
+        seenOrder = fresh.seenOrder;
+        LastHeardMs = fresh.LastHeardMs;
+    }
+
+    /// <summary>Goes on with another session's message and acknowledgement ids, so the game at this endpoint takes none of its frames for repeats.</summary>
+    internal void ContinueIds(ClientSession from)
+    {
+        messageId = from.messageId;
+        ackId = from.ackId;
     }
 
     /// <summary>A fresh message id for one transmission (under <see cref="Gate"/>).</summary>

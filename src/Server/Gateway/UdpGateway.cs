@@ -209,6 +209,13 @@ public sealed partial class UdpGateway(
             Drops.Drop(why, session.EndPoint, now);
             return;
         }
+        // A game that reconnected from a new port speaks first with its device id: its session moves here.
+        if (session.Device is null && !session.Left && Established(command.Device, session) is { } moved)
+        {
+            Move(moved, session, now);
+            Enqueue(moved, command, now);
+            return;
+        }
         bool play = command is PlayCommand;
         if (command is not LoginCommand && session.Device != command.Device)
         {
@@ -219,6 +226,48 @@ public sealed partial class UdpGateway(
             return;
         }
         Enqueue(session, command, now);
+    }
+
+    /// <summary>The logged-in session of a device at another endpoint of this gateway, if there is one.</summary>
+    ClientSession? Established(string device, ClientSession except)
+    {
+        if (device.Length == 0) return null;
+        foreach (var s in byEndpoint.Values)
+            if (s != except && s.Device == device) return s;
+        return null;
+    }
+
+    /// <summary>
+    /// Moves a device's session to the endpoint it now speaks from (under the fresh session's gate):
+    /// the fresh session, which had no player, is dropped; the moved one keeps its player, match and
+    /// unacknowledged frames with their timers, and sends those frames to the new endpoint at once.
+    /// </summary>
+    void Move(ClientSession session, ClientSession fresh, long now)
+    {
+        lock (session.Gate)
+        {
+            var from = session.EndPoint;
+            var fromAddress = session.Address;
+            ulong fromKey = KeyOf(session);
+            byEndpoint.TryRemove(fromKey, out _);
+            byKey.TryRemove(fresh.Key, out _);
+            fresh.Commands.Writer.TryComplete();
+            session.MoveTo(fresh);
+            byEndpoint[KeyOf(session)] = session;
+            // The endpoint left behind speaks for nobody, as after a login elsewhere, until it goes silent.
+            var left = Open(fromKey, fromAddress, now);
+            lock (left.Gate)
+            {
+                left.Left = true;
+                left.ContinueIds(session);
+            }
+            log.LogInformation("session of {Device} moved from {From} to {Endpoint}", DeviceIds.Mask(session.Device ?? ""), from, session.EndPoint);
+            foreach (var sent in session.Pending.Values)
+            {
+                sent.LastMs = now;
+                Transmit(session, sent.Frame);
+            }
+        }
     }
 
     void Enqueue(ClientSession session, Inbound command, long now)
@@ -372,6 +421,7 @@ public sealed partial class UdpGateway(
             switch (push)
             {
                 case SessionTaken:
+                    s.Left = true;
                     s.Device = null;
                     s.Match = null;
                     return Task.CompletedTask;

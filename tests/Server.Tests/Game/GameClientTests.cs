@@ -9,9 +9,7 @@ public sealed class GameClientTests
 {
     [Theory]
     [InlineData(0.0)]
-    [InlineData(0.15, Skip = "Known fault: two unanswered heartbeat steps make the game reconnect from a new port, "
-        + "where the server has no session for it, so the match's game-over re-sent to the old port is lost. "
-        + "The server must carry a reconnecting game's session, with its unacknowledged messages, to the new endpoint.")]
+    [InlineData(0.15)]
     public async Task Two_games_play_a_countdown_match_through_the_server(double loss)
     {
         await using var server = await ServerHost.Start(ServerHost.Quick with { CountdownLength = TimeSpan.FromSeconds(loss > 0 ? 8 : 3) });

@@ -132,4 +132,40 @@ public sealed class GatewayTests
         again.Logout();
         Assert.True(GameOverPayload.TryRead((await b.Next(WireCommand.GameOver)).Payload, out var v) && v.Winner == b.Device);
     }
+    [Fact]
+    public async Task A_game_speaking_from_a_new_port_with_its_device_gets_its_session_and_the_pending_game_over_there()
+    {
+        await using var server = await ServerHost.Start(ServerHost.Quick with { CountdownLength = TimeSpan.FromSeconds(30) });
+        var (first, b) = await WirePair.Pair(server.EndPoint, server.EndPoint, WireCommand.MatchCountdown);
+        using var _b = b;
+        var device = first.Device;
+        var oldPort = first.Local;
+        // The game's new socket, bound before the old one closes, so its port is another.
+        using var again = new WireGame(server.EndPoint, device);
+        // The game's old socket is gone; the match ends while it is, so its game-over waits unacknowledged.
+        first.Dispose();
+        b.Logout();
+        var session = server.Gateway.SessionAt(oldPort);
+        Assert.NotNull(session);
+        for (int i = 0; i < 300 && session.Match is not null; i++) await Task.Delay(10);
+        Assert.Null(session.Match);
+
+        // The same game from a new local port, with a match command carrying its device id.
+        Assert.NotEqual(oldPort, again.Local);
+        again.Score(1);
+        var over = await again.Next(WireCommand.GameOver, timeoutMs: 3000);
+        Assert.True(GameOverPayload.TryRead(over.Payload, out var v));
+        Assert.Equal(device, v.Winner);
+        Assert.Same(session, server.Gateway.SessionAt(again.Local));
+        Assert.Equal(device, session.Device);
+        // The port left behind speaks for nobody and takes nothing back.
+        var left = server.Gateway.SessionAt(oldPort);
+        Assert.NotNull(left);
+        Assert.NotSame(session, left);
+        Assert.Null(left.Device);
+        Assert.True(left.Left);
+        // The moved session serves on: its heartbeats are answered at the new port.
+        again.Heartbeat();
+        await again.Next(WireCommand.HeartbeatAnswer);
+    }
 }
