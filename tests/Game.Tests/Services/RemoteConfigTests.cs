@@ -120,14 +120,14 @@ public sealed class RemoteConfigTests : GameTest
         Assert.Equal(RemoteConfigStore.AllKeys, none.Keys);
         Assert.Equal("127.0.0.1:9999", none["localhost"]);
 
-        File.WriteAllText(path, "{\"localhost\": \"10.1.2.3:7000\", \"adduration\": 20,");
+        File.WriteAllText(path, "{\"localhost\": \"127.0.1.3:7000\", \"adduration\": 20,");
         var damaged = RemoteConfigFile.Read(path, null);
         Assert.Equal("127.0.0.1:9999", damaged["localhost"]);
         Assert.Contains(Errors, e => e.Contains("damaged", StringComparison.Ordinal));
 
         File.WriteAllText(path, "{\"adduration\": 20, \"queuedialog\": [1,2], \"other\": 1}");
-        var partial = RemoteConfigFile.Read(path, "10.9.9.9:1234");
-        Assert.Equal(("10.9.9.9:1234", "20", ""), ((string)partial["localhost"], (string)partial["adduration"], (string)partial["queuedialog"]));
+        var partial = RemoteConfigFile.Read(path, "127.0.9.9:1234");
+        Assert.Equal(("127.0.9.9:1234", "20", ""), ((string)partial["localhost"], (string)partial["adduration"], (string)partial["queuedialog"]));
         Assert.Equal(RemoteConfigStore.AllKeys, partial.Keys);
     }
 
