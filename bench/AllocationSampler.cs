@@ -13,10 +13,10 @@ internal sealed class AllocationSampler : EventListener
     readonly Dictionary<string, int> counts = new();
     bool on;
 
-    public static void Run()
+    public static void Run(int frames = 12_000)
     {
-        Sample("round", () => RoundBenchmarks.Build(3), 12_000);
-        Sample("duel", DuelBenchmarks.Build, 12_000);
+        Sample("round", () => RoundBenchmarks.Build(3), frames);
+        Sample("duel", DuelBenchmarks.Build, frames);
     }
 
     static void Sample(string name, Func<HeadlessPlatform> build, int frames)
@@ -30,7 +30,7 @@ internal sealed class AllocationSampler : EventListener
         Runtime.Reset();
         Console.WriteLine($"{name}: samples by type (about 100 KB each) over {frames} frames");
         lock (sampler.counts)
-            foreach (var (type, n) in sampler.counts.OrderByDescending(static p => p.Value).Take(15))
+            foreach (var (type, n) in sampler.counts.OrderByDescending(static p => p.Value).Take(30))
                 Console.WriteLine($"  {n,5}  {type}");
     }
 

@@ -41,9 +41,14 @@ public static class Program
             SessionSteadyProbe.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "--contacts")
+        {
+            ContactCensus.Run();
+            return;
+        }
         if (args.Length > 0 && args[0] == "--allocation-types")
         {
-            AllocationSampler.Run();
+            AllocationSampler.Run(args.Length > 1 ? int.Parse(args[1]) : 12_000);
             return;
         }
         if (args.Length > 0 && args[0] == "--draw")

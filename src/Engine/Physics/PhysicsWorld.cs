@@ -80,6 +80,9 @@ internal static partial class PhysicsWorld
 
     internal static ABody Ground { get { EnsureWorld(); return ground!; } }
 
+    /// <summary>The physics world, for measuring tools; null before the first body.</summary>
+    internal static World? AetherWorld => world;
+
     internal static void Reset()
     {
         world = null;

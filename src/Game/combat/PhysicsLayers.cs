@@ -14,7 +14,9 @@ namespace Fernwickdale.Combat;
 ///  11 "ArrowB"       arrows shot by an archer on any other layer;
 ///  12 "PhysicsWorld" the arena itself: ground, walls and platforms;
 ///  13 "Stuck"        arrows stuck in something, and two-player characters for their first 0.5 s;
-///  14 "Pickup"       the trigger box of a pick-up lying on the field.
+///  14 "Pickup"       the trigger box of a pick-up lying on the field, taken by shooting it;
+///  15 "TouchPickup"  the trigger box of a pick-up a fighter may also take by touching it (the
+///                    health pack).
 ///
 /// Collisions (every other pair collides):
 ///  - an arrow never touches its own side's bodies (ArrowA–StickmanA, ArrowB–StickmanB), so it
@@ -23,9 +25,10 @@ namespace Fernwickdale.Combat;
 ///  - layer 13 touches only the arena and the default layer: nothing hits a stuck arrow or a
 ///    character that has just appeared;
 ///  - layer 5 no longer touches the fighters or the arrows, only the arena and itself;
-///  - a pick-up's trigger meets only the fighters (who take it by touch) and the arrows (which take
-///    it when shot); the ground, stuck arrows and other pick-ups never form a pair with it, so the
-///    physics does no work for a pick-up that waits on the field.
+///  - a pick-up's trigger meets only the arrows (which take it when shot), and a touch pick-up's
+///    also the fighters (who take it by touch); the ground, stuck arrows, other pick-ups and (for
+///    the rest) the fighters standing beside it never form a pair with it, so the physics does no
+///    work for a pick-up that waits on the field.
 /// </summary>
 public static class PhysicsLayers
 {
@@ -37,6 +40,7 @@ public static class PhysicsLayers
     public const int PhysicsWorld = 12;
     public const int Stuck = 13;
     public const int Pickup = 14;
+    public const int TouchPickup = 15;
     public const int StickmanB = 16;
 
     /// <summary>The tag of shields: an arrow that touches one no longer sticks in the shield's owner.</summary>
@@ -54,6 +58,7 @@ public static class PhysicsLayers
         Layers.Register(Stuck, "Stuck");
         Layers.Register(StickmanB, "StickmanB");
         Layers.Register(Pickup, "Pickup");
+        Layers.Register(TouchPickup, "TouchPickup");
 
         Physics.SetLayerCollision(ArrowA, StickmanA, false);
         Physics.SetLayerCollision(ArrowB, StickmanB, false);
@@ -65,6 +70,9 @@ public static class PhysicsLayers
         foreach (int fighter in new[] { StickmanA, StickmanB, ArrowA, ArrowB })
             Physics.SetLayerCollision(UI, fighter, false);
         for (int layer = 0; layer < Layers.Count; layer++)
-            if (layer is not (StickmanA or StickmanB or ArrowA or ArrowB)) Physics.SetLayerCollision(Pickup, layer, false);
+        {
+            if (layer is not (ArrowA or ArrowB)) Physics.SetLayerCollision(Pickup, layer, false);
+            if (layer is not (StickmanA or StickmanB or ArrowA or ArrowB)) Physics.SetLayerCollision(TouchPickup, layer, false);
+        }
     }
 }

@@ -43,7 +43,9 @@ public static class PickupTemplates
 
     static Node Pickup(string name, string sprite, Type? kind)
     {
-        var root = new Node(name) { Layer = PhysicsLayers.Pickup };
+        // Only the health pack is taken by touch: the others need no pairs with the fighters
+        // standing beside them.
+        var root = new Node(name) { Layer = kind == typeof(HealthItemController) ? PhysicsLayers.TouchPickup : PhysicsLayers.Pickup };
         var rect = RectLayout.Of(root);
         rect.SizeDelta = new Vector2(PickupSprites.ItemSize, PickupSprites.ItemSize);
         var image = root.AddComponent<Image>();
