@@ -80,8 +80,9 @@ internal static partial class Cloner
             s.Map[c] = copy;
             s.Pairs.Add((c, copy));
         }
-        foreach (var child in src.Children)
-            if (!child.destroyed) dst.AddChildDetached(CloneNode(child, s));
+        var children = src.Children; // indexed: a foreach over the read-only view would box its enumerator
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].destroyed) dst.AddChildDetached(CloneNode(children[i], s));
         return dst;
     }
 
