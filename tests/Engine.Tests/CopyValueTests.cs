@@ -24,6 +24,7 @@ public class CopyValueTests : EngineTest
         public int[,] Grid = new int[0, 0];
         public Node?[,] NodeGrid = new Node?[0, 0];
         public List<Vector2> Path = new();
+        public List<KeyValuePair<Node, int>> Links = new(); // a struct with init-only fields holding a reference
         public Dictionary<string, int> Scores = new();
         public Dictionary<Node, float> Weights = new();
         public HashSet<Node> Seen = new();
@@ -49,6 +50,7 @@ public class CopyValueTests : EngineTest
         q.Grid = new[,] { { 1, 2 }, { 3, 4 } };
         q.NodeGrid = new[,] { { tip, null }, { template, tip } };
         q.Path.Add(new(7, 8));
+        q.Links.Add(new(tip, 1));
         q.Scores = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase) { ["Bow"] = 1 };
         q.Weights[tip] = 0.5f;
         q.Seen.Add(tip);
@@ -82,6 +84,7 @@ public class CopyValueTests : EngineTest
         Assert.Equal(new[,] { { ctip, null }, { root, ctip } }, c.NodeGrid);
 
         Assert.Equal([new Vector2(7, 8)], c.Path);
+        Assert.Equal([new KeyValuePair<Node, int>(ctip, 1)], c.Links);
         Assert.Equal(1, c.Scores["bow"]); // the comparer comes along
         Assert.Equal(0.5f, c.Weights[ctip]);
         Assert.Equal([ctip], c.Seen);
@@ -101,7 +104,7 @@ public class CopyValueTests : EngineTest
         {
             ("Counts", x => x.Counts), ("Points", x => x.Points), ("Labels", x => x.Labels), ("Nodes", x => x.Nodes),
             ("Grips", x => x.Grips), ("Grid", x => x.Grid), ("NodeGrid", x => x.NodeGrid), ("Grip.Marks", x => x.Grip.Marks!),
-            ("Path", x => x.Path), ("Scores", x => x.Scores), ("Weights", x => x.Weights), ("Seen", x => x.Seen),
+            ("Path", x => x.Path), ("Links", x => x.Links), ("Scores", x => x.Scores), ("Weights", x => x.Weights), ("Seen", x => x.Seen),
             ("Next", x => x.Next), ("Chain", x => x.Chain),
         };
         foreach (var (name, get) in parts)

@@ -9,15 +9,16 @@ namespace Fernwickdale.Engine;
 /// the original's values ([NotCopied] fields, other non-public fields, and init-only fields not
 /// marked [Serialized] start fresh); references inside the copied tree point into the copy,
 /// references outside it are kept; lists, dictionaries, arrays, sets, queues, stacks, linked lists
-/// and plain data classes are copied; structs holding references are copied field by field; assets,
+/// and plain data classes are copied (a dictionary or set keeps its comparer); structs holding references are copied field by field; assets,
 /// types and library (System.*) objects are shared; wired listeners of events follow their targets
 /// (<see cref="GameEventBase.CloneFor"/>); delegates and listeners added in code are not copied.
 /// <para>
 /// A copy allocates only what it is made of: each type's fields are copied by a method compiled
 /// once for that type (values assigned as they are, without boxing), arrays of plain values are
 /// cloned whole, and the map from originals to copies is scratch kept between copies. Copies are
-/// made on the main thread; a component's constructor may itself make a copy while one is under
-/// way, so the scratch is a small stack, one set per copy in progress.
+/// made on the main thread (the scratch is kept per thread all the same); a component's constructor
+/// may itself make a copy while one is under way, so the scratch is a small stack, one set per copy
+/// in progress, cleared when its copy ends, finished or not.
 /// </para>
 /// </summary>
 internal static partial class Cloner
