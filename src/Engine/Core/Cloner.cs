@@ -9,9 +9,10 @@ namespace Fernwickdale.Engine;
 /// the original's values ([NotCopied] fields, other non-public fields, and init-only fields not
 /// marked [Serialized] start fresh); references inside the copied tree point into the copy,
 /// references outside it are kept; lists, dictionaries, arrays, sets, queues, stacks, linked lists
-/// and plain data classes are copied (a dictionary or set keeps its comparer); structs holding references are copied field by field; assets,
-/// types and library (System.*) objects are shared; wired listeners of events follow their targets
-/// (<see cref="GameEventBase.CloneFor"/>); delegates and listeners added in code are not copied.
+/// and plain data classes are copied (a dictionary or set keeps its comparer); structs holding
+/// references are copied field by field; assets, types and library (System.*) objects are shared;
+/// wired listeners of events follow their targets (<see cref="GameEventBase.CloneFor"/>); delegates
+/// and listeners added in code are not copied.
 /// <para>
 /// A copy allocates only what it is made of: each type's fields are copied by a method compiled
 /// once for that type (values assigned as they are, without boxing), arrays of plain values are
