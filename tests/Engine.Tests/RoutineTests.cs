@@ -163,4 +163,67 @@ public class RoutineTests : EngineTest
         Host.RunSeconds(0.3f);
         Assert.Contains("mark", h.Log);
     }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(3, 0)]
+    [InlineData(3, 2)]
+    [InlineData(5, 1)]
+    public void Nested_steps_resume_their_outer_steps_in_order_however_deep(int depth, int framesEach)
+    {
+        var h = NewHost();
+        var log = new List<string>();
+        h.StartRoutine(Level(depth));
+        Frames(depth * 2 * (framesEach + 1) + 2);
+        var expected = new List<string>();
+        for (int d = depth; d >= 0; d--) expected.Add($"in {d}");
+        expected.Add("out 0");
+        for (int d = 1; d <= depth; d++) { expected.Add($"out {d}"); expected.Add($"again {d}"); }
+        Assert.Equal(expected, log);
+
+        IEnumerator Level(int d)
+        {
+            log.Add($"in {d}");
+            for (int i = 0; i < framesEach; i++) yield return null;
+            if (d > 0) yield return Level(d - 1);
+            log.Add($"out {d}");
+            if (d > 0) yield return Leaf(d);
+        }
+        IEnumerator Leaf(int d)
+        {
+            for (int i = 0; i < framesEach; i++) yield return null;
+            log.Add($"again {d}");
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Destroying_a_host_stops_its_long_routine_after_its_short_ones_have_ended(int finishedFirst)
+    {
+        var h = NewHost();
+        var other = NewHost("other");
+        for (int i = 0; i < finishedFirst; i++) h.StartRoutine(Frames_(i, () => { }));
+        Frames(5); // the short ones end and leave the list
+        bool ran = false, otherRan = false;
+        h.StartRoutine(Frames_(3, () => ran = true));
+        other.StartRoutine(Frames_(3, () => otherRan = true));
+        Objects.DestroyImmediate(h.Node);
+        Frames(5);
+        Assert.False(ran);
+        Assert.True(otherRan);
+    }
+
+    [Fact]
+    public void Game_second_waits_of_many_lengths_each_wait_their_own_length()
+    {
+        // Enough lengths that some share a remembered wait's place; each must still be its own length.
+        var lengths = Enumerable.Range(1, 200).Select(i => i * 0.0137f).Append(0f).Append(-0f).Append(float.NaN).ToArray();
+        for (int round = 0; round < 2; round++)
+            foreach (var s in lengths)
+            {
+                var w = Assert.IsType<Wait.GameSeconds>(Wait.Seconds(s));
+                Assert.Equal(BitConverter.SingleToInt32Bits(s), BitConverter.SingleToInt32Bits(w.Duration));
+            }
+    }
 }

@@ -20,7 +20,11 @@ public sealed class AudioSource : Behaviour
     bool paused;
     float pausedTime;
     float startAt;
-    readonly List<(int voice, float scale)> oneShots = new(4);
+    // One-shots still sounding, in the order played; the buffer is taken with the first one
+    // and handed back when the source is destroyed (a source made for each arrow reuses it).
+    struct OneShot { public int Voice; public float Scale; }
+    OneShot[] oneShots = Array.Empty<OneShot>();
+    int oneShotCount;
     HashSet<string>? reported;
 
     internal override void EngineCreate()
@@ -45,6 +49,7 @@ public sealed class AudioSource : Behaviour
     internal override void EngineDestroy()
     {
         StopAll();
+        BufferPool<OneShot>.Return(ref oneShots);
         base.EngineDestroy();
     }
 
@@ -74,7 +79,7 @@ public sealed class AudioSource : Behaviour
         var o = Output;
         if (o == null) return;
         if (voice != 0) o.SetVolume(voice, Loudness(1f));
-        for (int i = 0; i < oneShots.Count; i++) o.SetVolume(oneShots[i].voice, Loudness(oneShots[i].scale));
+        for (int i = 0; i < oneShotCount; i++) o.SetVolume(oneShots[i].Voice, Loudness(oneShots[i].Scale));
     }
 
     void Report(string what)
@@ -107,7 +112,19 @@ public sealed class AudioSource : Behaviour
         if (o == null) return;
         float scale = float.IsNaN(volumeScale) ? 0f : MathF.Max(0f, volumeScale);
         int v = o.Play(clip, Loudness(scale), false);
-        if (v != 0) oneShots.Add((v, scale));
+        if (v != 0) AddOneShot(v, scale);
+    }
+
+    void AddOneShot(int v, float scale)
+    {
+        if (oneShotCount == oneShots.Length)
+        {
+            var next = BufferPool<OneShot>.Rent(Math.Max(4, oneShots.Length * 2));
+            Array.Copy(oneShots, next, oneShotCount);
+            BufferPool<OneShot>.Return(ref oneShots);
+            oneShots = next;
+        }
+        oneShots[oneShotCount++] = new OneShot { Voice = v, Scale = scale };
     }
 
     /// <summary>Stops the main voice and every one-shot.</summary>
@@ -146,7 +163,7 @@ public sealed class AudioSource : Behaviour
         get
         {
             Prune();
-            return oneShots.Count;
+            return oneShotCount;
         }
     }
 
@@ -174,16 +191,18 @@ public sealed class AudioSource : Behaviour
     {
         StopMain();
         var o = Output;
-        if (o != null) for (int i = 0; i < oneShots.Count; i++) o.Stop(oneShots[i].voice);
-        oneShots.Clear();
+        if (o != null) for (int i = 0; i < oneShotCount; i++) o.Stop(oneShots[i].Voice);
+        oneShotCount = 0;
     }
 
     void Prune()
     {
         var o = Output;
-        if (o == null) { oneShots.Clear(); voice = 0; return; }
-        for (int i = oneShots.Count - 1; i >= 0; i--)
-            if (!o.IsPlaying(oneShots[i].voice)) oneShots.RemoveAt(i);
+        if (o == null) { oneShotCount = 0; voice = 0; return; }
+        int w = 0;
+        for (int i = 0; i < oneShotCount; i++)
+            if (o.IsPlaying(oneShots[i].Voice)) oneShots[w++] = oneShots[i];
+        oneShotCount = w;
     }
 
     /// <summary>Once a frame: forgets voices that have finished.</summary>

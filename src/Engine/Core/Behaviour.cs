@@ -11,7 +11,7 @@ public abstract class Behaviour : Component
     bool enabled = true;
     internal bool started;       // OnStart has run
     internal bool startQueued;
-    internal List<Routine>? routines;
+    internal int routineCount;   // its routines in the running list
     ContactHandlers contactHandlers;
 
     /// <summary>The contact callbacks this behaviour's type overrides (worked out on first use).</summary>
@@ -98,12 +98,7 @@ public abstract class Behaviour : Component
         if (routine != null && routine.Owner == this) routine.Stop();
     }
 
-    public void StopAllRoutines()
-    {
-        if (routines == null) return;
-        for (int i = routines.Count - 1; i >= 0; i--) routines[i].Stop();
-        routines.Clear();
-    }
+    public void StopAllRoutines() => Routines.StopAll(this);
 
     // ---------------------------------------------------------------- timed calls
 

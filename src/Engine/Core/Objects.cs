@@ -133,6 +133,21 @@ public static class Objects
         return list;
     }
 
+    /// <summary>The same components, written into <paramref name="results"/> (cleared first): no allocation once the list has grown.</summary>
+    public static void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        AddAll(Scenes.Active, results, includeInactive);
+        AddAll(Scenes.KeptOrNull, results, includeInactive);
+    }
+
+    static void AddAll<T>(Scene? scene, List<T> results, bool includeInactive) where T : class
+    {
+        if (scene == null) return;
+        var roots = scene.RootList;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(results, includeInactive);
+    }
+
     /// <summary>The first component of type T in tree order, or null.</summary>
     public static T? FindFirst<T>(bool includeInactive = false) where T : class
     {

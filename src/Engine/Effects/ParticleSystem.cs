@@ -6,7 +6,8 @@ namespace Fernwickdale.Engine;
 /// A 2D particle emitter drawn as circles (or as its <see cref="Sprite"/>). Emits over a cycle of
 /// <see cref="Duration"/> seconds (repeated when <see cref="Looping"/>) at <see cref="EmissionRate"/>
 /// per second plus its <see cref="Bursts"/>, from its <see cref="Shape"/> along the node's +x axis.
-/// Particles live in a preallocated array of <see cref="MaxParticles"/>; the random draws are
+/// Particles live in an array of <see cref="MaxParticles"/> taken when it first plays (a spare one
+/// handed back by a destroyed system when there is one) and handed back on destroy; the random draws are
 /// seeded by <see cref="Seed"/> at every Play, so a run is repeatable. Runs on game time in the
 /// frame's animation phase; world units throughout (speed in units per second, size in units).
 /// </summary>
@@ -65,6 +66,15 @@ public sealed class ParticleSystem : Behaviour, IWorldDrawable
         base.EngineEnable();
     }
 
+    internal override void EngineDestroy()
+    {
+        base.EngineDestroy();
+        // The buffer goes to the next system made; this one is gone and draws nothing more.
+        count = 0;
+        playing = emitting = false;
+        BufferPool<Particle>.Return(ref particles);
+    }
+
     /// <summary>Started and not stopped, until a finished cycle's last particle has died.</summary>
     public bool IsPlaying => playing;
     /// <summary>Still emitting in its cycle.</summary>
@@ -109,10 +119,11 @@ public sealed class ParticleSystem : Behaviour, IWorldDrawable
     void EnsureCapacity()
     {
         int max = Math.Max(0, MaxParticles);
-        if (particles.Length == max) return;
-        var next = new Particle[max];
+        if (particles.Length == max || destroyed) return;
+        var next = BufferPool<Particle>.Rent(max);
         count = Math.Min(count, max);
         Array.Copy(particles, next, count);
+        BufferPool<Particle>.Return(ref particles);
         particles = next;
     }
 

@@ -6,7 +6,8 @@ namespace Fernwickdale.Engine;
 /// A trail behind a moving node: a point is dropped whenever the node has moved
 /// <see cref="MinVertexDistance"/> from the last one, and points older than <see cref="Time"/>
 /// game seconds fade away. Width and colour run from the head (start) to the tail (end). Drawn
-/// as Line items, one per segment; points are kept in a reused ring.
+/// as Line items, one per segment; points are kept in a reused ring, taken with the first point
+/// (a spare one handed back by a destroyed trail when there is one) and handed back on destroy.
 /// </summary>
 public sealed class TrailRenderer : Behaviour, IWorldDrawable
 {
@@ -21,8 +22,10 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
     public bool Emitting = true;
     [field: Serialized] public int SortingOrder { get; set; }
 
-    Vector2[] points = new Vector2[64];
-    float[] times = new float[64];
+    const int FirstCapacity = 64;
+
+    Vector2[] points = Array.Empty<Vector2>();
+    float[] times = Array.Empty<float>();
     int first, count;
 
     internal override void EngineCreate()
@@ -35,6 +38,14 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
     {
         Clear();
         base.EngineEnable();
+    }
+
+    internal override void EngineDestroy()
+    {
+        base.EngineDestroy();
+        Clear();
+        BufferPool<Vector2>.Return(ref points);
+        BufferPool<float>.Return(ref times);
     }
 
     /// <summary>Points kept now (the moving head is drawn in addition).</summary>
@@ -62,6 +73,7 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
         var pos = Node.Position;
         if (count > 0 && Vector2.Distance(At(count - 1), pos) < MinVertexDistance) return;
         if (count == points.Length) Grow();
+        if (count == points.Length) return;
         int slot = (first + count) % points.Length;
         points[slot] = pos;
         times[slot] = now;
@@ -70,9 +82,13 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
 
     void Grow()
     {
-        var p = new Vector2[points.Length * 2];
-        var t = new float[times.Length * 2];
+        if (destroyed) return;
+        int length = points.Length == 0 ? FirstCapacity : points.Length * 2;
+        var p = BufferPool<Vector2>.Rent(length);
+        var t = BufferPool<float>.Rent(length);
         for (int i = 0; i < count; i++) { p[i] = At(i); t[i] = TimeAt(i); }
+        BufferPool<Vector2>.Return(ref points);
+        BufferPool<float>.Return(ref times);
         points = p;
         times = t;
         first = 0;

@@ -28,6 +28,9 @@ public static class Scenes
     /// <summary>The scene holding nodes kept across loads.</summary>
     internal static Scene Kept => kept ??= new Scene("KeptAcrossLoads") { IsLoaded = true };
 
+    /// <summary>The scene of nodes kept across loads, when any has been kept.</summary>
+    internal static Scene? KeptOrNull => kept;
+
     /// <summary>Every loaded scene, the played one first.</summary>
     public static IEnumerable<Scene> LoadedScenes
     {

@@ -10,7 +10,10 @@ public sealed class Routine
 {
     internal enum WaitKind { NextFrame, GameTime, RealTime, EndOfFrame, FixedStep, Until, Routine }
 
-    readonly Stack<IEnumerator> stack = new();
+    // The running enumerator; the ones it is nested in wait below it (made only when a step
+    // yields a nested enumerator, so a plain routine costs no stack).
+    IEnumerator? top;
+    Stack<IEnumerator>? outer;
     internal readonly Behaviour Owner;
     internal readonly long Order;
     internal WaitKind Kind;
@@ -24,7 +27,7 @@ public sealed class Routine
     {
         Owner = owner;
         Order = ++nextOrder;
-        stack.Push(steps);
+        top = steps;
     }
 
     /// <summary>True until the routine ends or is stopped.</summary>
@@ -36,11 +39,11 @@ public sealed class Routine
     internal bool Step()
     {
         LastStepFrame = Time.FrameCount;
-        while (IsRunning && stack.Count > 0)
+        while (IsRunning && top != null)
         {
-            var top = stack.Peek();
+            var current = top;
             bool more;
-            try { more = top.MoveNext(); }
+            try { more = current.MoveNext(); }
             catch (Exception e)
             {
                 Log.Exception(e, $"routine on {Owner.GetType().Name} '{Owner.NodeOrNull?.Name}'");
@@ -48,8 +51,8 @@ public sealed class Routine
                 return false;
             }
             if (!IsRunning) return false; // stopped from inside its own step
-            if (!more) { stack.Pop(); continue; }
-            if (SetWait(top.Current)) return true;
+            if (!more) { top = outer != null && outer.TryPop(out var resumed) ? resumed : null; continue; }
+            if (SetWait(current.Current)) return true;
         }
         IsRunning = false;
         return false;
@@ -68,7 +71,10 @@ public sealed class Routine
             case Wait.FixedStepWait: Kind = WaitKind.FixedStep; return true;
             case Wait.UntilWait u: Kind = WaitKind.Until; Condition = u.Condition; return true;
             case Routine r: Kind = WaitKind.Routine; Awaited = r; return true;
-            case IEnumerator nested: stack.Push(nested); return false;
+            case IEnumerator nested:
+                (outer ??= new Stack<IEnumerator>()).Push(top!);
+                top = nested;
+                return false;
             default: Kind = WaitKind.NextFrame; return true;
         }
     }

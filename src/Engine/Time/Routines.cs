@@ -7,7 +7,11 @@ internal static class Routines
 {
     static readonly List<Routine> running = new();
 
-    internal static void Reset() => running.Clear();
+    internal static void Reset()
+    {
+        foreach (var r in running) r.Owner.routineCount = 0;
+        running.Clear();
+    }
 
     internal static Routine Start(Behaviour owner, IEnumerator steps)
     {
@@ -19,16 +23,20 @@ internal static class Routines
             r.Stop();
             return r;
         }
-        (owner.routines ??= new()).Add(r);
+        owner.routineCount++;
         running.Add(r);
         if (!r.Step()) Finish(r);
         return r;
     }
 
-    static void Finish(Routine r)
+    static void Finish(Routine r) => r.Stop();
+
+    /// <summary>Stops every routine hosted on <paramref name="owner"/> (they leave the list at the next sweep).</summary>
+    internal static void StopAll(Behaviour owner)
     {
-        r.Stop();
-        r.Owner.routines?.Remove(r);
+        if (owner.routineCount == 0) return;
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].Owner == owner) running[i].Stop();
     }
 
     /// <summary>Frame phase: resumes routines whose wait has ended, in start order.</summary>
@@ -69,7 +77,7 @@ internal static class Routines
         {
             var r = running[i];
             if (r.IsRunning) running[w++] = r;
-            else r.Owner.routines?.Remove(r);
+            else r.Owner.routineCount--;
         }
         if (w < running.Count) running.RemoveRange(w, running.Count - w);
     }

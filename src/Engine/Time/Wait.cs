@@ -4,7 +4,18 @@ namespace Fernwickdale.Engine;
 public abstract class Wait
 {
     /// <summary>Game seconds (held while <see cref="Time.Scale"/> is 0).</summary>
-    public static Wait Seconds(float seconds) => new GameSeconds(seconds);
+    public static Wait Seconds(float seconds)
+    {
+        // A wait holds only its length, so routines that wait as long share one: the shots'
+        // fixed delays wait without making a new wait each time.
+        int slot = (int)((uint)BitConverter.SingleToInt32Bits(seconds) * 2654435769u >> (32 - RecentBits));
+        var w = recentSeconds[slot];
+        if (w != null && BitConverter.SingleToInt32Bits(w.Duration) == BitConverter.SingleToInt32Bits(seconds)) return w;
+        return recentSeconds[slot] = new GameSeconds(seconds);
+    }
+
+    const int RecentBits = 5;
+    static readonly GameSeconds?[] recentSeconds = new GameSeconds?[1 << RecentBits];
     /// <summary>Real seconds, whatever the time scale.</summary>
     public static Wait RealSeconds(float seconds) => new RealTimeSeconds(seconds);
     /// <summary>The end of the current frame, after drawing.</summary>

@@ -108,13 +108,16 @@ public class AutomaticStickmanController : Behaviour
         rival = null;
         if (!Alive(archer)) return;
         int layer = archer!.Node.Layer;
-        foreach (var c in Objects.FindAll<StickmanArcherCharacter>())
+        var all = SpareList<StickmanArcherCharacter>.Take();
+        Objects.FindAll(all);
+        foreach (var c in all)
         {
             if (c == archer || c.Node.Layer == layer) continue;
             if (c.archer is not { } a || !a.alive) continue;
             rival = c;
-            return;
+            break;
         }
+        SpareList<StickmanArcherCharacter>.Give(all);
     }
 
     /// <summary>One shot sequence: wait, bend the bow, pull the string, shoot.</summary>
@@ -128,38 +131,45 @@ public class AutomaticStickmanController : Behaviour
     }
 
     /// <summary>Bends the bow from the character's starting bend to the angle.</summary>
-    public void bow(float normalizedAngle, float duration, float delay) =>
-        StartRoutine(Later(delay, () =>
-        {
-            float from = Alive(archer) ? archer!.automaticStickmanStartBowing : 0f;
-            Tweens.Value(from, normalizedAngle, duration, bowingUpdate).SetEase(Ease.Linear);
-        }));
+    public void bow(float normalizedAngle, float duration, float delay) => StartRoutine(bowLater(normalizedAngle, duration, delay));
+
+    IEnumerator bowLater(float normalizedAngle, float duration, float delay)
+    {
+        if (delay > 0f) yield return Wait.Seconds(delay);
+        float from = Alive(archer) ? archer!.automaticStickmanStartBowing : 0f;
+        Tweens.Value(from, normalizedAngle, duration, bowingListener ??= bowingUpdate).SetEase(Ease.Linear);
+    }
 
     public void bowingUpdate(float value) => Bow?.bowling(-1f, value);
 
     /// <summary>Pulls the string from slack to the pull.</summary>
-    public void pull(float normalizedForce, float duration, float delay) =>
-        StartRoutine(Later(delay, () => Tweens.Value(0f, normalizedForce, duration, pullingUpdate).SetEase(Ease.Linear)));
+    public void pull(float normalizedForce, float duration, float delay) => StartRoutine(pullLater(normalizedForce, duration, delay));
+
+    IEnumerator pullLater(float normalizedForce, float duration, float delay)
+    {
+        if (delay > 0f) yield return Wait.Seconds(delay);
+        Tweens.Value(0f, normalizedForce, duration, pullingListener ??= pullingUpdate).SetEase(Ease.Linear);
+    }
+
+    // The bow's tween setters, made once per opponent.
+    Action<float>? bowingListener, pullingListener;
 
     public void pullingUpdate(float value) => Bow?.bowling(value, -1f);
 
     /// <summary>Shoots at a point on (or beside) the destination; with the destination gone, at the force alone.</summary>
     public void shot(float force, float angle, Node destination, int randomHit, float delay) =>
-        StartRoutine(Later(delay, () =>
-        {
-            var bow = Bow;
-            if (bow == null) return;
-            Vector2 aim = Alive(destination)
-                ? getRandomPosition(RectLayout.Of(destination), randomHit)
-                : new Vector2(float.NaN, float.NaN);
-            lastAimPoint = aim;
-            bow.shot(force, angle, new Vector3(aim, 0f));
-        }));
+        StartRoutine(shotLater(force, angle, destination, randomHit, delay));
 
-    static IEnumerator Later(float delay, Action step)
+    IEnumerator shotLater(float force, float angle, Node destination, int randomHit, float delay)
     {
         if (delay > 0f) yield return Wait.Seconds(delay);
-        step();
+        var bow = Bow;
+        if (bow == null) yield break;
+        Vector2 aim = Alive(destination)
+            ? getRandomPosition(RectLayout.Of(destination), randomHit)
+            : new Vector2(float.NaN, float.NaN);
+        lastAimPoint = aim;
+        bow.shot(force, angle, new Vector3(aim, 0f));
     }
 
     /// <summary>The world shot angle of a normalized bow angle, mirrored when this archer faces left.</summary>

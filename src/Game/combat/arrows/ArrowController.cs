@@ -314,8 +314,14 @@ public class ArrowController : Behaviour
         var clip = coll.AttachedBody == null ? arrowFixedSound : arrowFixedDamageSound;
         if (clip != null) audioSource?.PlayOneShot(clip);
         Node.Layer = StuckLayer;
-        foreach (var j in Node.GetComponents<Joint>()) Objects.Destroy(j);
-        foreach (var rb in Node.GetComponents<Rigidbody>()) rb.Simulated = false;
+        var joints = SpareList<Joint>.Take();
+        Node.GetComponents(joints);
+        foreach (var j in joints) Objects.Destroy(j);
+        SpareList<Joint>.Give(joints);
+        var bodies = SpareList<Rigidbody>.Take();
+        Node.GetComponents(bodies);
+        foreach (var rb in bodies) rb.Simulated = false;
+        SpareList<Rigidbody>.Give(bodies);
     }
 
     public Vector2 getHitPoint(Vector2 from, Vector2 to, Node target)
@@ -323,14 +329,14 @@ public class ArrowController : Behaviour
         var d = to - from;
         float len = d.Length();
         if (len <= 0f) return to;
-        hits.Clear();
+        var hits = SpareList<RaycastHit>.Take();
         Physics.RaycastAll(from, d / len, len, Physics.AllLayers, hits);
+        var point = to;
         foreach (var h in hits)
-            if (h.Node == target) return h.Point;
-        return to;
+            if (h.Node == target) { point = h.Point; break; }
+        SpareList<RaycastHit>.Give(hits);
+        return point;
     }
-
-    readonly List<RaycastHit> hits = new();
 
     public void invokeDestroy(float time)
     {

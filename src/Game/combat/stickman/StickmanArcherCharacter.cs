@@ -177,7 +177,8 @@ public class StickmanArcherCharacter : Behaviour
     public void beHit(float healthDamage, Vector2 CollisionPoint, Vector2 CollisionVector)
     {
         RaycastHit? found = null;
-        var hits = Physics.RaycastAll(CollisionPoint, CollisionVector, Physics.MaxRayDistance, Physics.AllLayers);
+        var hits = SpareList<RaycastHit>.Take();
+        Physics.RaycastAll(CollisionPoint, CollisionVector, Physics.MaxRayDistance, Physics.AllLayers, hits);
         foreach (var h in hits)
         {
             if (h.Collider.IsTrigger || h.Collider.AttachedBody == null || h.Node.Layer == SkillPassLayer) continue;
@@ -185,6 +186,7 @@ public class StickmanArcherCharacter : Behaviour
             found = h;
             break;
         }
+        SpareList<RaycastHit>.Give(hits);
         if (found is { } hit)
         {
             showBlood(hit.Node, hit.Point, CollisionVector, healthDamage);

@@ -123,7 +123,10 @@ public class StickmanArcherController : Behaviour
             a.Play(bowingState);
             a.Stop(idleState);
             // The string follows the hand again on every new draw.
-            foreach (var line in Node.GetComponentsInChildren<LineDrawer>(true)) line.released = false;
+            var lines = SpareList<LineDrawer>.Take();
+            Node.GetComponentsInChildren(lines, true);
+            foreach (var line in lines) line.released = false;
+            SpareList<LineDrawer>.Give(lines);
         }
         if (bowing >= 0f && a[bowingState] is { } b) b.NormalizedTime = Math.Clamp(bowing, 0f, 1f);
         if (pulling >= 0f && a[pullingState] is { } p) p.NormalizedTime = Math.Clamp(pulling, 0f, 1f);
@@ -216,12 +219,15 @@ public class StickmanArcherController : Behaviour
                 float launch = arrow.angleToSpeedToDestination(angle, dest);
                 if (float.IsNaN(launch)) launch = speed;
                 arrow.shot(launch);
-                arrow.onHit.AddListener(arrowHit);
+                arrow.onHit.AddListener(arrowHitListener ??= arrowHit);
             }
             StartRoutine(reloadArrow(arrowLoadingTime, point));
         }
         // The string snaps straight as the arrows leave; the next draw takes it again.
-        foreach (var line in Node.GetComponentsInChildren<LineDrawer>()) line.reset();
+        var lines = SpareList<LineDrawer>.Take();
+        Node.GetComponentsInChildren(lines);
+        foreach (var line in lines) line.reset();
+        SpareList<LineDrawer>.Give(lines);
         inShooting = false;
         OnArrowShoot.Invoke();
     }
@@ -230,15 +236,16 @@ public class StickmanArcherController : Behaviour
     {
         if (layer < 0) return;
         node.Layer = layer;
-        foreach (var c in node.Children)
-            if (c.ActiveSelf) setLayer(c, layer);
+        var kids = node.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i].ActiveSelf) setLayer(kids[i], layer);
     }
 
     public RectLayout genNewArrow(RectLayout template, Node parent, RectLayout point, float angle)
     {
         var copy = Objects.Instantiate(template.Node, parent);
         var arrow = copy.GetComponent<ArrowController>();
-        arrow?.onHit.AddListener(OnArrowHit);
+        arrow?.onHit.AddListener(onArrowHitListener ??= OnArrowHit);
         if (Node.LossyScale.X < 0f)
         {
             float k = parent.LossyScale.X >= 0f ? -1f : 1f;
@@ -250,18 +257,32 @@ public class StickmanArcherController : Behaviour
         var centre = point.Node.TransformPoint(point.Rect.Center);
         copy.Position += centre - copy.TransformPoint(rect.Rect.Center);
         var relay = copy.AddComponent<TriggerEnterExitCallback2D>();
-        relay.onTriggerEnter.AddListener(OnArrowTriggerEnter);
-        var own = arrow != null ? arrow.getColliders() : copy.GetComponentsInChildren<Collider>(true);
+        relay.onTriggerEnter.AddListener(onArrowTriggerListener ??= OnArrowTriggerEnter);
+        var own = SpareList<Collider>.Take();
+        copy.GetComponentsInChildren(own, true);
         foreach (var c in own)
             foreach (var other in ignoreList)
                 if (other != null && Alive(other)) Physics.IgnoreCollision(c, other);
         var shield = parentCharacter?.Node.GetComponentInChildren<ShieldController>();
         if (shield != null)
-            foreach (var sc in shield.Node.GetComponentsInChildren<Collider>(true))
+        {
+            var shieldColliders = SpareList<Collider>.Take();
+            shield.Node.GetComponentsInChildren(shieldColliders, true);
+            foreach (var sc in shieldColliders)
                 foreach (var c in own) Physics.IgnoreCollision(c, sc);
-        foreach (var t in copy.GetComponentsInChildren<TrailRenderer>(true)) t.Clear();
+            SpareList<Collider>.Give(shieldColliders);
+        }
+        SpareList<Collider>.Give(own);
+        var trails = SpareList<TrailRenderer>.Take();
+        copy.GetComponentsInChildren(trails, true);
+        foreach (var t in trails) t.Clear();
+        SpareList<TrailRenderer>.Give(trails);
         return rect;
     }
+
+    // Made once per archer and handed to every arrow it shoots.
+    Action<float, ArrowController, Collision>? arrowHitListener, onArrowHitListener;
+    Action<Node?, Collider>? onArrowTriggerListener;
 
     /// <summary>Shows the released spawn point again after its reload, and any other of the current variant.</summary>
     public IEnumerator reloadArrow(float time, WeaponGenerator? released = null)
@@ -286,7 +307,10 @@ public class StickmanArcherController : Behaviour
         if (victim != null && victim.health != null && victim.archer is { alive: true })
             StartRoutine(healthEnd(victim, victim.health));
         onArrowHit.Invoke(damage, arrow, collision);
-        foreach (var relay in arrow.Node.GetComponents<ColliderCallbackInterface>()) Objects.Destroy(relay);
+        var relays = SpareList<ColliderCallbackInterface>.Take();
+        arrow.Node.GetComponents(relays);
+        foreach (var relay in relays) Objects.Destroy(relay);
+        SpareList<ColliderCallbackInterface>.Give(relays);
     }
 
     public void arrowHit(float damage, ArrowController arrow, Collision collision)
