@@ -24,16 +24,41 @@ internal static class AllocationProbe
         host.Run(600); // warm up: lifetimes run out and lists reach their size
         PhysicsWorld.AetherBytes = PhysicsWorld.PathBytes = 0;
         PhysicsWorld.MeasureAether = true;
+        var perFrame = new long[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Run(frames);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long last = before;
+        for (int f = 0; f < frames; f++)
+        {
+            host.Run(1);
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            perFrame[f] = now - last;
+            last = now;
+        }
+        long bytes = last - before;
         PhysicsWorld.MeasureAether = false;
         // Aether's own steps allocate: each overlap test of a trigger pair, and each time-of-impact
         // test of an arrow or of a loose body against a fixed one, copies both shapes' vertices
         // into new arrays (its distance proxies). The rest is the engine's and the game's.
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name}: {bytes / (double)frames:0.#} bytes per frame, of which Aether's steps {PhysicsWorld.AetherBytes / (double)frames:0.#}, the engine's physics around them (push, step, pull) {(PhysicsWorld.PathBytes - PhysicsWorld.AetherBytes) / (double)frames:0.#}"));
+        Console.WriteLine("  " + Spread(perFrame));
         Runtime.Reset();
+    }
+
+    /// <summary>
+    /// How the bytes fall on the frames: a frame where nothing happens should allocate nothing, so the
+    /// share of frames at 0 B and the size of the others tell per-frame waste from the cost of events
+    /// (a shot, a hit, a pick-up dropping).
+    /// </summary>
+    static string Spread(long[] perFrame)
+    {
+        var sorted = (long[])perFrame.Clone();
+        Array.Sort(sorted);
+        int zero = sorted.Count(static b => b == 0);
+        var busy = sorted.Where(static b => b > 0).ToArray();
+        if (busy.Length == 0) return $"every one of {sorted.Length} frames allocated nothing";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{zero} of {sorted.Length} frames allocated nothing ({100.0 * zero / sorted.Length:0.#} %); the others: median {busy[busy.Length / 2]} B, 90th percentile {busy[busy.Length * 9 / 10]} B, largest {busy[^1]} B");
     }
 
     /// <summary>The frame's time and bytes in each stretch of a long run: a steady scenario stays flat.</summary>
