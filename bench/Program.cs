@@ -9,7 +9,8 @@ namespace Fernwickdale.Bench;
 /// "--physics [N ...]" runs the physics beside bare Aether quickly, best of five; "--round
 /// [archers ...]" times the round's frame and its physics path beside Aether's own step; "--draw"
 /// replays a frozen round frame through the engine and as bare Raylib calls in a window;
-/// "--allocation-types" samples what the steady frames allocate, by type; "--kill-probe [kills]" kills
+/// "--allocation-types [frames]" samples what the steady frames allocate, by type; "--contacts" counts
+/// the pairs whose tests inside the physics step copy shapes; "--kill-probe [kills]" kills
 /// a buying game at random points and checks its save).
 /// </summary>
 public static class Program
