@@ -14,12 +14,12 @@ internal static class PhysicsComparison
 {
     public static void Run(int[] sizes, int runs)
     {
-        Console.WriteLine("N      engine ms  aether ms  ratio  engine phys ms  ratio  asleep e/a   bytes/frame: engine own / aether");
+        Console.WriteLine("N      engine ms  aether ms  ratio  engine phys ms  ratio  asleep e/a  touching e/a  bytes/frame: engine own / aether");
         foreach (int n in sizes)
         {
             double engine = double.MaxValue, aether = double.MaxValue, physics = double.MaxValue;
             var corrected = new List<nkast.Aether.Physics2D.Dynamics.Body>();
-            int asleepE = 0, asleepA = 0;
+            int asleepE = 0, asleepA = 0, touchingE = 0, touchingA = 0;
             for (int r = 0; r < runs; r++)
             {
                 PhysicsWorlds.BuildEngine(n);
@@ -27,6 +27,7 @@ internal static class PhysicsComparison
                 for (int i = 0; i < L.Steps; i++) Runtime.Frame();
                 engine = Math.Min(engine, t.Elapsed.TotalMilliseconds);
                 asleepE = Asleep();
+                touchingE = Touching(PhysicsWorld.AetherWorld);
                 Runtime.Reset();
 
                 PhysicsWorlds.BuildEngine(n);
@@ -41,10 +42,11 @@ internal static class PhysicsComparison
                 aether = Math.Min(aether, t.Elapsed.TotalMilliseconds);
                 asleepA = 0;
                 foreach (var b in w.BodyList) if (b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && !b.Awake) asleepA++;
+                touchingA = Touching(w);
             }
             var (bytesE, bytesA) = SteadyBytes(n);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{n,-6} {engine,9:0.0}  {aether,9:0.0}  {engine / aether,5:0.00}  {physics,14:0.0}  {physics / aether,5:0.00}  {asleepE,5}/{asleepA,-5}  {bytesE,7:0.#}/{bytesA:0.#}"));
+                $"{n,-6} {engine,9:0.0}  {aether,9:0.0}  {engine / aether,5:0.00}  {physics,14:0.0}  {physics / aether,5:0.00}  {asleepE,5}/{asleepA,-5} {touchingE,6}/{touchingA,-6}  {bytesE,7:0.#}/{bytesA:0.#}"));
         }
     }
 
@@ -100,6 +102,15 @@ internal static class PhysicsComparison
         PhysicsWorld.Step(L.Step);
         PhysicsWorld.PullBodies();
         PhysicsWorld.DeliverContacts();
+    }
+
+    /// <summary>Touching contacts in a world: with the same bodies awake, the solver's work.</summary>
+    static int Touching(nkast.Aether.Physics2D.Dynamics.World? w)
+    {
+        int n = 0;
+        if (w == null) return 0;
+        for (var c = w.ContactList.Next; c != w.ContactList; c = c.Next) if (c.IsTouching && c.Enabled) n++;
+        return n;
     }
 
     static int Asleep()

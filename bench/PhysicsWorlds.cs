@@ -63,6 +63,8 @@ internal static class PhysicsWorlds
         }
         // The physics bodies' shapes and joints are made before the first step, as the bare world's are.
         PhysicsWorld.PushBodies();
+        foreach (var rb in Objects.FindAll<Rigidbody>())
+            if (rb.body != null) rb.body.SleepingAllowed = false; // as in the bare world below
         return host;
     }
 
@@ -111,6 +113,11 @@ internal static class PhysicsWorlds
                 world.Add(hinge);
             }
         }
+        // Neither world lets its bodies sleep. The pile settles into a different heap each way (a
+        // slight difference in where the pieces start is enough), and a ball still rolling against
+        // one heap keeps that whole heap awake while the other sleeps; a sleeping heap costs
+        // nothing, so with sleep the two sides would time different work.
+        foreach (var b in world.BodyList) b.SleepingAllowed = false;
         return world;
     }
 
