@@ -53,6 +53,13 @@ public static class PlayLifePref
         return maximumLife;
     }
 
+    /// <summary>
+    /// Every key counter in the scene counts to the keys held now (over 0.6 s). Screens that hand
+    /// out keys call it once the keys are in, so no counter shows the old count until the next
+    /// key comes back on its own.
+    /// </summary>
+    public static void UpdateKeyCounters() => PlayLifeViewController.UpdateUIAll(0f, 0.6f);
+
     /// <summary>Adds keys (negative to spend); the count never goes below 0.</summary>
     public static void AddFullKey(int add)
     {

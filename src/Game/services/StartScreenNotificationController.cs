@@ -37,14 +37,15 @@ public static class StartScreenNotificationController
     }
 
     /// <summary>
-    /// The six promotions. Those whose offers the game does not make yet (the armour offer) have
-    /// nothing to offer.
+    /// The six promotions: the package sale, the remove-ads offer, the character offer (one for
+    /// each character not owned), the free video benefit, the free character trial and the
+    /// double-coin offer.
     /// </summary>
     public static readonly NotificationInfo[] Notifications =
     [
         new("N_SP", static () => SalePopupController.isHasSale() ? 1 : 0, static _ => SalePopupController.showSalePopup(false)),
         new("N_RA", static () => RemoveAdsPref.IsAdRemoved() ? 0 : 1, static _ => RemoveAdsPopupController.ShowPopup()),
-        new("N_BC", static () => 0, static _ => { }),
+        new("N_BC", BuyArmorNotificationController.GetNotificationLength, static _ => BuyArmorNotificationController.ShowNotification()),
         new("N_FP", static () => FreeVideoBenefitController.isAvailable() ? 1 : 0, static _ => FreeVideoBenefitController.ShowNotification()),
         new("N_NC", CharacterFreeTrialController.getNotificationCount, static _ => CharacterFreeTrialController.ShowNotification()),
         new("N_DC", static () => DuplicateCoinNotificationController.isNotificationAvailable() ? 1 : 0, static _ => DuplicateCoinNotificationController.ShowNotification()),

@@ -113,14 +113,36 @@ public class ItemPanelController : Behaviour
 
     // ---------------------------------------------------------------- the player
 
-    /// <summary>The player's stickman in the play scenes; none anywhere else.</summary>
+    /// <summary>
+    /// Where the online match scenes keep their player. The panel cannot look the match scenes up
+    /// (they stand in a later room than the shop), so each one names its own when it is made.
+    /// </summary>
+    static Func<StickmanArcherCharacter?>? countdownPlayer, survivalPlayer;
+
+    static ItemPanelController() => GameStatics.OnReset(static () => { countdownPlayer = null; survivalPlayer = null; });
+
+    /// <summary>The countdown match scene names where its player is found (null: nowhere).</summary>
+    public static void UseCountdownPlayer(Func<StickmanArcherCharacter?>? player) => countdownPlayer = player;
+
+    /// <summary>The survival match scene names where its player is found (null: nowhere).</summary>
+    public static void UseSurvivalPlayer(Func<StickmanArcherCharacter?>? player) => survivalPlayer = player;
+
+    /// <summary>
+    /// The player's stickman, by the scene being played: a level or endless round, the countdown
+    /// match, the survival match; none anywhere else.
+    /// </summary>
     public StickmanArcherCharacter? getPlayer()
     {
         var scene = Scenes.ActiveName ?? "";
-        bool single = scene.Contains("PlayingScene", StringComparison.Ordinal)
-            || (!scene.Contains("Countdown", StringComparison.Ordinal) && !scene.Contains("Survival", StringComparison.Ordinal)
-                && scene.Contains("LvLScence", StringComparison.Ordinal));
-        if (!single) return null;
+        if (scene.Contains("PlayingScene", StringComparison.Ordinal)) return RoundPlayer();
+        if (scene.Contains("Countdown", StringComparison.Ordinal)) return countdownPlayer?.Invoke();
+        if (scene.Contains("Survival", StringComparison.Ordinal)) return survivalPlayer?.Invoke();
+        if (scene.Contains("LvLScence", StringComparison.Ordinal)) return RoundPlayer();
+        return null;
+    }
+
+    static StickmanArcherCharacter? RoundPlayer()
+    {
         var round = PlayingSceneController.instance;
         return Alive(round) ? round!.player : null;
     }

@@ -3,7 +3,8 @@ namespace Fernwickdale.Shop;
 /// <summary>
 /// The "Not Enough Key" popup: 5 play keys for 200 diamonds, or 3 for a rewarded video. It fades
 /// in and out over 0.3 s of real time and opens at most one copy at a time; once it has begun to
-/// hide, its buttons do nothing more, so one tap never pays twice.
+/// hide, its buttons do nothing more, so one tap never pays twice. Bought keys show at once on
+/// every key counter of the screen (and the diamonds paid on every diamond counter).
 /// </summary>
 public sealed class NotEnoughKeyPopupController : Behaviour
 {
@@ -52,6 +53,7 @@ public sealed class NotEnoughKeyPopupController : Behaviour
     {
         if (ButtonClicked) return;
         if (!Wallet.SpendDiamonds(DiamondPrice, static () => PlayLifePref.AddFullKey(DiamondKeys))) return;
+        PlayLifePref.UpdateKeyCounters();
         Hide();
     }
 
@@ -62,6 +64,7 @@ public sealed class NotEnoughKeyPopupController : Behaviour
         {
             if (!ok || ButtonClicked || !IsAlive) return;
             PlayLifePref.AddFullKey(VideoKeys);
+            PlayLifePref.UpdateKeyCounters();
             Hide();
         });
     }

@@ -15,17 +15,34 @@ public class PromotionQueueTests : MenuTest
         Assert.Equal(expected, StartScreenNotificationController.GetNotificationQueue());
     }
 
-    [Fact]
-    public void A_delivered_order_is_stored_and_used()
+    [Theory]
+    [InlineData(false, 1, 0)]
+    [InlineData(true, 2, -1)]   // every character owned: two positions tried, nothing shown
+    public void A_delivered_order_is_stored_and_used(bool everyCharacterOwned, int tried, int shownPosition)
     {
+        if (everyCharacterOwned) foreach (var a in ShopArmorList.armors) if (!a.isHasBought()) a.pref.buy();
+        Open(StartSceneContent.SceneName);
+        foreach (var p in Objects.FindAll<ClosingPopup>()) Objects.Destroy(p.Node);
+        Frames(1);
         StartScreenNotificationController.InitNotification();
         GlobalFunction.queueDialogNotification!([2, 2, 2]);
         Assert.Equal("{\"value\":[2,2,2]}", Prefs.GetString("SSNqueue", ""));
         StartScreenNotificationController.random = new LuckyDraw();
         StartScreenNotificationController.ShowNotification(0);
-        // Only the armour offer is named, and it has nothing to offer: two positions tried, nothing shown.
-        Assert.Equal(2, InfoLines.Count(l => l.StartsWith("Show notification", StringComparison.Ordinal)));
-        Assert.Contains("Show nothing", InfoLines);
+        // Only the character offer is named: it opens on a character not owned while there is one.
+        Assert.Equal(tried, InfoLines.Count(l => l.StartsWith("Show notification", StringComparison.Ordinal)));
+        Assert.Equal(shownPosition, StartScreenNotificationController.count);
+        var offer = Objects.FindFirst<BuyArmorNotificationController>();
+        if (everyCharacterOwned)
+        {
+            Assert.Contains("Show nothing", InfoLines);
+            Assert.Null(offer);
+        }
+        else
+        {
+            Assert.NotNull(offer);
+            Assert.False(offer!.Armor!.isHasBought());
+        }
     }
 
     [Fact]
@@ -48,14 +65,15 @@ public class PromotionQueueTests : MenuTest
         StartScreenNotificationController.random = new LuckyDraw();
         StartScreenNotificationController.count = -1;
         var shown = new List<int>();
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 4; i++)
         {
             StartScreenNotificationController.ShowNotification(0);
             shown.Add(StartScreenNotificationController.count);
         }
-        // The remove-ads offer, then the free video benefit (the armour offer has nothing), then
-        // round the order past the empty ones back to the remove-ads offer.
-        Assert.Equal([1, 3, 1], shown);
+        // The remove-ads offer, the character offer, the free video benefit, then round the order
+        // past the empty ones back to the remove-ads offer.
+        Assert.Equal([1, 2, 3, 1], shown);
+        Assert.NotNull(Objects.FindFirst<BuyArmorNotificationController>());
         Assert.NotNull(Objects.FindFirst<FreeVideoBenefitController>());
     }
 

@@ -249,10 +249,11 @@ public class StartMenuTests : MenuTest
         Frames(1);
         StartSceneController.lastNotificationTime = Time.Realtime - sinceLastOffer;
         Open(StartSceneContent.SceneName);
-        // The offer on arrival always runs and shows the one promotion there is; the chain's own
-        // offer, when it runs, finds nothing new after it.
+        // The offer on arrival always runs and shows the first promotion there is (remove-ads); the
+        // chain's own offer, when it runs, shows the next one (the character offer).
         Assert.Single(InfoLines, l => l == "RemoveAdsPopupController ShowPopup");
-        Assert.Equal(offered ? 1 : 0, InfoLines.Count(l => l == "Show nothing"));
+        Assert.Equal(offered, Objects.FindFirst<BuyArmorNotificationController>() != null);
+        Assert.Equal(offered ? 2 : 1, StartScreenNotificationController.count);
         if (offered) Assert.True(Time.Realtime - StartSceneController.lastNotificationTime < 1f);
     }
 

@@ -88,6 +88,34 @@ public class ItemPanelTests : GameTest
     }
 
     [Theory]
+    [InlineData("PlayingScene Items", "round")]
+    [InlineData("LvLScence 3", "round")]
+    [InlineData("Countdown", "countdown")]
+    [InlineData("Survival", "survival")]
+    [InlineData("Countdown PlayingScene", "round")]   // the round is asked for first
+    [InlineData("Countdown Survival", "countdown")]
+    [InlineData("Survival LvLScence", "survival")]
+    [InlineData("Select Play Mode", null)]
+    public void The_panel_uses_its_items_on_the_player_of_the_scene_being_played(string scene, string? whose)
+    {
+        var players = new Dictionary<string, StickmanArcherCharacter>();
+        Scenes.Register(scene, _ =>
+        {
+            foreach (var name in new[] { "round", "countdown", "survival" })
+                players[name] = new Node(name).AddComponent<StickmanArcherCharacter>();
+            PlayingSceneController.instance = new Node("Round").AddComponent<PlayingSceneController>();
+            PlayingSceneController.instance.player = players["round"];
+            new Node("Panel").AddComponent<ItemPanelController>();
+        });
+        ItemPanelController.UseCountdownPlayer(() => players["countdown"]);
+        ItemPanelController.UseSurvivalPlayer(() => players["survival"]);
+        Scenes.Load(scene);
+        Frames(1);
+        var found = Objects.FindFirst<ItemPanelController>()!.getPlayer();
+        Assert.Same(whose == null ? null : players[whose], found);
+    }
+
+    [Theory]
     [InlineData(null, ItemPanelButton.ShownX, true)]
     [InlineData(1, ItemPanelButton.ShownX, true)]
     [InlineData(0, ItemPanelButton.HiddenX, false)]

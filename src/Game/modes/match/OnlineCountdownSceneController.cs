@@ -22,6 +22,8 @@ public sealed class OnlineCountdownSceneController : OnlineMatchSceneController
     protected override void MakeMatch()
     {
         instance = this;
+        // The item panel uses its items on this match's player.
+        ItemPanelController.UseCountdownPlayer(static () => instance?.player);
         information = new OnlineCountdownInformation();
         if (!Alive(serverCommunicate)) serverCommunicate = Node.AddComponent<OnlineCountdownCommunicate>();
     }

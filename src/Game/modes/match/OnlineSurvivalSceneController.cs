@@ -23,6 +23,8 @@ public sealed class OnlineSurvivalSceneController : OnlineMatchSceneController
     protected override void MakeMatch()
     {
         instance = this;
+        // The item panel uses its items on this match's player.
+        ItemPanelController.UseSurvivalPlayer(static () => instance?.player);
         information = new OnlineSurvivalInfomation();
         if (!Alive(serverCommunicate)) serverCommunicate = Node.AddComponent<OnlineSurvivalCommunicate>();
     }
