@@ -33,6 +33,24 @@ public class HeadlessHostTests : IDisposable
     }
 
     [Fact]
+    public void The_log_can_be_read_while_a_worker_writes_to_it()
+    {
+        using var host = new HeadlessPlatform();
+        Runtime.Start(host);
+        const int lines = 20_000;
+        var worker = new Thread(static () => { for (int i = 0; i < lines; i++) Log.Info("worker line " + i); });
+        worker.Start();
+        // Reading while the worker writes must neither throw nor see a torn list.
+        while (worker.IsAlive)
+        {
+            Assert.DoesNotContain(null, host.LogLines.Select(static l => l.line));
+            _ = host.WrittenLog.Select(static l => l.level).Count(static l => l == LogLevel.Error);
+        }
+        worker.Join();
+        Assert.Equal(lines, host.LogLines.Count(static l => l.line.StartsWith("worker line ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void The_start_of_frame_call_comes_before_the_frames_input()
     {
         using var host = new HeadlessPlatform();

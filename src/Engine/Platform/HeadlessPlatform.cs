@@ -35,10 +35,15 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     public HeadlessAudio Audio { get; } = new();
     IAudioOutput IPlatform.Audio => Audio;
 
-    /// <summary>Every line logged, repeats included (what tests read).</summary>
-    public readonly List<(LogLevel level, string line)> LogLines = new();
-    /// <summary>The log as written, with repeats folded into counts (what a log file would hold).</summary>
-    public readonly List<(LogLevel level, string line)> WrittenLog = new();
+    // Background workers (the remote configuration read at launch, the network) log while a test
+    // reads the lines, so both lists are filled under a lock and read as copies.
+    readonly List<(LogLevel level, string line)> heard = new();
+    readonly List<(LogLevel level, string line)> written = new();
+
+    /// <summary>Every line logged so far, repeats included (what tests read): a copy taken now.</summary>
+    public IReadOnlyList<(LogLevel level, string line)> LogLines { get { lock (heard) return heard.ToArray(); } }
+    /// <summary>The log as written so far, with repeats folded into counts (what a log file would hold): a copy taken now.</summary>
+    public IReadOnlyList<(LogLevel level, string line)> WrittenLog { get { lock (written) return written.ToArray(); } }
     public readonly List<(string method, string[] args)> HostCalls = new();
     public int DrawCount { get; private set; }
     /// <summary>How many times the saved values were written while this host ran the engine.</summary>
@@ -179,11 +184,14 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
 
     public void WriteLog(LogLevel level, string line)
     {
-        WrittenLog.Add((level, line));
+        lock (written) written.Add((level, line));
         if (EchoLog) Console.WriteLine($"[{level}] {line}");
     }
 
-    public void LogHeard(LogLevel level, string line) => LogLines.Add((level, line));
+    public void LogHeard(LogLevel level, string line)
+    {
+        lock (heard) heard.Add((level, line));
+    }
 
     public IEnumerable<string> Errors => LogLines.Where(static l => l.level == LogLevel.Error).Select(static l => l.line);
 
