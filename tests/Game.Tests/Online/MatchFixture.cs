@@ -75,6 +75,14 @@ public abstract class MatchFixture : SceneTest
 
     protected void Opponent(byte command, PayloadWriter payload) => server.Send(command, payload, ack: true);
 
+    /// <summary>The server's verdict for this player: "win", "lose" or "draw", with the two scores.</summary>
+    protected GameOverPayload VerdictOf(string kind, int own, int other) => kind switch
+    {
+        "win" => GameOverPayload.Won(Device, own, other),
+        "lose" => GameOverPayload.Won("", own, other),
+        _ => GameOverPayload.Draw(own, other),
+    };
+
     protected void Verdict(GameOverPayload verdict) => server.Send(WireCommand.GameOver, verdict.Write(new PayloadWriter()), ack: true);
 
     protected static bool ResultOpen => Game?.gameOverMenu is { } m && m.Node.ActiveInHierarchy;

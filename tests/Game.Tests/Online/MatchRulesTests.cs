@@ -1,8 +1,9 @@
 using static Fernwickdale.Online.OnlineCommunicateGameplayController;
+using Offer = Fernwickdale.Modes.OnlineGameOverBonusButtonController.Offer;
 
 namespace Fernwickdale.Game.Tests.Online;
 
-/// <summary>The match's sums in single precision, the clock's head start, the replay choice and the vs panel's real-time count-in.</summary>
+/// <summary>The match's sums in single precision, the clock's head start, the replay choice, the bonus offers and the vs panel's real-time count-in.</summary>
 public sealed class MatchRulesTests : GameTest
 {
     [Theory]
@@ -61,15 +62,23 @@ public sealed class MatchRulesTests : GameTest
     public void The_result_shows_the_coins_the_verdict_paid(GameOverType type, long stake, long shown) =>
         Assert.Equal(shown, OnlineMatchGameOverController.ShownCoins(type, stake));
 
-    [Fact]
-    public void The_bonus_never_offers_VIP_to_a_member_or_a_spin_where_the_game_has_none()
+    public static TheoryData<bool, bool, bool, bool, Offer[]> Offers => new()
     {
-        var offers = new List<OnlineGameOverBonusButtonController.Offer>();
-        OnlineGameOverBonusButtonController.Candidates(offers, onlineModeOn: true, vip: true, canSpin: false);
-        Assert.Equal(new[] { OnlineGameOverBonusButtonController.Offer.Diamond, OnlineGameOverBonusButtonController.Offer.Coin }, offers);
-        OnlineGameOverBonusButtonController.Candidates(offers, onlineModeOn: true, vip: false, canSpin: true);
-        Assert.Contains(OnlineGameOverBonusButtonController.Offer.VIP, offers);
-        Assert.Contains(OnlineGameOverBonusButtonController.Offer.FreeSpin, offers);
+        // online mode, VIP, adverts removed, spin screen, the offers drawn among
+        { true, true, true, false, [Offer.Diamond, Offer.Coin] },
+        { true, false, false, true, [Offer.Diamond, Offer.Coin, Offer.VIP, Offer.RemoveAds, Offer.FreeSpin] },
+        { false, false, false, true, [Offer.Diamond, Offer.Coin, Offer.RemoveAds, Offer.FreeSpin] },
+        { true, false, true, true, [Offer.Diamond, Offer.Coin, Offer.VIP, Offer.FreeSpin] },
+        { false, false, true, false, [Offer.Diamond, Offer.Coin] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Offers))]
+    public void The_bonus_never_offers_VIP_to_a_member_advert_removal_without_adverts_or_a_spin_where_the_game_has_none(bool onlineMode, bool vip, bool adsRemoved, bool canSpin, Offer[] offers)
+    {
+        var drawn = new List<Offer>();
+        OnlineGameOverBonusButtonController.Candidates(drawn, onlineMode, vip, adsRemoved, canSpin);
+        Assert.Equal(offers, drawn);
     }
 
     StartMatchController Panel()

@@ -13,13 +13,6 @@ public sealed class OnlineMatchTests : MatchFixture
         { "draw", 2950, "OCDDraw" },
     };
 
-    GameOverPayload VerdictOf(string kind, int own, int other) => kind switch
-    {
-        "win" => GameOverPayload.Won(Device, own, other),
-        "lose" => GameOverPayload.Won("", own, other),
-        _ => GameOverPayload.Draw(own, other),
-    };
-
     [Theory]
     [MemberData(nameof(Verdicts))]
     public void A_countdown_match_from_the_search_to_its_verdict_pays_and_counts_once(string kind, long balance, string record)

@@ -1,19 +1,24 @@
 namespace Fernwickdale.Modes;
 
-/// <summary>The countdown match's result panel: its time label shows the match length.</summary>
+/// <summary>
+/// The countdown match's result panel: the verdict in its title, "time is up" in its notification
+/// line and the match length in its time label.
+/// </summary>
 public sealed class OnlineCountdownGameOverController : OnlineMatchGameOverController
 {
+    public const string TimeOutId = "OnlineCountdownTimeOut";
+
     protected override bool Countdown => true;
     protected override FOnMatch.FinishInformation? Verdict => OnlineCountdownSceneController.gameOverInfo;
     protected override OnlineMatchInformation? Information => OnlineCountdownInformation.i;
     protected override float SurvivalTime => float.NaN;
 
-    protected override string TimeText
+    protected override string TimeText =>
+        CountdownController.secondsToString(OnlineCountdownSceneController.instance?.countdownView?.duration ?? 0f);
+
+    protected override void ShowVerdict(string verdict)
     {
-        get
-        {
-            var clock = OnlineCountdownSceneController.instance?.countdownView;
-            return GameLanguage.getText("OnlineCountdownTimeOut") + " " + CountdownController.secondsToString(clock?.duration ?? 0f);
-        }
+        Set(title, verdict);
+        Set(notiticationText, GameLanguage.getText(TimeOutId));
     }
 }

@@ -35,6 +35,9 @@ public abstract class OnlineMatchGameOverController : Behaviour
     /// <summary>The time label's text.</summary>
     protected abstract string TimeText { get; }
 
+    /// <summary>Writes the verdict's text: each panel puts it on its own labels.</summary>
+    protected abstract void ShowVerdict(string verdict);
+
     /// <summary>The verdict's texts: win, lose, draw.</summary>
     public static string NotificationId(GameOverType type) => type switch
     {
@@ -74,7 +77,7 @@ public abstract class OnlineMatchGameOverController : Behaviour
 
     void Fill(GameOverInformation verdict, OnlineMatchInformation? info)
     {
-        Set(notiticationText, GameLanguage.getText(NotificationId(verdict.Type)));
+        ShowVerdict(GameLanguage.getText(NotificationId(verdict.Type)));
         Set(time, TimeText);
         Set(playerName, FOnUsername.getUsername());
         Set(competitorName, OnlineLoadingCommunicate.pairedInformation?.name ?? "");
@@ -87,7 +90,7 @@ public abstract class OnlineMatchGameOverController : Behaviour
 
     static string Number(long n) => n.ToString(CultureInfo.InvariantCulture);
 
-    static void Set(Text? label, string value)
+    protected static void Set(Text? label, string value)
     {
         if (label == null) return;
         label.RichText = false;

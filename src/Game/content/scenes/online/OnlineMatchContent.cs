@@ -139,8 +139,19 @@ public static class OnlineMatchContent
             ? root.AddComponent<OnlineSurvivalGameOverController>()
             : root.AddComponent<OnlineCountdownGameOverController>();
         var b = box.Node;
-        result.notiticationText = MenuKit.Line(b, "Notification", new Vector2(0, 270), new Vector2(1000, 110), "", 84f, MenuKit.Gold);
-        result.time = MenuKit.Line(b, "Time", new Vector2(0, 185), new Vector2(1000, 60), "", 40f, Color.White);
+        if (survival)
+        {
+            // The verdict on top, the time held under it.
+            result.notiticationText = MenuKit.Line(b, "Notification", new Vector2(0, 270), new Vector2(1000, 110), "", 84f, MenuKit.Gold);
+            result.time = MenuKit.Line(b, "Time", new Vector2(0, 185), new Vector2(1000, 60), "", 40f, Color.White);
+        }
+        else
+        {
+            // The verdict on top; under it, on one line, that the time ran out and the match length.
+            result.title = MenuKit.Line(b, "Title", new Vector2(0, 270), new Vector2(1000, 110), "", 84f, MenuKit.Gold);
+            result.notiticationText = MenuKit.Line(b, "Notification", new Vector2(-245, 185), new Vector2(590, 60), "", 40f, Color.White, TextAlign.MiddleRight);
+            result.time = MenuKit.Line(b, "Time", new Vector2(210, 185), new Vector2(300, 60), "", 40f, Color.White, TextAlign.MiddleLeft);
+        }
         result.playerName = MenuKit.Line(b, "Player Name", new Vector2(-270, 100), new Vector2(460, 60), "", 44f, Color.White);
         result.competitorName = MenuKit.Line(b, "Competitor Name", new Vector2(270, 100), new Vector2(460, 60), "", 44f, Color.White);
         result.playerScore = MenuKit.Line(b, "Player Score", new Vector2(-270, 10), new Vector2(300, 110), "0", 96f, MenuKit.Gold);
@@ -163,6 +174,7 @@ public static class OnlineMatchContent
         bonus.DiamondAdsButton = Offer(bonusNode, "DiamondAdsButton", T("OnlineBonusDiamond"), bonus, static x => x.diamondButton());
         bonus.CoinAdsButton = Offer(bonusNode, "CoinAdsButton", T("OnlineBonusCoin"), bonus, static x => x.coinButton());
         bonus.VIPButton = Offer(bonusNode, "VIPButton", T("OnlineBonusVip"), bonus, static x => x.vipButton());
+        bonus.RemoveAdsButton = Offer(bonusNode, "RemoveAdsButton", T("OnlineBonusRemoveAds"), bonus, static x => x.removeAdsButton());
         bonus.FreeSpinButton = Offer(bonusNode, "FreeSpinButton", T("OnlineBonusSpin"), bonus, static x => x.freeSpinButton());
         root.SetActive(false);
         return result;
