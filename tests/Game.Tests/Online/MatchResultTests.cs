@@ -53,17 +53,27 @@ public sealed class MatchResultTests : MatchFixture
     }
 
     [Theory]
-    [InlineData(OnlineLoadingCommunicate.CountdownMode)]
-    [InlineData(OnlineLoadingCommunicate.SurvivalMode)]
-    public void No_text_of_the_result_covers_another_or_the_bonus(byte mode)
+    [InlineData(OnlineLoadingCommunicate.CountdownMode, false)]
+    [InlineData(OnlineLoadingCommunicate.SurvivalMode, false)]
+    [InlineData(OnlineLoadingCommunicate.CountdownMode, true)] // the bonus taken: Replay, Home and Share move up into the panel
+    [InlineData(OnlineLoadingCommunicate.SurvivalMode, true)]
+    public void No_text_of_the_result_covers_another_or_the_bonus_or_the_buttons(byte mode, bool bonusTaken)
     {
         var panel = Result(mode, "win");
         var shown = panel.Node.Find("PanelTransform")!.GetComponentsInChildren<Text>()
             .Where(static t => t.Value.Length > 0 && t.Node.Parent?.Name != "Bonus" && t.Node.Parent?.Parent?.Name != "Bonus")
             .Select(static t => (name: t.Node.Name, box: Box(t.Node)))
             .ToList();
-        var offer = Bonus(panel).Node.Children.Single(static c => c.ActiveSelf);
-        shown.Add((offer.Name, Box(offer)));
+        if (bonusTaken)
+        {
+            Bonus(panel).HideBonusButton();
+            foreach (var button in panel.Node.Find("BottomButtons")!.Children) shown.Add((button.Name, Box(button)));
+        }
+        else
+        {
+            var offer = Bonus(panel).Node.Children.Single(static c => c.ActiveSelf);
+            shown.Add((offer.Name, Box(offer)));
+        }
         for (int i = 0; i < shown.Count; i++)
             for (int j = i + 1; j < shown.Count; j++)
             {

@@ -154,20 +154,21 @@ public static class OnlineMatchContent
         }
         result.playerName = MenuKit.Line(b, "Player Name", new Vector2(-270, 100), new Vector2(460, 60), "", 44f, Color.White);
         result.competitorName = MenuKit.Line(b, "Competitor Name", new Vector2(270, 100), new Vector2(460, 60), "", 44f, Color.White);
-        result.playerScore = MenuKit.Line(b, "Player Score", new Vector2(-270, 10), new Vector2(300, 110), "0", 96f, MenuKit.Gold);
-        result.competitorScore = MenuKit.Line(b, "Competitor Score", new Vector2(270, 10), new Vector2(300, 110), "0", 96f, MenuKit.Gold);
-        MenuKit.Line(b, "Headshot Label", new Vector2(0, -80), new Vector2(300, 50), T("OnlineRecordHeadshots"), 34f, Color.White);
-        result.playerHeadshot = MenuKit.Line(b, "Player Headshot", new Vector2(-270, -80), new Vector2(200, 60), "0", 44f, Color.White);
-        result.competitorHeadshot = MenuKit.Line(b, "Competitor Headshot", new Vector2(270, -80), new Vector2(200, 60), "0", 44f, Color.White);
-        MenuKit.Picture(b, "Coin", new Vector2(-90, -180), new Vector2(70, 70), MenuKit.CoinIcon());
-        result.betCoin = MenuKit.Line(b, "Bet Coin", new Vector2(60, -180), new Vector2(260, 80), "0", 60f, MenuKit.Gold);
+        result.playerScore = MenuKit.Line(b, "Player Score", new Vector2(-270, 15), new Vector2(300, 110), "0", 96f, MenuKit.Gold);
+        result.competitorScore = MenuKit.Line(b, "Competitor Score", new Vector2(270, 15), new Vector2(300, 110), "0", 96f, MenuKit.Gold);
+        MenuKit.Line(b, "Headshot Label", new Vector2(0, -70), new Vector2(300, 50), T("OnlineRecordHeadshots"), 34f, Color.White);
+        result.playerHeadshot = MenuKit.Line(b, "Player Headshot", new Vector2(-270, -70), new Vector2(200, 50), "0", 42f, Color.White);
+        result.competitorHeadshot = MenuKit.Line(b, "Competitor Headshot", new Vector2(270, -70), new Vector2(200, 50), "0", 42f, Color.White);
+        MenuKit.Picture(b, "Coin", new Vector2(-90, -130), new Vector2(58, 58), MenuKit.CoinIcon());
+        result.betCoin = MenuKit.Line(b, "Bet Coin", new Vector2(60, -130), new Vector2(260, 60), "0", 52f, MenuKit.Gold);
 
         var bottom = MenuKit.Rect(root, "BottomButtons", new Vector2(0, -400), new Vector2(1100, 120));
         MenuKit.Button(bottom.Node, "Replay", new Vector2(-340, 0), new Vector2(300, 110), T("OnlineReplay"), MenuKit.Green, 48f).OnClick.Wire(result, static r => r.replayButton());
         MenuKit.Button(bottom.Node, "Home", new Vector2(0, 0), new Vector2(300, 110), T("OnlineHome"), MenuKit.Orange, 48f).OnClick.Wire(result, static r => r.homeButton());
         MenuKit.Button(bottom.Node, "Share", new Vector2(340, 0), new Vector2(300, 110), T("OnlineShare"), MenuKit.Purple, 48f).OnClick.Wire(result, static r => r.shareButton());
 
-        var bonusNode = MenuKit.Rect(b, "Bonus", new Vector2(0, -290), new Vector2(600, 90)).Node;
+        // The bonus sits where Replay, Home and Share move up to once it is taken (see HideBonusButton).
+        var bonusNode = MenuKit.Rect(b, "Bonus", new Vector2(0, -235), new Vector2(600, 90)).Node;
         var bonus = bonusNode.AddComponent<OnlineGameOverBonusButtonController>();
         bonus.PanelTransform = box.Node.GetComponent<RectLayout>();
         bonus.BottomButtons = bottom;
