@@ -21,6 +21,7 @@ public static class ShopKeyList
                 return;
             }
             bool bought = Wallet.SpendCoins(CoinPrice, () => PlayLifePref.AddFullKey(keys));
+            if (bought) PlayLifePref.UpdateKeyCounters();
             onFinish?.Invoke(bought);
         }
     }

@@ -41,4 +41,27 @@ public sealed class KeyPopupTests : MenuTest
         Assert.Equal(PlayLifeViewController.keyToString(keys), counter.Value);
         Assert.Equal(stillOpen, Objects.FindFirst<NotEnoughKeyPopupController>() != null);
     }
+
+    [Theory]
+    [InlineData(0, 1000, 5, 980)]   // 5 keys for 20 coins
+    [InlineData(2, 1000, 50, 850)]  // 50 keys for 150 coins
+    [InlineData(2, 100, 0, 100)]    // too few coins: nothing bought
+    public void Keys_bought_for_coins_show_on_the_lobby_key_counter_at_once(int offer, int coins, int keys, int coinsAfter)
+    {
+        PlayLifePref.SetSingleKey(0);
+        PlayLifePref.setLife(0);
+        SetWallet(coins, 0);
+        TodaysRewardTaken();
+        Open(OnlineSceneManager.SelectModeScene);
+        foreach (var p in Objects.FindAll<ClosingPopup>().ToArray()) Objects.Destroy(p.Node);
+        Frames(2);
+        var counter = Objects.FindFirst<PlayLifeViewController>()!.Texts[0];
+
+        bool? heard = null;
+        ShopKeyList.Items[offer].Buy(ok => heard = ok);
+        Host.RunSeconds(1f);
+
+        Assert.Equal((keys > 0, keys, coinsAfter), (heard, PlayLifePref.GetFullKey(), GamePref.getCoin()));
+        Assert.Equal(PlayLifeViewController.keyToString(keys), counter.Value);
+    }
 }
