@@ -158,6 +158,7 @@ public sealed class SalePopupController : Behaviour
             if (!ok) return;
             ShopItemPackagesPref.packages[index].getScript()?.buyPackage();
             foreach (var card in Objects.FindAll<ShopItemPackageController>()) card.Redraw();
+            TodaySaleButtonController.UpdateUIAll();
             ShopCoinController.ItemBuySound();
             if (IsAlive) hide();
         });

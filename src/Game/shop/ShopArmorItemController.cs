@@ -66,6 +66,8 @@ public sealed class ShopArmorItemController : Behaviour
     {
         var cards = Objects.FindAll<ShopArmorItemController>();
         for (int i = 0; i < cards.Count; i++) cards[i].UpdateUI();
+        // A character bought may have been the last one on sale.
+        TodaySaleButtonController.UpdateUIAll();
     }
 
     public void UpdateUI()

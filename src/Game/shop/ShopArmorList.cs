@@ -182,6 +182,7 @@ public static partial class ShopArmorList
         }
         if (cut) Log.Info("Character sale rows have over-long price texts; they were cut");
         updateArmorsInformation(list);
+        TodaySaleButtonController.UpdateUIAll();
     }
 
     static void ReportOutOfRange(string key, int value)

@@ -100,6 +100,7 @@ public sealed class ShopItemPackageController : Behaviour
         if (script == null) return;
         script.buyPackage();
         foreach (var card in Objects.FindAll<ShopItemPackageController>()) card.Redraw();
+        TodaySaleButtonController.UpdateUIAll();
         onBought.Invoke();
         ShopCoinController.ItemBuySound();
     }

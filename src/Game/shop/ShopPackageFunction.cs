@@ -40,6 +40,7 @@ public static class ShopPackageFunction
         for (int i = 0; i < list.Length; i++)
             if (rows[i] != null) list[i].SetData(rows[i].oldPrice, rows[i].saled_price, rows[i].sale_percentage);
         onPriceChanged?.Invoke();
+        TodaySaleButtonController.UpdateUIAll();
     }
 
     /// <summary>

@@ -45,6 +45,7 @@ public static class StartSceneContent
         SettingButton(menu, controller);
         LeisureButton(menu);
         TodaySaleButton(menu);
+        VipButton(menu);
         // A sale offer pops up by itself once the player has lingered on the menu a while.
         new Node("SalePopupShowDelay").AddComponent<SalePopupShowDelay>().delay = SaleOfferDelay;
 
@@ -153,6 +154,18 @@ public static class StartSceneContent
         var button = MenuKit.Button(menu, "todaySaleButton", new Vector2(-150, 570), new Vector2(230, 96), GameLanguage.getText("SSTodaySale"), MenuKit.Red, 34f, new Vector2(1, 0));
         var sale = button.Node.AddComponent<TodaySaleButtonController>();
         button.OnClick.Wire(sale, static c => c.ButtonClicked());
+    }
+
+    /// <summary>
+    /// The VIP offer, over the online button at the bottom left; it shows only while online play is
+    /// on and the player is not yet a member.
+    /// </summary>
+    static void VipButton(Node menu)
+    {
+        var button = MenuKit.Button(menu, "vipButton", new Vector2(150, 590), new Vector2(230, 96), GameLanguage.getText("SSVip"), MenuKit.Purple, 40f, Vector2.Zero);
+        MenuKit.Picture(button.Node, "Crown", new Vector2(-72, 4), new Vector2(56, 42), MenuKit.CrownIcon());
+        var vip = button.Node.AddComponent<VIPMemberButtonController>();
+        button.OnClick.Wire(vip, static c => c.ButtonClicked());
     }
 
     static void SmallButtons(Node menu, StartSceneController controller)
