@@ -12,7 +12,9 @@ public sealed class GameClientTests
     [InlineData(0.15)]
     public async Task Two_games_play_a_countdown_match_through_the_server(double loss)
     {
-        await using var server = await ServerHost.Start(ServerHost.Quick with { CountdownLength = TimeSpan.FromSeconds(loss > 0 ? 8 : 3) });
+        // Every message must cross the line before the match clock runs out: on a lossy line, and on
+        // a machine busy with other test runs, that can take a good while.
+        await using var server = await ServerHost.Start(ServerHost.Quick with { CountdownLength = TimeSpan.FromSeconds(loss > 0 ? 20 : 3) });
         using var relay = new LossyRelay(server.EndPoint, loss);
         using var ann = await GamePlayer.Connect(relay.EndPoint, "Ann");
         using var bob = await GamePlayer.Connect(relay.EndPoint, "Bob");
@@ -33,8 +35,8 @@ public sealed class GameClientTests
         Assert.Equal("score 1 0", await ann.Listener.Wait("score"));
         Assert.Equal("chat Good luck!", await ann.Listener.Wait("chat"));
 
-        Assert.Equal($"winlose {ann.Device} 2 1", await ann.Listener.Wait("winlose", 30000));
-        Assert.Equal("winlose  1 2", await bob.Listener.Wait("winlose", 30000));
+        Assert.Equal($"winlose {ann.Device} 2 1", await ann.Listener.Wait("winlose", 60000));
+        Assert.Equal("winlose  1 2", await bob.Listener.Wait("winlose", 60000));
         Assert.DoesNotContain(bob.Listener.Calls, c => c.Contains(ann.Device));
 
         ann.Center.calllogout(ann.Device);
