@@ -4,7 +4,8 @@ namespace Fernwickdale.Online;
 
 /// <summary>
 /// The connect view: it waits (20 s at most, real time) for the country code and the server
-/// address, opens the connection and waits for the server's first datagram, asks for a name when
+/// address (for the country only while a lookup may still give one: a player whose country
+/// cannot be found plays without a flag), opens the connection and waits for the server's first datagram, asks for a name when
 /// none is stored (or a rename was asked for), then hands over to the login view. Out of time, it
 /// shows the lost-connection panel.
 /// </summary>
@@ -36,7 +37,8 @@ public sealed class OnlineInitializeUIController : Behaviour
 
     IEnumerator Connect()
     {
-        while (FOnUsername.countryID.Length == 0 || !FOnStatus.IPPortConnected) yield return Wait.RealSeconds(PollSeconds);
+        while ((FOnUsername.countryID.Length == 0 && !GetCountryID.GaveUp) || !FOnStatus.IPPortConnected) yield return Wait.RealSeconds(PollSeconds);
+        if (FOnUsername.countryID.Length == 0) Log.Info("Online: no country could be found; playing without one");
         Log.Info("OK");
         var controller = OnlineCommunicateLoginController.i;
         if (ForceInitialize)

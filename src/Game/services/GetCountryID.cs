@@ -113,6 +113,12 @@ public static class GetCountryID
     }
 
     /// <summary>
+    /// True when the last lookup ended without a code (no service answered and the locale names no
+    /// region) and none is under way: waiting for a country would wait for nothing.
+    /// </summary>
+    public static bool GaveUp => running == null && lastFailure > float.NegativeInfinity;
+
+    /// <summary>
     /// Starts a lookup (or joins the one under way) and returns at once. <paramref name="onCompleted"/>
     /// runs at most once, on the main thread, with a two-letter code; not at all when nothing gives one.
     /// </summary>

@@ -19,6 +19,8 @@ public sealed class RectTransformResizeByAds : Behaviour
     public RectLayout rectTransform => _rectTransform ??= RectLayout.Of(Node);
 
     Action<bool>? listener;
+    RectLayout? canvasRect;
+    float appliedHeight = float.NaN;
 
     /// <summary>Before its first frame the panel takes the layout the banner's visibility gives, then follows its changes.</summary>
     protected override void OnStart()
@@ -42,15 +44,27 @@ public sealed class RectTransformResizeByAds : Behaviour
         ApplyLayout(visible, force: false);
     }
 
+    // The canvas takes its size from the window through its scaler, which may run after this
+    // panel's first frame and again whenever the window changes: the banner's room follows it.
+    protected override void OnUpdate()
+    {
+        if (isAdsShowing && CanvasHeight() != appliedHeight) ApplyLayout(true, force: true);
+    }
+
+    float CanvasHeight()
+    {
+        canvasRect ??= RectLayout.Of(Fernwickdale.Foundation.UniGOFunc.getParent(Node, typeof(Canvas)));
+        return canvasRect.Size.Y;
+    }
+
     void ApplyLayout(bool banner, bool force)
     {
         if (banner)
         {
             if (isAdsShowing && !force) return;
             isAdsShowing = true;
-            var canvasNode = Fernwickdale.Foundation.UniGOFunc.getParent(Node, typeof(Canvas));
-            float height = RectLayout.Of(canvasNode).Size.Y;
-            SetTop(-BannerShare * height);
+            appliedHeight = CanvasHeight();
+            SetTop(-BannerShare * appliedHeight);
         }
         else
         {

@@ -109,6 +109,20 @@ public sealed class LobbyPlayedTests : SceneTest
     }
 
     [Fact]
+    public void A_player_whose_country_cannot_be_found_still_logs_in_without_one()
+    {
+        // No country setting, no country service to ask, and a locale without a region.
+        LocalSettings.Use("");
+        Host.SystemLocale = "C";
+        FOnUsername.setUsername("Cy");
+        OpenLobbyFromStartMenu();
+        AcceptLogins(1, 2);
+        Assert.True(Until(() => Find("Lobby/Screen/Select Mode").ActiveInHierarchy), "the lobby shows, not the lost connection");
+        Assert.True(LoginPayload.TryRead(server.Of(WireCommand.Login).Single().Payload, out var sent));
+        Assert.Equal(("Cy", ""), (sent.Name, sent.Countrycode));
+    }
+
+    [Fact]
     public void A_returning_player_logs_in_with_the_stored_name_and_a_second_visit_sends_no_login()
     {
         FOnUsername.setUsername("Bob");

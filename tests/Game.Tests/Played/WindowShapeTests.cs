@@ -32,6 +32,38 @@ public class WindowShapeTests : GuideTest
         return Rect.MinMax(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y), MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y));
     }
 
+    public static TheoryData<string, int, int> BannerShapes()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var scene in new[] { StartSceneContent.SceneName, SceneManager.PlayingSceneName })
+            foreach (var (w, h) in new[] { (960, 540), (1280, 720), (1920, 1080), (2560, 1080), (1280, 1024) })
+                data.Add(scene, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(BannerShapes))]
+    public void Panels_that_make_room_for_the_banner_stay_clear_of_it(string scene, int w, int h)
+    {
+        TutorialDone();
+        Host.ScreenWidth = w;
+        Host.ScreenHeight = h;
+        BannerAdsVisibility.OnBannerAdsVisibilityChangeListener(true);
+        Open(scene, 5);
+        CloseGreetingPopups();
+        Frames(3);
+
+        // The host's banner strip takes the top 0.1388889 of the window.
+        float bannerBottom = h * (1f - 0.1388889f);
+        var panels = Objects.FindAll<RectTransformResizeByAds>().Where(static p => p.Node.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(panels);
+        foreach (var p in panels)
+        {
+            var top = ScreenRect(p.rectTransform).Max.Y;
+            Assert.True(MathF.Abs(top - bannerBottom) < 1f, $"{p.Node.Name} reaches {top} at {w}x{h}; the banner starts at {bannerBottom}");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void Nothing_is_cut_and_backdrops_cover_the_window(string scene, int w, int h)
