@@ -3,14 +3,15 @@ namespace Fernwickdale.Game.Tests.Guides;
 /// <summary>
 /// A player at the mouse aiming at one thing on the field (a stickman or a barrel): pulls back on
 /// the aiming pad, lets go, and corrects the angle from where the arrow came down. It only ever
-/// presses, drags and releases the pointer.
+/// presses, drags and releases the pointer. It plays the endless round's player unless told whose
+/// bow it holds (the trial's player, say).
 /// </summary>
-public sealed class GuideArcher(HeadlessPlatform host)
+public sealed class GuideArcher(HeadlessPlatform host, Func<StickmanArcherCharacter?>? player = null)
 {
     float angle = float.NaN;
     public int Shots { get; private set; }
 
-    static StickmanArcherCharacter? Player => PlayingSceneController.instance?.player;
+    StickmanArcherCharacter? Player => player != null ? player() : PlayingSceneController.instance?.player;
 
     /// <summary>One shot at <paramref name="target"/>; false when the bow was not ready.</summary>
     public bool ShootAt(Node target)

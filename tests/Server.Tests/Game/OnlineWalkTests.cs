@@ -169,6 +169,70 @@ public sealed class OnlineWalkTests : IAsyncLifetime
         return other;
     }
 
+    /// <summary>
+    /// The online service away (the remote configuration's status says so, and the server answers
+    /// nothing): the steps the player takes while it is away, then the steps once it is back. Each
+    /// walk ends on the start menu.
+    /// </summary>
+    static readonly Dictionary<string, (WalkStep[] away, WalkStep[] back)> AwayWalks = new()
+    {
+        ["the lobby given up while the service is away, then entered again"] = ([
+            WalkStep.Tap("onlineButton", OnlineSceneManager.SelectModeScene),
+            WalkStep.Await("Lost Connection", 40f),
+            WalkStep.Tap("Screen/Back", Start),
+            WalkStep.Tap("settingButton", SettingPopupController.TemplateName),
+            WalkStep.Tap(SettingPopupController.TemplateName + "/Close", "-" + SettingPopupController.TemplateName),
+        ], [
+            WalkStep.Tap("onlineButton", OnlineSceneManager.SelectModeScene),
+            WalkStep.Await("Select Mode", 30f),
+            WalkStep.Tap("Screen/Back", Start),
+        ]),
+        ["a reconnect while the service is away, another once it is back"] = ([
+            WalkStep.Tap("onlineButton", OnlineSceneManager.SelectModeScene),
+            WalkStep.Await("Lost Connection", 40f),
+            WalkStep.Tap("Lost Connection/Reconnect", "-Lost Connection"),
+            WalkStep.Await("Lost Connection", 40f),
+        ], [
+            WalkStep.Tap("Lost Connection/Reconnect", "-Lost Connection"),
+            WalkStep.Await("Select Mode", 30f),
+            WalkStep.Tap("Screen/Back", Start),
+        ]),
+    };
+
+    /// <summary>The status the remote configuration gives while the service is away.</summary>
+    const int AwayStatus = 0;
+
+    public static TheoryData<string> AwayWalkNames => new(AwayWalks.Keys);
+
+    [Theory]
+    [MemberData(nameof(AwayWalkNames))]
+    public async Task A_walk_from_the_launch_while_the_online_service_is_away_comes_back_to_a_working_start_menu(string name)
+    {
+        var (away, back) = AwayWalks[name];
+        using var relay = new LossyRelay(server.EndPoint, loss: 1.0);
+        File.WriteAllText(Path.Combine(host.ConfigPath, RemoteConfigFile.FileName),
+            $"{{\"localhost\":\"127.0.0.1:{relay.EndPoint.Port}\",\"statusserver\":\"{AwayStatus}\"}}");
+        ReturningPlayer("Ann", 3000, key: true);
+        Scenes.Load(GameContent.FirstScene);
+        host.Run(3);
+        host.RunSeconds(1.5f);
+        Assert.Equal(Start, Scenes.ActiveName);
+        host.Run(3);
+        Assert.Equal(AwayStatus, FOnStatus.GetServerStatus());
+
+        var walk = new PointerWalk(host, SceneNames) { Between = Pump };
+        walk.Play(name, away);
+        Assert.DoesNotContain("Login Success", host.LogLines.Select(static l => l.line));
+        relay.Loss = 0;
+        walk.Play(name, back);
+        Assert.Equal(Start, Scenes.ActiveName);
+        Assert.Contains("Login Success", host.LogLines.Select(static l => l.line));
+        // Nothing the player owns moved while the service was away.
+        Assert.Equal(3000, GamePref.getCoin());
+        Assert.Equal(1, PlayLifePref.GetFullKey());
+        Assert.DoesNotContain(host.Errors, e => !e.StartsWith("OnAdRequest", StringComparison.Ordinal));
+    }
+
     [Theory]
     [MemberData(nameof(WalkNames))]
     public async Task A_walk_from_the_launch_through_online_play_against_the_server_comes_back_to_the_start_menu(string name)

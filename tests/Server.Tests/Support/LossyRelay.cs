@@ -7,13 +7,14 @@ namespace Fernwickdale.Server.Tests.Support;
 /// <summary>
 /// A UDP relay on 127.0.0.1 between games and the server that loses a share of the datagrams each
 /// way. Each game gets a socket of its own towards the server, so the server still sees one
-/// endpoint per game; answers come back from the port the game sent to.
+/// endpoint per game; answers come back from the port the game sent to. The share lost may change
+/// while it runs (1: the server is out of reach, 0: every datagram passes).
 /// </summary>
 public sealed class LossyRelay : IDisposable
 {
     readonly Socket front = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
     readonly IPEndPoint server;
-    readonly double loss;
+    double loss;
     readonly Random random;
     readonly ConcurrentDictionary<IPEndPoint, Socket> upstream = new();
     readonly CancellationTokenSource stop = new();
@@ -26,6 +27,12 @@ public sealed class LossyRelay : IDisposable
         random = new Random(seed);
         front.Bind(new IPEndPoint(IPAddress.Loopback, 0));
         _ = Task.Run(FromGames);
+    }
+
+    public double Loss
+    {
+        get { lock (random) return loss; }
+        set { lock (random) loss = value; }
     }
 
     public IPEndPoint EndPoint => (IPEndPoint)front.LocalEndPoint!;
