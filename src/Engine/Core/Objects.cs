@@ -127,9 +127,7 @@ public static class Objects
     public static List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var s in Scenes.LoadedScenes)
-            foreach (var r in s.RootList)
-                r.GetComponentsInChildren(list, includeInactive);
+        FindAll(list, includeInactive);
         return list;
     }
 
@@ -137,6 +135,7 @@ public static class Objects
     public static void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
         results.Clear();
+        // The loaded scenes, the played one first.
         AddAll(Scenes.Active, results, includeInactive);
         AddAll(Scenes.KeptOrNull, results, includeInactive);
     }
